@@ -1,0 +1,127 @@
+using System.Collections;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Timing;
+
+/// <summary>Runs the scene's timed sequences; resumed once a frame, after the frame ticks.</summary>
+public sealed class SequenceScheduler
+{
+    private readonly List<SequenceHandle> _running = new();
+    private readonly GameClock _clock;
+    private bool _sweepNeeded;
+
+    internal SequenceScheduler(GameClock clock) => _clock = clock;
+
+    public int Count => _running.Count;
+
+    public SequenceHandle Start(Component? owner, IEnumerator routine)
+    {
+        var handle = new SequenceHandle(owner);
+        if (owner != null && (!owner.IsAttached || !owner.Object.ActiveInHierarchy))
+        {
+            handle.Stop();
+            return handle;
+        }
+        handle.Stack.Push(routine);
+        _running.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var h in _running)
+            if (h.Owner == owner) h.Stop();
+        _sweepNeeded = true;
+    }
+
+    /// <summary>Stops every sequence owned by a component of this object (not its children).</summary>
+    internal void StopAllOf(SceneObject obj)
+    {
+        foreach (var h in _running)
+            if (h.IsRunning && h.Owner != null && h.Owner.IsAttached && h.Owner.Object == obj) h.Stop();
+        _sweepNeeded = true;
+    }
+
+    internal void StopEverything()
+    {
+        foreach (var h in _running) h.Stop();
+        _running.Clear();
+    }
+
+    /// <summary>Resumes every sequence whose wait is over. Sequences started meanwhile wait for the next frame.</summary>
+    internal void Resume()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var h = _running[i];
+            if (!h.IsRunning) { _sweepNeeded = true; continue; }
+            if (IsDue(h)) Advance(h);
+            if (!h.IsRunning) _sweepNeeded = true;
+        }
+        if (_sweepNeeded)
+        {
+            _running.RemoveAll(static h => !h.IsRunning);
+            _sweepNeeded = false;
+        }
+    }
+
+    private bool IsDue(SequenceHandle h) => h.Kind switch
+    {
+        SequenceHandle.WaitKind.NextFrame => _clock.FrameCount > h.ResumeAfterFrame,
+        SequenceHandle.WaitKind.Scaled => _clock.Time >= h.ResumeAt - 1e-9,
+        SequenceHandle.WaitKind.Real => _clock.RealTime >= h.ResumeAt - 1e-9,
+        SequenceHandle.WaitKind.Until => h.Condition!(),
+        SequenceHandle.WaitKind.Sequence => !h.Awaited!.IsRunning,
+        _ => true,
+    };
+
+    private void Advance(SequenceHandle h)
+    {
+        while (h.IsRunning && h.Stack.Count > 0)
+        {
+            var top = h.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                h.Stack.Pop();
+                continue;
+            }
+            if (!h.IsRunning) return; // stopped itself, or its object went inactive, mid-step
+            switch (top.Current)
+            {
+                case null:
+                    h.Kind = SequenceHandle.WaitKind.NextFrame;
+                    h.ResumeAfterFrame = _clock.FrameCount;
+                    return;
+                case WaitSeconds w:
+                    h.Kind = SequenceHandle.WaitKind.Scaled;
+                    h.ResumeAt = _clock.Time + w.Duration;
+                    return;
+                case WaitRealSeconds w:
+                    h.Kind = SequenceHandle.WaitKind.Real;
+                    h.ResumeAt = _clock.RealTime + w.Duration;
+                    return;
+                case WaitUntil w:
+                    if (w.Condition()) continue;
+                    h.Kind = SequenceHandle.WaitKind.Until;
+                    h.Condition = w.Condition;
+                    return;
+                case SequenceHandle other:
+                    if (!other.IsRunning) continue;
+                    h.Kind = SequenceHandle.WaitKind.Sequence;
+                    h.Awaited = other;
+                    return;
+                case IEnumerator nested:
+                    h.Stack.Push(nested);
+                    continue;
+                default:
+                    // Anything else counts as "next frame", like a bare yield.
+                    h.Kind = SequenceHandle.WaitKind.NextFrame;
+                    h.ResumeAfterFrame = _clock.FrameCount;
+                    return;
+            }
+        }
+        if (h.Stack.Count == 0) h.Stop();
+    }
+}
