@@ -45,7 +45,8 @@ public sealed class SceneManager
         Task<object>? read = null;
         if (background && Source.Contains(buildIndex))
             read = Task.Run(() => Source.Prepare(buildIndex));
-        _pending = new PendingLoad(op, read, _runtime.Clock.FrameCount + (background ? 1 : 0));
+        // The boundary check runs after the frame count has moved on: +1 is this frame's end, +2 the next one's.
+        _pending = new PendingLoad(op, read, _runtime.Clock.FrameCount + (background ? 2 : 1));
         return op;
     }
 

@@ -58,7 +58,11 @@ public sealed class GameClock
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         Time += FrameDeltaTime;
         _owed += FrameDeltaTime;
+        InFrame = true;
     }
+
+    /// <summary>True from the start of a frame to its end; false between frames.</summary>
+    public bool InFrame { get; private set; }
 
     /// <summary>True while a whole physics tick is owed; tolerant of float rounding.</summary>
     internal bool TryTakePhysicsTick()
@@ -75,7 +79,11 @@ public sealed class GameClock
     /// <summary>Fraction of the next physics tick already covered by game time, for interpolation.</summary>
     public float InterpolationAlpha => (float)Math.Clamp(_owed / _fixedDeltaTime, 0.0, 1.0);
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 
     /// <summary>Real time only (a scene change keeps the wall clock but resets game time).</summary>
     internal void CarryRealTimeFrom(GameClock previous) => RealTime = previous.RealTime;

@@ -77,6 +77,13 @@ public sealed class SequenceScheduler
         _ => true,
     };
 
+    // Yielded inside frame k: resume in frame k + 1. Yielded between frames: resume in the coming one.
+    private void WaitForNextFrame(SequenceHandle h)
+    {
+        h.Kind = SequenceHandle.WaitKind.NextFrame;
+        h.ResumeAfterFrame = _clock.InFrame ? _clock.FrameCount : _clock.FrameCount - 1;
+    }
+
     private void Advance(SequenceHandle h)
     {
         while (h.IsRunning && h.Stack.Count > 0)
@@ -91,8 +98,7 @@ public sealed class SequenceScheduler
             switch (top.Current)
             {
                 case null:
-                    h.Kind = SequenceHandle.WaitKind.NextFrame;
-                    h.ResumeAfterFrame = _clock.FrameCount;
+                    WaitForNextFrame(h);
                     return;
                 case WaitSeconds w:
                     h.Kind = SequenceHandle.WaitKind.Scaled;
@@ -117,8 +123,7 @@ public sealed class SequenceScheduler
                     continue;
                 default:
                     // Anything else counts as "next frame", like a bare yield.
-                    h.Kind = SequenceHandle.WaitKind.NextFrame;
-                    h.ResumeAfterFrame = _clock.FrameCount;
+                    WaitForNextFrame(h);
                     return;
             }
         }

@@ -1,0 +1,222 @@
+using System.Collections;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Tests.Scenes;
+using Gyre.Engine.Timing;
+
+namespace Gyre.Engine.Tests.Timing;
+
+public class FrameLoopTests
+{
+    [Theory]
+    // 60 frames of 1/60 s at the base step of 0.03 s: one second of game time owes 33 whole ticks.
+    [InlineData(1.0f, 33)]
+    [InlineData(0.1f, 3)]
+    [InlineData(0.0f, 0)]
+    public void PhysicsTicksFollowTheScaledClock(float timeScale, int expectedTicks)
+    {
+        HookLog? probe = null;
+        var runtime = TestRuntime.With(s => probe = s.CreateObject("p").AddComponent<HookLog>());
+        runtime.Clock.TimeScale = timeScale;
+        runtime.Frames(60);
+        Assert.Equal(expectedTicks, probe!.Ticks);
+        Assert.Equal(60, probe.Frames);
+        Assert.Equal(expectedTicks * 0.03, runtime.Clock.FixedTime, 6);
+    }
+
+    [Fact]
+    public void FrameTimeIsCappedAtAThirdOfASecondThenScaled()
+    {
+        var runtime = TestRuntime.With(_ => { });
+        runtime.Clock.TimeScale = 0.5f;
+        runtime.Frame(2.0);
+        Assert.Equal(1f / 3f, runtime.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(1f / 6f, runtime.Clock.FrameDeltaTime, 5);
+        Assert.Equal(2.0, runtime.Clock.RealTime, 6);
+    }
+
+    [Fact]
+    public void TicksRunBeforeFrameHooksAndSeeTheFixedStepAsDeltaTime()
+    {
+        var order = new List<string>();
+        var runtime = TestRuntime.With(s => s.CreateObject("o").AddComponent(new OrderProbe(order)));
+        runtime.Frame(0.03);
+        Assert.Equal(new[] { "tick dt=0.03", "frame dt=0.03" }, order);
+        order.Clear();
+        runtime.Clock.FixedDeltaTime = 0.01f;
+        runtime.Frame(0.02);
+        Assert.Equal(new[] { "tick dt=0.01", "tick dt=0.01", "frame dt=0.02" }, order);
+    }
+
+    private sealed class OrderProbe(List<string> order) : Component
+    {
+        public override void OnPhysicsTick() => order.Add($"tick dt={Clock.DeltaTime:0.00}");
+        public override void OnFrame() => order.Add($"frame dt={Clock.DeltaTime:0.00}");
+    }
+}
+
+public class SequenceTests
+{
+    private sealed class Runner : Component
+    {
+        public readonly List<string> Steps = new();
+
+        public IEnumerator Scaled(float seconds)
+        {
+            Steps.Add("begin");
+            yield return Wait.Seconds(seconds);
+            Steps.Add($"scaled done at real {Clock.RealTime:0.00}");
+        }
+
+        public IEnumerator Real(float seconds)
+        {
+            yield return Wait.RealSeconds(seconds);
+            Steps.Add($"real done at real {Clock.RealTime:0.00}");
+        }
+
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                Steps.Add("step");
+                yield return null;
+            }
+        }
+    }
+
+    private static (Gyre.Engine.Runtime.GameRuntime, Runner) Make()
+    {
+        Runner? r = null;
+        var rt = TestRuntime.With(s => r = s.CreateObject("r").AddComponent<Runner>());
+        return (rt, r!);
+    }
+
+    [Fact]
+    public void OneScaledSecondAtTimeScaleATenthTakesTenRealSeconds()
+    {
+        var (rt, r) = Make();
+        rt.Clock.TimeScale = 0.1f;
+        r.StartSequence(r.Scaled(1f));
+        rt.Frames(599, 1.0 / 60.0);
+        Assert.Equal(new[] { "begin" }, r.Steps);
+        rt.Frames(2, 1.0 / 60.0);
+        Assert.Equal("scaled done at real 10.00", r.Steps[^1]);
+    }
+
+    [Fact]
+    public void RealWaitIgnoresTheTimeScaleEvenAtZero()
+    {
+        var (rt, r) = Make();
+        rt.Clock.TimeScale = 0f;
+        r.StartSequence(r.Real(1.5f));
+        rt.Frames(89, 1.0 / 60.0);
+        Assert.Empty(r.Steps);
+        rt.Frames(2, 1.0 / 60.0);
+        Assert.Single(r.Steps);
+    }
+
+    [Fact]
+    public void ASequenceRunsAtOnceToItsFirstWaitThenOncePerFrame()
+    {
+        var (rt, r) = Make();
+        var handle = r.StartSequence(r.Forever());
+        Assert.Single(r.Steps);
+        rt.Frames(3);
+        Assert.Equal(4, r.Steps.Count);
+        handle.Stop();
+        rt.Frames(3);
+        Assert.Equal(4, r.Steps.Count);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Fact]
+    public void SequencesStopWhenTheirObjectIsDeactivatedAndDoNotStartOnAnInactiveOne()
+    {
+        var (rt, r) = Make();
+        var handle = r.StartSequence(r.Forever());
+        r.Object.SetActive(false);
+        rt.Frames(3);
+        Assert.Single(r.Steps);
+        Assert.False(handle.IsRunning);
+
+        var second = r.StartSequence(r.Forever());
+        Assert.False(second.IsRunning);
+        r.Object.SetActive(true);
+        rt.Frames(3);
+        Assert.Single(r.Steps);
+    }
+
+    [Fact]
+    public void DeactivatingAParentStopsTheChildsSequences()
+    {
+        Runner? child = null;
+        var rt = TestRuntime.With(s =>
+        {
+            var p = s.CreateObject("p");
+            child = s.CreateObject("c", p.Transform).AddComponent<Runner>();
+        });
+        child!.StartSequence(child.Forever());
+        rt.Scene!.Find("p")!.SetActive(false);
+        rt.Frames(2);
+        Assert.Single(child.Steps);
+    }
+}
+
+public class DestructionTests
+{
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var log = new List<string>();
+        var rt = TestRuntime.With(s =>
+        {
+            var a = s.CreateObject("a").AddComponent<HookLog>(); a.Log = log; a.Label = "a";
+            var kid = s.CreateObject("kid", a.Transform).AddComponent<HookLog>(); kid.Log = log; kid.Label = "kid";
+            s.CreateObject("killer").AddComponent<Killer>();
+        });
+        log.Clear();
+        rt.Frames(1);
+        // The killer destroyed "a" during its frame tick; a still got its own frame tick afterwards.
+        Assert.Equal(1, rt.Scene!.FindIncludingInactive("killer")!.GetComponent<Killer>()!.SawTargetAfterDestroy);
+        Assert.Null(rt.Scene.Find("a"));
+        Assert.Null(rt.Scene.Find("kid"));
+        Assert.Equal(new[] { "kid:disabled", "kid:destroyed", "a:disabled", "a:destroyed" }, log);
+    }
+
+    private sealed class Killer : Component
+    {
+        public int SawTargetAfterDestroy = -1;
+        public override void OnFrame()
+        {
+            if (SawTargetAfterDestroy >= 0) return;
+            var a = Scene.Find("a")!;
+            Destroy(a);
+            SawTargetAfterDestroy = Scene.Objects.Contains(a) ? 1 : 0;
+        }
+    }
+
+    [Fact]
+    public void DelayedDestroyCountsGameTime()
+    {
+        var rt = TestRuntime.With(s => s.CreateObject("a"));
+        var a = rt.Scene!.Find("a")!;
+        rt.Scene.Destroy(a, 1f);
+        rt.Clock.TimeScale = 0.5f;
+        rt.Frames(110);
+        Assert.True(a.IsAlive);
+        rt.Frames(12);
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void ComponentRemovalWaitsForTheFrameEnd()
+    {
+        var rt = TestRuntime.With(s => s.CreateObject("a").AddComponent<HookLog>());
+        var a = rt.Scene!.Find("a")!;
+        var c = a.GetComponent<HookLog>()!;
+        rt.Scene.RemoveComponent(c);
+        Assert.Same(c, a.GetComponent<HookLog>());
+        rt.Frames(1);
+        Assert.Null(a.GetComponent<HookLog>());
+        Assert.Equal(1, c.Frames);
+    }
+}
