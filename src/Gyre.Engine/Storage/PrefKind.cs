@@ -1,0 +1,9 @@
+namespace Gyre.Engine.Storage;
+
+/// <summary>The type a preference was stored with.</summary>
+public enum PrefKind
+{
+    Int,
+    Float,
+    Text,
+}
