@@ -102,7 +102,7 @@ public sealed class GameRuntime
     public event Action<int, string>? SceneLoadFailed;
 
     /// <summary>Saves the store now; call at exit.</summary>
-    public void Shutdown() => Prefs.Flush();
+    public void Shutdown() => Prefs.FlushAndWait();
 }
 
 /// <summary>A piece of the platform that runs around each frame (input scripts, pointer routing).</summary>
