@@ -1,0 +1,16 @@
+namespace Gyre.Engine.Content;
+
+/// <summary>
+/// Changes an instance makes to one object of its template (the root or a child): name, tag,
+/// layer, active flag, and fields of its components. Values resolve in the instancing file.
+/// </summary>
+internal sealed class NodeOverride
+{
+    /// <summary>The object's index in the template.</summary>
+    public required int Node { get; init; }
+    public string? Name { get; init; }
+    public string? Tag { get; init; }
+    public int? Layer { get; init; }
+    public bool? Active { get; init; }
+    public ComponentOverride[] Components { get; init; } = Array.Empty<ComponentOverride>();
+}

@@ -1,0 +1,307 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Content;
+
+/// <summary>
+/// Checks a JSON value against the type of the field it goes into and turns it into a
+/// <see cref="ValuePlan"/>; reports what does not fit and returns null for it.
+/// </summary>
+internal static class ValueReader
+{
+    public static ValuePlan? Read(ReadSession s, JsonElement e, Type t, Where w)
+    {
+        var underlying = Nullable.GetUnderlyingType(t);
+        if (underlying != null)
+            return e.ValueKind == JsonValueKind.Null ? ConstantValue.Null : Read(s, e, underlying, w);
+        if (e.ValueKind == JsonValueKind.Null)
+        {
+            if (!t.IsValueType) return ConstantValue.Null;
+            return Fail(s, w, $"expected {Expected(t)}, got null");
+        }
+
+        if (t == typeof(string))
+            return e.ValueKind == JsonValueKind.String ? new ConstantValue(e.GetString()) : Mismatch(s, e, t, w);
+        if (t == typeof(bool))
+            return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? new ConstantValue(e.GetBoolean()) : Mismatch(s, e, t, w);
+        if (t == typeof(char))
+            return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } c ? new ConstantValue(c[0]) : Mismatch(s, e, t, w);
+        if (t.IsEnum) return ReadEnum(s, e, t, w);
+        if (IsNumber(t)) return ReadNumber(s, e, t, w);
+        if (t == typeof(Vector2))
+            return ReadFloats(s, e, t, w, 2, 2) is { } v2 ? new ConstantValue(new Vector2(v2[0], v2[1])) : null;
+        if (t == typeof(Vector3))
+            return ReadFloats(s, e, t, w, 2, 3) is { } v3 ? new ConstantValue(new Vector3(v3[0], v3[1], v3.Length > 2 ? v3[2] : 0f)) : null;
+        if (t == typeof(Vector4))
+            return ReadFloats(s, e, t, w, 4, 4) is { } v4 ? new ConstantValue(new Vector4(v4[0], v4[1], v4[2], v4[3])) : null;
+        if (t == typeof(Color)) return ReadColor(s, e, w);
+        if (t == typeof(Template)) return ReadTemplate(s, e, w);
+        if (t == typeof(SceneObject) || t == typeof(Transform)) return ReadReference(s, e, t, w);
+
+        if (t.IsArray && t.GetArrayRank() == 1) return ReadList(s, e, t.GetElementType()!, isArray: true, w);
+        if (ListElementType(t) is { } element) return ReadList(s, e, element, isArray: false, w);
+        if (DictionaryValueType(t) is { } valueType) return ReadDictionary(s, e, valueType, w);
+
+        if (typeof(Component).IsAssignableFrom(t) || t.IsInterface) return ReadReference(s, e, t, w);
+        if (!CanBeRecord(t)) return Fail(s, w, $"a field of type {t.Name} cannot be set from content");
+        return ReadRecord(s, e, t, w);
+    }
+
+    public static string Expected(Type t)
+    {
+        if (Nullable.GetUnderlyingType(t) is { } u) return Expected(u) + " or null";
+        if (t == typeof(string)) return "text";
+        if (t == typeof(bool)) return "true or false";
+        if (t == typeof(char)) return "a single character";
+        if (t == typeof(float) || t == typeof(double) || t == typeof(decimal)) return "a number";
+        if (IsNumber(t)) return $"a whole number ({t.Name})";
+        if (t.IsEnum) return $"one of {string.Join(", ", Enum.GetNames(t))}";
+        if (t == typeof(Vector2)) return "[x, y]";
+        if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
+        if (t == typeof(Vector4)) return "[x, y, z, w]";
+        if (t == typeof(Color)) return "a colour [r, g, b], [r, g, b, a] or \"#rrggbb\"";
+        if (t == typeof(Template)) return "{\"template\": NAME}";
+        if (t == typeof(SceneObject) || t == typeof(Transform)) return "{\"ref\": ID}";
+        if (typeof(Component).IsAssignableFrom(t) || t.IsInterface) return $"{{\"ref\": ID, \"component\": {t.Name}}}";
+        if (t.IsArray || ListElementType(t) != null) return "an array";
+        return $"an object ({t.Name})";
+    }
+
+    private static ValuePlan? Fail(ReadSession s, Where w, string message)
+    {
+        s.ReportField(w, message);
+        return null;
+    }
+
+    private static ValuePlan? Mismatch(ReadSession s, JsonElement e, Type t, Where w) =>
+        Fail(s, w, $"expected {Expected(t)}, got {ContentJson.Describe(e)}");
+
+    private static bool IsNumber(Type t) =>
+        t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short)
+        || t == typeof(byte) || t == typeof(sbyte) || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort)
+        || t == typeof(decimal);
+
+    private static ValuePlan? ReadNumber(ReadSession s, JsonElement e, Type t, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Number) return Mismatch(s, e, t, w);
+        if (t == typeof(float))
+        {
+            var d = e.GetDouble();
+            if (Math.Abs(d) > float.MaxValue) return Fail(s, w, $"{e.GetRawText()} is too large for a float");
+            return new ConstantValue((float)d);
+        }
+        if (t == typeof(double)) return new ConstantValue(e.GetDouble());
+        if (t == typeof(decimal)) return e.TryGetDecimal(out var m) ? new ConstantValue(m) : Mismatch(s, e, t, w);
+        if (t == typeof(ulong))
+            return e.TryGetUInt64(out var u) ? new ConstantValue(u) : Fail(s, w, $"expected {Expected(t)}, got {ContentJson.Describe(e)}");
+        if (!e.TryGetInt64(out var n))
+            return Fail(s, w, $"expected {Expected(t)}, got {ContentJson.Describe(e)}");
+        try
+        {
+            return new ConstantValue(Convert.ChangeType(n, t, CultureInfo.InvariantCulture));
+        }
+        catch (OverflowException)
+        {
+            return Fail(s, w, $"{n} does not fit in {t.Name}");
+        }
+    }
+
+    private static ValuePlan? ReadEnum(ReadSession s, JsonElement e, Type t, Where w)
+    {
+        var flags = t.IsDefined(typeof(FlagsAttribute), false);
+        object value;
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            var text = e.GetString()!;
+            if (text.Length == 0 || char.IsDigit(text[0]) || text[0] == '-' || !Enum.TryParse(t, text, ignoreCase: true, out var parsed))
+                return Fail(s, w, $"\"{text}\" is not a {t.Name}{DidYouMean.Hint(text, Enum.GetNames(t))}; use one of {string.Join(", ", Enum.GetNames(t))}");
+            value = parsed!;
+            if (!flags && !Enum.IsDefined(t, value))
+                return Fail(s, w, $"\"{text}\" is not a single {t.Name}; use one of {string.Join(", ", Enum.GetNames(t))}");
+        }
+        else if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n))
+        {
+            value = Enum.ToObject(t, n);
+            if (!flags && !Enum.IsDefined(t, value))
+                return Fail(s, w, $"{n} is not a {t.Name}; use one of {string.Join(", ", Enum.GetNames(t))}");
+        }
+        else return Mismatch(s, e, t, w);
+        return new ConstantValue(value);
+    }
+
+    private static float[]? ReadFloats(ReadSession s, JsonElement e, Type t, Where w, int min, int max)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < min || e.GetArrayLength() > max)
+        {
+            Mismatch(s, e, t, w);
+            return null;
+        }
+        var values = new float[e.GetArrayLength()];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number)
+            {
+                Fail(s, w, $"expected {Expected(t)} of numbers, got {ContentJson.Describe(item)} at [{i}]");
+                return null;
+            }
+            values[i++] = (float)item.GetDouble();
+        }
+        return values;
+    }
+
+    private static ValuePlan? ReadColor(ReadSession s, JsonElement e, Where w)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            var text = e.GetString()!;
+            if (text.StartsWith('#') && text.Length is 7 or 9 && text.Skip(1).All(char.IsAsciiHexDigit))
+                return new ConstantValue(Color.FromHex(text));
+            return Fail(s, w, $"\"{text}\" is not a colour: use \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
+        }
+        return ReadFloats(s, e, typeof(Color), w, 3, 4) is { } c
+            ? new ConstantValue(new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f))
+            : null;
+    }
+
+    private static ValuePlan? ReadTemplate(ReadSession s, JsonElement e, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("template", out var nameElement) || nameElement.ValueKind != JsonValueKind.String)
+            return Mismatch(s, e, typeof(Template), w);
+        foreach (var p in e.EnumerateObject())
+            if (p.Name != "template") return Fail(s, w, $"a template field takes only {{\"template\": NAME}}, not \"{p.Name}\"");
+        var name = nameElement.GetString()!;
+        if (!s.Loader.Templates.Contains(name))
+            return Fail(s, w, $"unknown template \"{name}\"{DidYouMean.Hint(name, s.Loader.Templates.Names)}");
+        s.FieldTemplates.Add(name);
+        return new TemplateRefValue(s.Loader.Templates, name);
+    }
+
+    private static ValuePlan? ReadReference(ReadSession s, JsonElement e, Type t, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("ref", out var idElement) || idElement.ValueKind != JsonValueKind.String)
+            return Mismatch(s, e, t, w);
+        string? componentName = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == "ref") continue;
+            if (p.Name == "component" && p.Value.ValueKind == JsonValueKind.String) { componentName = p.Value.GetString(); continue; }
+            return Fail(s, w, $"a reference takes \"ref\" and \"component\", not \"{p.Name}\"");
+        }
+        var full = idElement.GetString()!;
+        var slash = full.IndexOf('/');
+        var id = slash < 0 ? full : full[..slash];
+        var path = slash < 0 ? null : full[(slash + 1)..];
+        if (id.Length == 0 || path is { Length: 0 }) return Fail(s, w, $"\"{full}\" is not an object id");
+
+        var isObject = t == typeof(SceneObject) || t == typeof(Transform);
+        Type? componentType = null;
+        if (isObject)
+        {
+            if (componentName != null) return Fail(s, w, $"a {t.Name} field takes {{\"ref\": ID}} without \"component\"");
+        }
+        else if (componentName != null)
+        {
+            if (!s.Loader.Registry.TryFind(componentName, out var named, out var problem)) return Fail(s, w, problem!);
+            if (!t.IsAssignableFrom(named)) return Fail(s, w, $"component {named.Name} does not fit a field of type {t.Name}");
+            componentType = named;
+        }
+        else componentType = t;
+
+        var target = new ObjectRefValue(id, path, asTransform: t == typeof(Transform));
+        s.Refs.Add(new PendingRef(target, componentType, w));
+        return componentType == null ? target : new ComponentRefValue(target, componentType);
+    }
+
+    private static ValuePlan? ReadList(ReadSession s, JsonElement e, Type element, bool isArray, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return Fail(s, w, $"expected an array, got {ContentJson.Describe(e)}");
+        var items = new ValuePlan[e.GetArrayLength()];
+        var ok = true;
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var plan = Read(s, item, element, w.At(i));
+            if (plan == null) ok = false;
+            else items[i] = plan;
+            i++;
+        }
+        return ok ? new ListValue(element, isArray, items) : null;
+    }
+
+    private static ValuePlan? ReadDictionary(ReadSession s, JsonElement e, Type valueType, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return Fail(s, w, $"expected an object, got {ContentJson.Describe(e)}");
+        var entries = new List<(string, ValuePlan)>();
+        var ok = true;
+        foreach (var p in e.EnumerateObject())
+        {
+            var plan = Read(s, p.Value, valueType, w.Into(p.Name));
+            if (plan == null) ok = false;
+            else entries.Add((p.Name, plan));
+        }
+        return ok ? new DictionaryValue(valueType, entries.ToArray()) : null;
+    }
+
+    private static ValuePlan? ReadRecord(ReadSession s, JsonElement e, Type t, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return Mismatch(s, e, t, w);
+        var shape = s.Loader.Shapes.Get(t);
+        if (!shape.CanCreate) return Fail(s, w, $"{t.Name} cannot be made from content (no usable constructor)");
+        var arguments = new ValuePlan?[shape.ConstructorParameters.Count];
+        var assignments = new List<MemberAssignment>();
+        var ok = true;
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = w.Into(p.Name);
+            if (shape.Constructor != null && shape.FindParameter(p.Name) is { } parameter)
+            {
+                var plan = Read(s, p.Value, parameter.ParameterType, at);
+                if (plan == null) ok = false;
+                else arguments[parameter.Position] = plan;
+                continue;
+            }
+            if (shape.Find(p.Name) is { } member)
+            {
+                var plan = Read(s, p.Value, member.Type, at);
+                if (plan == null) ok = false;
+                else assignments.Add(new MemberAssignment(member, plan, at.Field!));
+                continue;
+            }
+            s.ReportField(w, $"{t.Name} has no field \"{p.Name}\"{DidYouMean.Hint(p.Name, shape.MemberNames)}");
+            ok = false;
+        }
+        return ok ? new RecordValue(shape, arguments, assignments.ToArray()) : null;
+    }
+
+    private static Type? ListElementType(Type t)
+    {
+        if (!t.IsGenericType) return null;
+        var definition = t.GetGenericTypeDefinition();
+        return definition == typeof(List<>) || definition == typeof(IList<>) || definition == typeof(IReadOnlyList<>)
+            || definition == typeof(ICollection<>) || definition == typeof(IReadOnlyCollection<>) || definition == typeof(IEnumerable<>)
+            ? t.GetGenericArguments()[0]
+            : null;
+    }
+
+    private static Type? DictionaryValueType(Type t)
+    {
+        if (!t.IsGenericType) return null;
+        var definition = t.GetGenericTypeDefinition();
+        var args = t.GetGenericArguments();
+        return (definition == typeof(Dictionary<,>) || definition == typeof(IDictionary<,>) || definition == typeof(IReadOnlyDictionary<,>))
+            && args[0] == typeof(string)
+            ? args[1]
+            : null;
+    }
+
+    // Plain records only: nothing from the runtime, no delegates, no system types.
+    private static bool CanBeRecord(Type t) =>
+        !t.IsAbstract && !t.IsPointer && !t.IsByRef && !t.ContainsGenericParameters
+        && !typeof(Delegate).IsAssignableFrom(t) && t != typeof(object) && !t.IsPrimitive
+        && t.Namespace is not null && !t.Namespace.StartsWith("System", StringComparison.Ordinal)
+        && t.Namespace != "Gyre.Engine.Scenes" && t.Namespace != "Gyre.Engine.Runtime" && t.Namespace != "Gyre.Engine.Timing";
+}
