@@ -30,7 +30,51 @@ public sealed class InputState
 
     /// <summary>Pointer position in screen pixels (origin top left).</summary>
     public Vector2 PointerPosition { get; set; }
-    public bool PointerHeld { get; set; }
+
+    /// <summary>
+    /// Whether the pointer (mouse button, touch) is down. Set <see cref="PointerPosition"/> first: each
+    /// change records a press or a release at the current position, so a tap that starts and ends
+    /// between two frames still reaches the interface as a down and an up.
+    /// </summary>
+    public bool PointerHeld
+    {
+        get => _pointerHeld;
+        set
+        {
+            if (_pointerHeld == value) return;
+            _pointerHeld = value;
+            if (value) PointerPressedThisFrame = true;
+            else PointerReleasedThisFrame = true;
+            _pointerTransitions.Add(new PointerTransition(++_pointerSequence, value, PointerPosition));
+        }
+    }
+
+    /// <summary>The pointer went down at some moment of this frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>The pointer went up at some moment of this frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>The one pointer there is; handlers get it in <c>PointerEvent.PointerId</c>.</summary>
+    public const int PointerId = 0;
+
+    /// <summary>Text typed this frame (already decoded into characters by the front end), in order.</summary>
+    public string TypedText => _typed.Length == 0 ? "" : _typed.ToString();
+
+    /// <summary>Adds typed characters; the focused input field receives them.</summary>
+    public void AddTypedText(string text)
+    {
+        if (!string.IsNullOrEmpty(text)) _typed.Append(text);
+    }
+
+    private bool _pointerHeld;
+    private long _pointerSequence;
+    private readonly List<PointerTransition> _pointerTransitions = new();
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>This frame's presses and releases in order; the interface reads them by sequence number.</summary>
+    internal List<PointerTransition> PointerTransitions => _pointerTransitions;
+    internal System.Text.StringBuilder TypedBuffer => _typed;
 
     internal void BeginFrame() { }
 
@@ -38,5 +82,9 @@ public sealed class InputState
     {
         _pressed.Clear();
         _released.Clear();
+        _pointerTransitions.Clear();
+        _typed.Clear();
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
     }
 }

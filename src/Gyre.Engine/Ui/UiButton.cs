@@ -1,0 +1,40 @@
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Ui;
+
+/// <summary>
+/// A button: a press and a release on it calls <see cref="Method"/> of <see cref="Target"/> with
+/// <see cref="Argument"/> (or with nothing, when the method takes nothing), then raises
+/// <see cref="Clicked"/>. It needs a raycast image on its object or a child to be pressed.
+/// </summary>
+public sealed class UiButton : Component
+{
+    private readonly UiMethodBinding<int> _binding = new(nameof(UiButton));
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The component whose operation the button calls.</summary>
+    public Component? Target { get; set; }
+
+    /// <summary>Name of a public method of the target taking one int or nothing.</summary>
+    public string Method { get; set; } = "";
+
+    public int Argument { get; set; }
+
+    /// <summary>True while the pointer that went down on the button is held (for a pressed look).</summary>
+    public bool IsPressed { get; internal set; }
+
+    public event Action<UiButton>? Clicked;
+
+    public override void OnStart() => _binding.Resolve(this, Target, Method);
+
+    public override void OnDisabled() => IsPressed = false;
+
+    /// <summary>Clicks the button as a press and release would: nothing while not interactable or not active.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        _binding.Invoke(this, Target, Method, Argument);
+        if (Clicked != null) UiDispatch.Run(this, () => Clicked?.Invoke(this));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Reflection;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Ui;
+
+/// <summary>
+/// An operation named in scene data: a public instance method of the target component's own type
+/// (or of its game base classes, never the engine's component base) taking one
+/// <typeparamref name="TArg"/> or nothing. Resolved once per target and name; a name that does not
+/// resolve is reported once, naming the object, the target type and the method, and does nothing.
+/// </summary>
+internal sealed class UiMethodBinding<TArg>
+{
+    private readonly string _role;
+    private Component? _resolvedTarget;
+    private string? _resolvedName;
+    private MethodInfo? _method;
+    private bool _takesArgument;
+    private bool _reported;
+
+    public UiMethodBinding(string role) => _role = role;
+
+    /// <summary>Resolves now (and reports a problem) so mistakes show at load rather than at the first press.</summary>
+    public void Resolve(Component owner, Component? target, string? name)
+    {
+        if (string.IsNullOrEmpty(name)) { _method = null; _resolvedTarget = target; _resolvedName = name; return; }
+        if (ReferenceEquals(target, _resolvedTarget) && name == _resolvedName) return;
+        _resolvedTarget = target;
+        _resolvedName = name;
+        _method = null;
+        _reported = false;
+        if (target == null)
+        {
+            Report(owner, $"method \"{name}\" has no target component");
+            return;
+        }
+        var (method, takesArgument) = Find(target.GetType(), name);
+        if (method == null)
+        {
+            Report(owner, $"{target.GetType().Name} has no public method \"{name}\" taking {ArgumentText} or nothing{Suggestion(target.GetType(), name)}");
+            return;
+        }
+        _method = method;
+        _takesArgument = takesArgument;
+    }
+
+    /// <summary>Calls the operation; false when nothing is bound or it could not be resolved.</summary>
+    public bool Invoke(Component owner, Component? target, string? name, TArg argument)
+    {
+        Resolve(owner, target, name);
+        if (_method == null || target == null) return false;
+        if (!target.IsAttached || !target.Object.IsAlive)
+        {
+            Report(owner, $"the target of \"{name}\" has been destroyed");
+            return false;
+        }
+        var method = _method;
+        var args = _takesArgument ? new object?[] { argument } : null;
+        UiDispatch.Run(target, () => method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null));
+        return true;
+    }
+
+    private static string ArgumentText => typeof(TArg) == typeof(int) ? "an int" : "a " + typeof(TArg).Name.ToLowerInvariant();
+
+    private static (MethodInfo?, bool) Find(Type type, string name)
+    {
+        MethodInfo? withArgument = null, withoutArgument = null;
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name != name || !IsBindable(m)) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 1 && ps[0].ParameterType == typeof(TArg)) withArgument ??= m;
+            else if (ps.Length == 0) withoutArgument ??= m;
+        }
+        // The form with the argument wins, so an operation overloaded both ways gets what the data gave.
+        return withArgument != null ? (withArgument, true) : (withoutArgument, false);
+    }
+
+    private static bool IsBindable(MethodInfo m) =>
+        !m.IsSpecialName && !m.IsGenericMethodDefinition && m.DeclaringType != null &&
+        m.DeclaringType != typeof(Component) && typeof(Component).IsAssignableFrom(m.DeclaringType);
+
+    private static string Suggestion(Type type, string name)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+            if (IsBindable(m) && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
+                return $" (did you mean \"{m.Name}\"?)";
+        return "";
+    }
+
+    private void Report(Component owner, string problem)
+    {
+        if (_reported || !owner.IsAttached) return;
+        _reported = true;
+        owner.Scene.Runtime.Log.WriteLine($"gyre: {_role} on \"{owner.Object.Path}\": {problem}");
+    }
+}
