@@ -1,3 +1,4 @@
+using Gyre.Engine.Audio;
 using Gyre.Engine.Input;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
@@ -28,6 +29,10 @@ public sealed class GameRuntime
     public PreferenceStore Prefs { get; }
     public InputState Input { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Where audio sources play; the desktop front end puts its device backend here before loading a scene.</summary>
+    public IAudioBackend Audio { get; set; } = new HeadlessAudioBackend();
+
     public TextWriter Log { get; }
     public int Seed { get; }
 

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Reflection;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Animation;
+
+/// <summary>The methods an animation event calls: the named one on every component of the object that has it.</summary>
+internal sealed class EventBinding
+{
+    private readonly (Component Target, MethodInfo Method, object?[]? Args)[] _calls;
+
+    private EventBinding((Component, MethodInfo, object?[]?)[] calls) => _calls = calls;
+
+    public static EventBinding Bind(SceneObject owner, AnimationEvent e)
+    {
+        var calls = new List<(Component, MethodInfo, object?[]?)>();
+        foreach (var c in owner.Components)
+        {
+            var method = FindMethod(c.GetType(), e.Method);
+            if (method == null) continue;
+            var parameters = method.GetParameters();
+            calls.Add((c, method, parameters.Length == 0 ? null : new[] { Convert(e, parameters[0].ParameterType) }));
+        }
+        if (calls.Count == 0)
+            throw new AnimationBindingException($"no component of \"{owner.Name}\" has a public method \"{e.Method}\" taking no parameter or one int, float, bool or string");
+        return new EventBinding(calls.ToArray());
+    }
+
+    public void Invoke()
+    {
+        foreach (var (target, method, args) in _calls)
+        {
+            if (target.IsAttached && !target.Object.IsDestroyed)
+                method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        MethodInfo? loose = null;
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.IsSpecialName || m.ContainsGenericParameters || !Accepts(m)) continue;
+            if (m.Name == name) return m;
+            if (loose == null && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) loose = m;
+        }
+        return loose;
+    }
+
+    private static bool Accepts(MethodInfo m)
+    {
+        var p = m.GetParameters();
+        return p.Length == 0 || (p.Length == 1 && (p[0].ParameterType == typeof(int) || p[0].ParameterType == typeof(float)
+            || p[0].ParameterType == typeof(bool) || p[0].ParameterType == typeof(string)));
+    }
+
+    private static object Convert(AnimationEvent e, Type type)
+    {
+        var text = (e.Argument ?? "").Trim();
+        if (type == typeof(string)) return e.Argument ?? "";
+        if (type == typeof(int))
+        {
+            if (text.Length == 0) return 0;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
+        }
+        else if (type == typeof(float))
+        {
+            if (text.Length == 0) return 0f;
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
+        }
+        else
+        {
+            if (text.Length == 0) return false;
+            if (bool.TryParse(text, out var b)) return b;
+        }
+        throw new AnimationBindingException($"event \"{e.Method}\": argument \"{text}\" is not a {type.Name}");
+    }
+}

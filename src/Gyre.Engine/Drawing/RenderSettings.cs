@@ -1,0 +1,21 @@
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Drawing;
+
+/// <summary>
+/// Per-scene look: the patterned background drawn behind the world (it turns with the world).
+/// One per scene; without one the renderer fills the view with the camera's background colour.
+/// </summary>
+public sealed class RenderSettings : Component
+{
+    /// <summary>Name of the background pattern the renderer draws ("" for a flat colour).</summary>
+    public string Background { get; set; } = "";
+
+    public Color BackgroundTint { get; set; } = Color.White;
+
+    /// <summary>Size of one tile of the pattern, world units.</summary>
+    public float BackgroundScale { get; set; } = 8f;
+
+    /// <summary>The scene's settings, or null.</summary>
+    public static RenderSettings? Of(Scene scene) => scene.FindComponent<RenderSettings>();
+}
