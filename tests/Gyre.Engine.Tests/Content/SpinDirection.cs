@@ -1,0 +1,7 @@
+namespace Gyre.Engine.Tests.Content;
+
+public enum SpinDirection
+{
+    Clockwise,
+    CounterClockwise,
+}
