@@ -16,7 +16,7 @@ internal sealed class EventBinding
         var calls = new List<(Component, MethodInfo, object?[]?)>();
         foreach (var c in owner.Components)
         {
-            var method = FindMethod(c.GetType(), e.Method);
+            var method = FindMethod(c.GetType(), e.Method, e.Argument != null);
             if (method == null) continue;
             var parameters = method.GetParameters();
             calls.Add((c, method, parameters.Length == 0 ? null : new[] { Convert(e, parameters[0].ParameterType) }));
@@ -35,16 +35,20 @@ internal sealed class EventBinding
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    /// <summary>Exact spelling before any case; with an argument the one-parameter overload, without it the bare one.</summary>
+    private static MethodInfo? FindMethod(Type type, string name, bool hasArgument)
     {
-        MethodInfo? loose = null;
+        MethodInfo? best = null;
+        var bestScore = 0;
         foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (m.IsSpecialName || m.ContainsGenericParameters || !Accepts(m)) continue;
-            if (m.Name == name) return m;
-            if (loose == null && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) loose = m;
+            var score = m.Name == name ? 2 : string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase) ? 1 : 0;
+            if (score == 0) continue;
+            score = score * 2 + ((m.GetParameters().Length == 1) == hasArgument ? 1 : 0);
+            if (score > bestScore) { best = m; bestScore = score; }
         }
-        return loose;
+        return best;
     }
 
     private static bool Accepts(MethodInfo m)

@@ -1,10 +1,11 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
+using Gyre.Engine.Tests.Storage;
+using Gyre.Engine.Ui;
 
 namespace Gyre.Engine.Tests.Animation;
 
@@ -176,6 +177,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void InterfaceTracksFadeImagesAndTextsAndSlideRectangles()
+    {
+        var clip = new AnimationClip { Duration = 0.5f }
+            .AddTrack("", "", "alpha", new Keyframe(0f, 0f), new Keyframe(0.5f, 0.8f))
+            .AddTrack("", "UiRect", "anchoredPosition.y", new Keyframe(0f, -200f), new Keyframe(0.5f, 0f, Easing.Smooth));
+        Animator animator = null!;
+        var runtime = TestRuntime.With(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = s.CreateObject("Pause", canvas.Transform);
+            panel.AddComponent<UiRect>();
+            panel.AddComponent<UiImage>();
+            panel.AddComponent<UiText>();
+            animator = panel.AddComponent<Animator>();
+            animator.UnscaledTime = true;
+            animator.Controller = new AnimatorController().AddState("In", clip);
+        });
+        runtime.Clock.TimeScale = 0f;
+        runtime.Frames(40);
+        Assert.Equal(0.8f, animator.GetComponent<UiImage>()!.Color.A);
+        Assert.Equal(0.8f, animator.GetComponent<UiText>()!.Color.A);
+        Assert.Equal(0f, animator.GetComponent<UiRect>()!.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void ATriggerFiresAnAnyStateTransitionOnceAndAnExitTimeLeavesAtTheClipsEnd()
     {
         var controller = new AnimatorController { DefaultState = "Idle" }
@@ -218,27 +245,35 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AControllerReadFromJsonPlays()
+    public void AControllerWrittenInASceneFilePlays()
     {
-        const string json = """
-        {
-          "defaultState": "Closed",
-          "parameters": [{ "name": "level", "value": 1 }],
-          "states": [
-            { "name": "Closed" },
-            { "name": "Open", "clip": { "duration": 0.5,
-                "tracks": [{ "path": "Panel", "component": "SpriteRenderer", "property": "color.a",
-                             "keys": [{ "time": 0, "value": 0 }, { "time": 0.5, "value": 1, "ease": "Smooth" }] }],
-                "events": [{ "time": 0.5, "method": "Hit", "argument": "3" }] } }
-          ],
-          "transitions": [
-            { "from": "Closed", "to": "Open", "conditions": [{ "parameter": "level", "mode": "Greater", "threshold": 1 }] }
-          ]
-        }
+        const string scene = """
+        {"objects": [{"id": "door", "components": [
+            {"type": "SpriteRenderer"}, {"type": "AnimationProbe"},
+            {"type": "Animator", "unscaledTime": true, "controller": {
+              "defaultState": "Closed",
+              "parameters": [{"name": "level", "value": 1}],
+              "states": [
+                {"name": "Closed"},
+                {"name": "Open", "clip": {"duration": 0.5,
+                  "tracks": [{"path": "Panel", "component": "SpriteRenderer", "property": "color.a",
+                              "keys": [{"time": 0, "value": 0}, {"time": 0.5, "value": 1, "ease": "Smooth"}]}],
+                  "events": [{"time": 0.5, "method": "Hit", "argument": "3"}]}}
+              ],
+              "transitions": [
+                {"from": "Closed", "to": "Open", "conditions": [{"parameter": "level", "mode": "Greater", "threshold": 1}]}
+              ]}}],
+          "children": [{"name": "Panel", "components": [{"type": "SpriteRenderer"}]}]}]}
         """;
-        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true, Converters = { new JsonStringEnumConverter() } };
-        var controller = JsonSerializer.Deserialize<AnimatorController>(json, options)!;
-        var rig = Setup(controller);
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "scenes"));
+        File.WriteAllText(Path.Combine(folder.Path, "scenes", "01-door.json"), scene);
+        var source = new ContentSceneSource(folder.Path, new ComponentRegistry(typeof(AnimationProbe).Assembly));
+        var runtime = new GameRuntime(source, seed: 1) { StrictErrors = true };
+        runtime.LoadFirstScene(1);
+        var rig = RigOf(runtime, runtime.Scene!.Find("door")!.GetComponent<Animator>()!);
+
+        Assert.True(rig.Animator.UnscaledTime);
         Assert.Equal(1, rig.Animator.GetInteger("level"));
         rig.Runtime.Frames(2);
         Assert.Equal("Closed", rig.Animator.CurrentState);
