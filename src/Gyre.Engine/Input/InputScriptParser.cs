@@ -180,28 +180,33 @@ internal static class InputScriptParser
 
     private static string Suggest(string word)
     {
+        var lower = word.ToLowerInvariant();
+        // Short words are all close to each other: allow two edits only for longer ones.
+        var allowed = lower.Length >= 5 ? 2 : 1;
         string? best = null;
-        var bestDistance = 3;
+        var bestDistance = allowed + 1;
         foreach (var (candidate, _, _) in Actions)
         {
-            var d = Distance(word.ToLowerInvariant(), candidate);
+            var d = Distance(lower, candidate);
             if (d < bestDistance) { bestDistance = d; best = candidate; }
         }
         return best != null ? $" (did you mean \"{best}\"?)" : $" (actions: {ActionList()})";
     }
 
+    /// <summary>Edit distance counting a swap of neighbours as one edit ("axsi" is one from "axis").</summary>
     private static int Distance(string a, string b)
     {
-        var previous = new int[b.Length + 1];
-        var current = new int[b.Length + 1];
-        for (var j = 0; j <= b.Length; j++) previous[j] = j;
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (var j = 0; j <= b.Length; j++) d[0, j] = j;
         for (var i = 1; i <= a.Length; i++)
-        {
-            current[0] = i;
             for (var j = 1; j <= b.Length; j++)
-                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + (a[i - 1] == b[j - 1] ? 0 : 1));
-            (previous, current) = (current, previous);
-        }
-        return previous[b.Length];
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        return d[a.Length, b.Length];
     }
 }
