@@ -33,6 +33,9 @@ public sealed class GameRuntime
     /// <summary>Where audio sources play; the desktop front end puts its device backend here before loading a scene.</summary>
     public IAudioBackend Audio { get; set; } = new HeadlessAudioBackend();
 
+    /// <summary>Where clip names in content are looked up; the game sets its sound bank here before loading.</summary>
+    public IClipLibrary? Clips { get; set; }
+
     public TextWriter Log { get; }
     public int Seed { get; }
 
