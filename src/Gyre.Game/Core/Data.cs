@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Globalization;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Timing;
+using Gyre.Engine.Ui;
+using Gyre.Game.Audio;
+using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
+
+namespace Gyre.Game.Core;
+
+/// <summary>
+/// The level's data and its clock. Three factors (dialogue box, interface, slow motion) multiply
+/// into the time scale and the physics step every frame; it also keeps the level's dialogues,
+/// death phrases and tips, the slow-motion overlay and the frames-per-second counter.
+/// </summary>
+public sealed class Data : GlobalFunctions
+{
+    public const float BaseStep = 0.03f;
+
+    /// <summary>Black at 90/255: the slow-motion overlay.</summary>
+    public static readonly Color SlowMoOverlay = new(0f, 0f, 0f, 0.3529412f);
+
+    public List<Dialoge> dialoges = new();
+    public List<DeadPhrases> deadPhrases = new();
+    public List<GamePlay> gameplay = new();
+    public AudioBase? audioBase;
+    public UiImage? slowmobonus;
+    public UiText? fpsText;
+    public float scaleTips = 1f;
+    public float scaleGameUI = 1f;
+    public float scaleSlowMo = 1f;
+    public float speed;
+    public float target = 1f;
+    public float timeDuration = 1f;
+    public int updFPS;
+
+    // Indexed like Languages.Codes.
+    private static readonly string[] TapLines =
+    [
+        "Tap to continue",
+        "Pulse para continuar",
+        "Tocca per continuare",
+        "Tippen Sie, um fortzufahren",
+        "Нажмите для продолжения",
+        "Appuyez sur pour continuer",
+        "Clique para continuar",
+        "계속하려면 탭하세요",
+        "点按即可继续",
+        "タップして続行します",
+    ];
+
+    public override void OnCreated()
+    {
+        scaleTips = 1f;
+        scaleGameUI = 1f;
+        scaleSlowMo = 1f;
+        if (slowmobonus != null) slowmobonus.Color = Color.Clear;
+    }
+
+    public override void OnStart() => StartSequence(SecFPSUpdate());
+
+    public override void OnFrame() => UpdateClock();
+
+    /// <summary>
+    /// Time scale from all three factors; the physics step only from slow motion and the dialogue
+    /// box, so physics stays smooth in real time while slowed (pausing needs no smaller step).
+    /// </summary>
+    public void UpdateClock()
+    {
+        Clock.TimeScale = scaleTips * scaleSlowMo * scaleGameUI;
+        // A zero step (the portal stops time) is refused by the clock and the last one kept; no ticks run at scale 0 anyway.
+        Clock.FixedDeltaTime = scaleSlowMo * BaseStep * scaleTips;
+        updFPS++;
+    }
+
+    /// <summary>The lose-screen phrase for a cause of death, or the cause's own name when the level has none for it.</summary>
+    public string GetDeadPhrase(string typeDead)
+    {
+        foreach (var entry in deadPhrases)
+        {
+            if (entry.typeDead != typeDead) continue;
+            // An entry without phrases would leave the lose screen unshown; show the cause instead.
+            if (entry.deadPhrases.Count == 0) return typeDead;
+            var phrase = entry.deadPhrases[Scene.Random.Range(0, entry.deadPhrases.Count)];
+            return phrase.GetString(Scene.Runtime.Prefs);
+        }
+        return typeDead;
+    }
+
+    /// <summary>The line asking the player to tap, in the stored language; empty for anything else.</summary>
+    public string GetDeadPhrase2()
+    {
+        var i = Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language));
+        return i < 0 ? "" : TapLines[i];
+    }
+
+    /// <summary>0 pauses, 1 resumes; slow motion and dialogues keep their own factors.</summary>
+    public void PauseGameUI(float time)
+    {
+        scaleGameUI = time;
+        UpdateClock();
+        audioBase?.UpdateSound();
+    }
+
+    public void SlowMo(float timeDuration2)
+    {
+        scaleSlowMo = 0.1f;
+        if (slowmobonus != null) slowmobonus.Color = SlowMoOverlay;
+        UpdateClock();
+        audioBase?.UpdateSound();
+    }
+
+    public void SlowMo(float timeDuration2, float setSlowMo, float speed2)
+    {
+        timeDuration = timeDuration2;
+        target = setSlowMo;
+        speed = speed2;
+        UpdateClock();
+        audioBase?.UpdateSound();
+    }
+
+    public void End()
+    {
+        scaleSlowMo = 1f;
+        if (slowmobonus != null) slowmobonus.Color = Color.Clear;
+        UpdateClock();
+        audioBase?.UpdateSound();
+    }
+
+    /// <summary>Ends slow motion now (0) or after that many seconds of game time; the first of several to finish ends it.</summary>
+    public void End2(float timeDuration2)
+    {
+        if (timeDuration2 != 0f) StartSequence(EndAnim(timeDuration2));
+        else End();
+    }
+
+    public IEnumerator EndAnim(float timeDuration2)
+    {
+        yield return Wait.Seconds(timeDuration2);
+        End();
+    }
+
+    /// <summary>Counts clock updates over one second of game time, so it freezes while paused.</summary>
+    public IEnumerator SecFPSUpdate()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            if (fpsText != null) fpsText.Text = "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
+            updFPS = 0;
+        }
+    }
+}

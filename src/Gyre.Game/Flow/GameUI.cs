@@ -1,0 +1,175 @@
+using System.Collections;
+using Gyre.Engine.Animation;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Timing;
+using Gyre.Engine.Ui;
+using Gyre.Game.Core;
+using Gyre.Game.Frontend;
+
+namespace Gyre.Game.Flow;
+
+/// <summary>
+/// The level's interface: name, pause button and window, the lose screen after a death, the
+/// black screen that fades the level in and out, and the input block. Every change of level goes
+/// through <see cref="StartGame"/>, which stores the new "progress".
+/// </summary>
+public sealed class GameUI : Component
+{
+    public float falseisActive = 1.5f;
+    public StringLanguageMinimize nameScene = new();
+    public Animator? animatorBlackScreenGame;
+    public Data? data;
+    public Management? m;
+    public SceneObject? pauseButton;
+    public SceneObject? pauseWindow;
+    public SceneObject? loseWindow;
+    public SceneObject? tap2Next;
+    public UiText? tap2NextText;
+    public UiText? tap2NextText2;
+    public UiImage? block;
+    public UiText? name;
+    public UiText? continie;
+    public UiText? repeat;
+    public UiText? repeat2;
+    public UiText? menu;
+    public UiText? menu2;
+    public UiText? read;
+    public bool isFirstLevel;
+    public bool isBlocked = true;
+    public bool isTouch;
+
+    /// <summary>Continue, restart, menu and read labels by language, indexed like Languages.Codes.</summary>
+    private static readonly (string Continue, string Restart, string Menu, string Read)[] Labels =
+    [
+        ("Continue", "Restart", "Menu", "<Read>"),
+        ("Continuar", "Reiniciar", "Menú", "<Leer>"),
+        ("Continua", "Ricomincia", "Menu", "<Leggere>"),
+        ("Fortsetzen", "Neustart", "Speisekarte", "<Lesen>"),
+        ("Продолжить", "Заново", "Меню", "<Прочитать>"),
+        ("Continuer", "Redémarrer", "Menu", "<Lis>"),
+        ("Continuar", "Reiniciar", "Cardápio", "<Ler>"),
+        ("잇다", "재시작", "메뉴", "<독서>"),
+        ("继续", "重新开始", "菜单", "<读>"),
+        ("持続する", "再起動", "メニュー", "<読む>"),
+    ];
+
+    public override void OnStart()
+    {
+        SetBlock(isBlocked);
+        if (isFirstLevel)
+        {
+            // The first level waits, paused, behind the black screen for the whole falseisActive.
+            Clock.TimeScale = 0f;
+            if (data != null) data.scaleGameUI = 0f;
+        }
+        else
+        {
+            falseisActive = 0.5f;
+            if (data != null) data.scaleGameUI = 1f;
+        }
+        StartSequence(FalseisActive());
+        pauseButton?.SetActive(true);
+        pauseWindow?.SetActive(false);
+        loseWindow?.SetActive(false);
+        tap2Next?.SetActive(false);
+        TextStatic();
+    }
+
+    /// <summary>Lifts the black screen after <see cref="falseisActive"/> real seconds and lets time run.</summary>
+    public IEnumerator FalseisActive()
+    {
+        yield return Wait.RealSeconds(falseisActive);
+        animatorBlackScreenGame?.SetBool("isActive", false);
+        if (data != null) data.scaleGameUI = 1f;
+    }
+
+    /// <summary>The level's name and, for one of the ten languages, the button labels.</summary>
+    public void TextStatic()
+    {
+        var prefs = Scene.Runtime.Prefs;
+        if (name != null) name.Text = nameScene.GetString(prefs);
+        var i = Languages.IndexOf(prefs.GetString(StoredKeys.Language));
+        if (i < 0) return;
+        var (cont, restart, menuLabel, readLabel) = Labels[i];
+        if (continie != null) continie.Text = cont;
+        if (repeat != null) repeat.Text = restart;
+        if (repeat2 != null) repeat2.Text = restart;
+        if (menu != null) menu.Text = menuLabel;
+        if (menu2 != null) menu2.Text = menuLabel;
+        if (read != null) read.Text = readLabel;
+    }
+
+    /// <summary>
+    /// Bound to the interface's buttons: 1 pause, 2 continue, 3 restart (pause window), 5 menu,
+    /// 7 tap to continue, 8 restart (lose window). Once a press starts a scene load, every later
+    /// press is ignored.
+    /// </summary>
+    public void Buttons(int id)
+    {
+        if (isTouch) return;
+        switch (id)
+        {
+            case 1:
+                data?.PauseGameUI(0f);
+                pauseWindow?.SetActive(true);
+                pauseButton?.SetActive(false);
+                break;
+            case 2:
+                pauseButton?.SetActive(true);
+                pauseWindow?.SetActive(false);
+                data?.PauseGameUI(1f);
+                break;
+            case 3:
+                isTouch = true;
+                animatorBlackScreenGame?.SetBool("isActive", true);
+                StartSequence(StartGame(0.9f, StoredProgress()));
+                break;
+            case 5:
+                isTouch = true;
+                SetBlock(true);
+                animatorBlackScreenGame?.SetBool("isActive", true);
+                StartSequence(StartGame(0.5f, 0));
+                break;
+            case 7:
+                loseWindow?.SetActive(true);
+                tap2Next?.SetActive(false);
+                break;
+            case 8:
+                isTouch = true;
+                SetBlock(true);
+                animatorBlackScreenGame?.SetBool("isActive", true);
+                StartSequence(StartGame(0.5f, StoredProgress()));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Loads scene <paramref name="next"/> in the background after <paramref name="time"/> real
+    /// seconds (so it runs while paused or frozen) and stores it as "progress" unless it is the menu.
+    /// </summary>
+    public IEnumerator StartGame(float time, int next)
+    {
+        yield return Wait.RealSeconds(time);
+        Scene.Runtime.Scenes.LoadSceneAsync(next);
+        if (next != 0) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
+    }
+
+    /// <summary>The lose screen's first step: the death phrase and the tap line; the pause button goes.</summary>
+    public void Dead(string textDead, string textDead2)
+    {
+        if (tap2NextText != null) tap2NextText.Text = textDead;
+        if (tap2NextText2 != null) tap2NextText2.Text = textDead2;
+        tap2Next?.SetActive(true);
+        pauseButton?.SetActive(false);
+    }
+
+    public void ChangeisBlocked() => isBlocked = false;
+
+    private int StoredProgress() => Scene.Runtime.Prefs.GetInt(StoredKeys.Progress);
+
+    // The block is shown or hidden by its image; checkpoints and elevators lift it the same way.
+    private void SetBlock(bool shown)
+    {
+        if (block != null) block.Enabled = shown;
+    }
+}

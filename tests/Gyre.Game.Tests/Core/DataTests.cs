@@ -1,0 +1,224 @@
+using Gyre.Engine.Content;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Gyre.Game.Core;
+using Gyre.Game.Frontend;
+using Gyre.Game.Tests.Flow;
+
+namespace Gyre.Game.Tests.Core;
+
+public class DataTests
+{
+    private const double Dt = 1.0 / 60.0;
+
+    private sealed class Level
+    {
+        public required GameRuntime Runtime { get; init; }
+        public required Data Data { get; init; }
+        public required UiImage Overlay { get; init; }
+        public required UiText Fps { get; init; }
+
+        public void Frames(int n) { for (var i = 0; i < n; i++) Runtime.Frame(Dt); }
+
+        public void Seconds(double realSeconds) => Frames((int)Math.Round(realSeconds / Dt));
+    }
+
+    private static Level Make(string? language = "english", Action<Data>? setUp = null)
+    {
+        var runtime = new GameRuntime(new CodeSceneSource().Add(1, "level", s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            var overlay = s.CreateObject("SlowMo", canvas.Transform).AddComponent<UiImage>();
+            overlay.Color = Color.White; // creation must clear it
+            var fps = s.CreateObject("Fps", canvas.Transform).AddComponent<UiText>();
+            var camera = s.CreateObject("Camera");
+            camera.Tag = "MainCamera";
+            var data = new Data { slowmobonus = overlay, fpsText = fps };
+            setUp?.Invoke(data);
+            camera.AddComponent(data);
+        }), seed: 7) { StrictErrors = true };
+        if (language != null) runtime.Prefs.SetString("language", language);
+        var scene = runtime.LoadFirstScene(1);
+        return new Level
+        {
+            Runtime = runtime,
+            Data = scene.FindComponent<Data>()!,
+            Overlay = scene.Find("Canvas/SlowMo")!.GetComponent<UiImage>()!,
+            Fps = scene.Find("Canvas/Fps")!.GetComponent<UiText>()!,
+        };
+    }
+
+    // Steps: typing (the dialogue box's factor 0.1), slowmo, end, pause, resume.
+    [Theory]
+    [InlineData("", 1f, 0.03f)]
+    [InlineData("typing", 0.1f, 0.003f)]
+    [InlineData("slowmo", 0.1f, 0.003f)]
+    [InlineData("typing slowmo", 0.01f, 0.0003f)]
+    [InlineData("slowmo pause", 0f, 0.003f)]
+    [InlineData("slowmo pause resume", 0.1f, 0.003f)]
+    [InlineData("pause slowmo resume end", 1f, 0.03f)]
+    [InlineData("typing pause", 0f, 0.003f)]
+    public void TimeScaleAndPhysicsStepComeFromTheThreeFactors(string steps, float scale, float step)
+    {
+        var level = Make();
+        level.Frames(1);
+        foreach (var s in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (s)
+            {
+                case "typing": level.Data.scaleTips = 0.1f; break;
+                case "slowmo": level.Data.SlowMo(1f); break;
+                case "end": level.Data.End(); break;
+                case "pause": level.Data.PauseGameUI(0f); break;
+                case "resume": level.Data.PauseGameUI(1f); break;
+            }
+            level.Frames(1);
+        }
+
+        Assert.Equal(scale, level.Runtime.Clock.TimeScale, 6);
+        Assert.Equal(step, level.Runtime.Clock.FixedDeltaTime, 7);
+    }
+
+    [Fact]
+    public void SlowMotionShowsTheOverlayAndItsEndClearsIt()
+    {
+        var level = Make();
+        Assert.Equal(Color.Clear, level.Overlay.Color);
+
+        level.Data.SlowMo(1f);
+        Assert.Equal(new Color(0f, 0f, 0f, 90f / 255f), level.Overlay.Color);
+        Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 6); // at once, not at the next frame
+
+        level.Data.End2(0f);
+        Assert.Equal(Color.Clear, level.Overlay.Color);
+        Assert.Equal(1f, level.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheThreeArgumentSlowMotionStoresItsValuesButDoesNotSlow()
+    {
+        var level = Make();
+        level.Data.SlowMo(2f, 0.5f, 3f);
+        level.Frames(1);
+
+        Assert.Equal((2f, 0.5f, 3f), (level.Data.timeDuration, level.Data.target, level.Data.speed));
+        Assert.Equal(1f, level.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void ADelayedEndWaitsInGameTimeAndTheFirstOfSeveralEndsSlowMotion()
+    {
+        var level = Make();
+        level.Data.SlowMo(1f);
+        level.Data.End2(5f);
+        level.Data.End2(1f);
+
+        level.Seconds(9.8); // 0.98 s of game time at 0.1
+        Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 6);
+        level.Seconds(0.4);
+        Assert.Equal(1f, level.Runtime.Clock.TimeScale);
+        Assert.Equal(1f, level.Data.scaleSlowMo);
+    }
+
+    [Fact]
+    public void FramesPerSecondCountOneSecondOfGameTimeAndDoNotShowWhilePaused()
+    {
+        var level = Make();
+        level.Seconds(1.01);
+        Assert.Equal("FPS: 60", level.Fps.Text);
+
+        level.Fps.Text = "";
+        level.Data.PauseGameUI(0f);
+        level.Seconds(3);
+        Assert.Equal("", level.Fps.Text);
+    }
+
+    [Fact]
+    public void InSlowMotionTheCountSpansTenRealSeconds()
+    {
+        var level = Make();
+        level.Data.SlowMo(1f);
+        level.Seconds(9.9);
+        Assert.Equal("", level.Fps.Text);
+
+        level.Seconds(0.2);
+        Assert.StartsWith("FPS: ", level.Fps.Text);
+        Assert.InRange(int.Parse(level.Fps.Text[5..]), 598, 603);
+    }
+
+    private static StringLanguage Phrase(string english, string japan = "") => new() { english = english, japan = japan };
+
+    private static void Phrases(Data d)
+    {
+        d.deadPhrases =
+        [
+            new DeadPhrases { typeDead = "Saw", deadPhrases = [Phrase("Cut short.", "切られた。")] },
+            new DeadPhrases { typeDead = "Laser", deadPhrases = [Phrase("Burnt.")] },
+            new DeadPhrases { typeDead = "Saw", deadPhrases = [Phrase("Never shown.")] },
+            new DeadPhrases { typeDead = "Explosion", deadPhrases = [] },
+        ];
+    }
+
+    [Theory]
+    [InlineData("english", "Saw", "Cut short.")]          // the first of two entries for a cause
+    [InlineData("japan", "Saw", "切られた。")]
+    [InlineData("english", "Laser", "Burnt.")]
+    [InlineData("english", "VelocityField", "VelocityField")] // no entry: the cause's own name
+    [InlineData("english", "saw", "saw")]                 // causes match exactly
+    [InlineData("english", "Explosion", "Explosion")]     // an entry without phrases
+    [InlineData("nothing", "Saw", "")]
+    public void DeathPhraseByCause(string language, string cause, string expected)
+    {
+        var level = Make(language, Phrases);
+        Assert.Equal(expected, level.Data.GetDeadPhrase(cause));
+    }
+
+    [Fact]
+    public void ThePhraseIsDrawnFromAllOfACausesPhrases()
+    {
+        var level = Make(setUp: d => d.deadPhrases =
+            [new DeadPhrases { typeDead = "Saw", deadPhrases = [Phrase("a"), Phrase("b"), Phrase("c")] }]);
+
+        var seen = Enumerable.Range(0, 100).Select(_ => level.Data.GetDeadPhrase("Saw")).ToHashSet();
+
+        Assert.Equal(["a", "b", "c"], seen.Order());
+    }
+
+    [Theory]
+    [InlineData("english", "Tap to continue")]
+    [InlineData("german", "Tippen Sie, um fortzufahren")]
+    [InlineData("russian", "Нажмите для продолжения")]
+    [InlineData("japan", "タップして続行します")]
+    [InlineData("korean", "계속하려면 탭하세요")]
+    [InlineData("nothing", "")]
+    [InlineData("Japan", "")]
+    [InlineData(null, "")]
+    public void TapLineInTheStoredLanguage(string? language, string expected) =>
+        Assert.Equal(expected, Make(language).Data.GetDeadPhrase2());
+
+    [Fact]
+    public void TheGamesDeathPhrasesCoverEveryCauseInEveryLanguage()
+    {
+        using var content = new ContentFixture();
+        content.AddScene(1, "phrases", $$"""
+            {"objects": [{"name": "Camera", "tag": "MainCamera", "components": [
+              {"type": "Data", "deadPhrases": {{ContentFixture.ReadGameFile("death-phrases.json")}}}]}]}
+            """);
+        var runtime = new GameRuntime(new ContentSceneSource(content.Folder, new ComponentRegistry(typeof(Data).Assembly)), seed: 2) { StrictErrors = true };
+        var data = runtime.LoadFirstScene(1).FindComponent<Data>()!;
+        string[] causes = ["Saw", "Laser", "Explosion", "Radiation", "VelocityField", "Boss3", "Rammer", "KillZone"];
+
+        Assert.Equal(causes, data.deadPhrases.Select(d => d.typeDead));
+        var missing = new List<string>();
+        foreach (var entry in data.deadPhrases)
+            foreach (var phrase in entry.deadPhrases)
+                foreach (var code in Languages.Codes)
+                    if (string.IsNullOrWhiteSpace(phrase.ForLanguage(code))) missing.Add($"{entry.typeDead}/{code}: \"{phrase.english}\"");
+        Assert.Empty(missing);
+
+        runtime.Prefs.SetString("language", "korean");
+        Assert.All(causes, c => Assert.NotEqual(c, data.GetDeadPhrase(c)));
+    }
+}

@@ -1,0 +1,44 @@
+using Gyre.Engine.Storage;
+using Gyre.Game.Flow;
+
+namespace Gyre.Game.Tests.Flow;
+
+public class StoredKeysTests
+{
+    [Fact]
+    public void EighteenDistinctKeysWhoseFirstValuesHaveTheDeclaredType()
+    {
+        Assert.Equal(18, StoredKeys.All.Select(k => k.Name).Distinct(StringComparer.Ordinal).Count());
+        foreach (var key in StoredKeys.All)
+        {
+            if (key.Name == StoredKeys.GraphicsQuality) { Assert.Null(key.FirstRun); continue; }
+            Assert.True(key.FirstRun?.Kind == key.Kind, $"{key.Name}: first value {key.FirstRun} is not {key.Kind}");
+        }
+    }
+
+    [Fact]
+    public void FirstRunValuesThatOtherPartsRelyOn()
+    {
+        var first = StoredKeys.All.Where(k => k.FirstRun != null).ToDictionary(k => k.Name, k => k.FirstRun!.Value);
+
+        Assert.Equal(PrefValue.FromInt(1), first[StoredKeys.Progress]);
+        Assert.Equal(PrefValue.FromInt(-1), first[StoredKeys.LastMenuEffect]);
+        Assert.Equal(PrefValue.FromText("nothing"), first[StoredKeys.Language]);
+        Assert.Equal(PrefValue.FromFloat(0.6f), first[StoredKeys.SenRot]);
+        // The first run writes "ai" before "boss3" and ends with "end".
+        var names = StoredKeys.All.Select(k => k.Name).ToList();
+        Assert.True(names.IndexOf(StoredKeys.Ai) < names.IndexOf(StoredKeys.Boss3));
+        Assert.Equal(StoredKeys.End, names[^1]);
+    }
+
+    [Theory]
+    [InlineData(19.5f / 9f, "high")]
+    [InlineData(16f / 9f, "medium")]
+    [InlineData(4f / 3f, "low")]
+    [InlineData(1.85f, "medium")]
+    [InlineData(1.7f, "medium")]
+    [InlineData(1.9f, "high")]
+    [InlineData(1.6f, "low")]
+    public void FirstGraphicsQualityFollowsTheScreenShape(float aspect, string expected) =>
+        Assert.Equal(expected, StoredKeys.FirstGraphicsQuality(aspect));
+}
