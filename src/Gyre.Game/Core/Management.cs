@@ -1,0 +1,256 @@
+using System.Numerics;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Scenes;
+using Gyre.Game.Hazards;
+
+namespace Gyre.Game.Core;
+
+/// <summary>
+/// The level's hub, on the camera: turns the frame by the player's input, re-aims gravity from the
+/// ball towards the gravity point, and carries the camera along; in shot mode the on-screen
+/// joystick aims gravity instead. Also owns gravity-strength changes and the special look.
+/// </summary>
+public class Management : GlobalFunctions
+{
+    /// <summary>Degrees of turn per 0.03 s of game time at full input, before the sensitivity.</summary>
+    private const float BaseStep = 0.03f;
+
+    public Power? ppl;
+    public SceneObject? player;
+    /// <summary>The frame point: on the ball, at the frame angle; the camera follows it.</summary>
+    public SceneObject? mathPlayer;
+    /// <summary>Holds the frame angle as its local rotation.</summary>
+    public SceneObject? mathPlayer1;
+    /// <summary>The gravity point, a child of the frame point; its offset from the ball is "down".</summary>
+    public SceneObject? mathPlayer2;
+    public bool isShotMode;
+    public JoyStick? joyStick;
+    /// <summary>The joystick's pad, shown only in shot mode.</summary>
+    public SceneObject? joystick;
+    public float maxSpeed = 5f;
+    public bool isReduced;
+    public bool isLeft;
+    public bool isRight;
+    public float speed = 5f;
+    public float gravity = 5f;
+    public bool isDead;
+    public SceneObject?[] leftovers = [];
+    /// <summary>Turn measure for the kill-progress bar: (|a|, |a| × 0.5 − 0.5), a = camera angle / 180.</summary>
+    public Vector2 pkb;
+    public float massEnd = 2f;
+    public float speedAnim = 0.05f;
+    public bool activeAnimation;
+    public bool animationActive;
+    public Transform? cam;
+    public Transform? pl;
+    public Transform? mt;
+    public Transform? mt1;
+    public Transform? mt2;
+    public Body? plrb;
+    public string? special;
+    public PostProcessing? ppb;
+    public bool isMakeGraphics = true;
+
+    public override void OnCreated()
+    {
+        massEnd = gravity;
+        var prefs = Scene.Runtime.Prefs;
+        speed *= 0.5f * prefs.GetFloat("senrot") + 0.65f;
+        var quality = prefs.GetString("graphicsquality");
+        animationActive = quality == "high";
+        isMakeGraphics = quality != "low";
+        cam = Transform;
+        pl = player?.Transform;
+        plrb = player?.GetComponent<Body>();
+        mt = mathPlayer?.Transform;
+        mt1 = mathPlayer1?.Transform;
+        mt2 = mathPlayer2?.Transform;
+        IsShotMode(prefs.GetString("isshotmode") == "True");
+        StartGraphics();
+    }
+
+    public override void OnFrame()
+    {
+        if (activeAnimation)
+        {
+            // Per frame on purpose, not scaled by time.
+            if (gravity == massEnd) activeAnimation = false;
+            else gravity = MoveToward(gravity, massEnd, speedAnim, new Vector2(-100f, 100f));
+        }
+        if (isDead) return;
+        if (cam == null || pl == null || mt == null) return;
+        if (isShotMode)
+        {
+            ShotModeFrame(cam, pl, mt);
+            return;
+        }
+        if (mt1 == null || mt2 == null) return;
+
+        TurnFrame(mt1);
+        mt.Angle = mt1.LocalAngle;
+        mt.Position = pl.Position;
+
+        var offset = mt2.Position - pl.Position;
+        Scene.Physics.Gravity = new Vector2(offset.X, offset.Y) * gravity;
+
+        // Read before the camera moves: the bar follows last frame's angle.
+        var a = Stable(cam.Angle, -180f, 180f) / 180f;
+        pkb = new Vector2(MathF.Abs(a), MathF.Abs(a) * 0.5f - 0.5f);
+
+        FollowFrame(cam, mt);
+        cam.Angle = mt.Angle;
+    }
+
+    private void TurnFrame(Transform frame)
+    {
+        var input = Scene.Runtime.Input;
+        var x = input.GetAxis("JoyXx");
+        var y = input.GetAxis("JoyYy");
+        var leftByAxis = false;
+        var rightByAxis = false;
+        if (!isLeft && (x < 0f || y < 0f)) { isLeft = true; leftByAxis = true; }
+        if (!isRight && (x > 0f || y > 0f)) { isRight = true; rightByAxis = true; }
+        if (isLeft != isRight)
+        {
+            var step = speed * (Clock.FrameDeltaTime / BaseStep);
+            frame.LocalAngle += isLeft ? -step : step;
+        }
+        // Axis flags last one frame; button flags last until the button is released.
+        if (leftByAxis) isLeft = false;
+        if (rightByAxis) isRight = false;
+    }
+
+    private void FollowFrame(Transform camera, Transform frame)
+    {
+        if (!isReduced)
+        {
+            camera.Position = frame.Position;
+            return;
+        }
+        var from = camera.Position;
+        var to = frame.Position;
+        camera.Position = new Vector3((from.X + to.X) * 0.5f, (from.Y + to.Y) * 0.5f, 0f);
+    }
+
+    private void ShotModeFrame(Transform camera, Transform ball, Transform frame)
+    {
+        if (!isReduced) camera.Position = ball.Position;
+        else FollowFrame(camera, frame);
+        var aim = (joyStick?.Joy() ?? Vector2.Zero) * maxSpeed;
+        Scene.Physics.Gravity = RotateVector(aim, frame.Angle);
+    }
+
+    /// <summary>Frame angle := the angle the ball arrived with by elevator.</summary>
+    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat("rotatenextlevel"));
+
+    /// <summary>Frame angle := <paramref name="f"/>; the frame point and the camera turn with it at once.</summary>
+    public void Set(float f)
+    {
+        SetFrameAngle(f);
+        if (mt != null) mt.Angle = f;
+        if (cam != null) cam.Angle = f;
+    }
+
+    private void SetFrameAngle(float angle)
+    {
+        if (mt1 != null) mt1.LocalAngle = angle;
+    }
+
+    /// <summary>
+    /// Changes the gravity strength: to <paramref name="setGravity"/>, or by <paramref name="plusGravity"/>
+    /// within ±100; in "high" quality it glides there by <paramref name="speed"/> per frame.
+    /// </summary>
+    public void SetGravity(bool isSet, float setGravity, float plusGravity, float speed)
+    {
+        float value;
+        if (!animationActive)
+        {
+            value = isSet ? setGravity : Stable2(gravity + plusGravity, -100f, 100f);
+            gravity = value;
+        }
+        else
+        {
+            speedAnim = speed;
+            value = isSet ? setGravity : Stable2(massEnd + plusGravity, -100f, 100f);
+            massEnd = value;
+        }
+        ApplyGravityDrag(value);
+        if (animationActive) activeAnimation = true;
+    }
+
+    /// <summary>Adds to the gravity strength at once, with no limit.</summary>
+    public void SetGravity(float inp) => gravity += inp;
+
+    // No gravity: nothing to roll against, so no drag, and no joystick to aim with.
+    private void ApplyGravityDrag(float value)
+    {
+        if (value == 0f)
+        {
+            SetBallDrag(0f, 0f);
+            joystick?.SetActive(false);
+            joyStick?.ResetJoystick();
+        }
+        else if (isShotMode)
+        {
+            SetBallDrag(1f, 1f);
+            joystick?.SetActive(true);
+        }
+        else SetBallDrag(0.05f, 0f);
+    }
+
+    private void SetBallDrag(float drag, float angularDrag)
+    {
+        if (plrb == null) return;
+        plrb.Drag = drag;
+        plrb.AngularDrag = angularDrag;
+    }
+
+    public void DownLeft() => isLeft = true;
+    public void UpLeft() => isLeft = false;
+    public void DownRight() => isRight = true;
+    public void UpRight() => isRight = false;
+
+    /// <summary>Switches shot mode on or off and remembers the choice for the next level.</summary>
+    public void IsShotMode(bool isShotModeLocal)
+    {
+        Scene.Runtime.Prefs.SetString("isshotmode", isShotModeLocal ? "True" : "False");
+        if (isShotModeLocal)
+        {
+            SetBallDrag(1f, 1f);
+            Scene.Physics.Gravity = Vector2.Zero;
+        }
+        else
+        {
+            SetBallDrag(0.05f, 0f);
+            joyStick?.ResetJoystick();
+            if (mt1 != null) mt1.LocalEulerAngles = new Vector3(0f, 0f, cam?.Angle ?? 0f);
+        }
+        joystick?.SetActive(isShotModeLocal);
+        isShotMode = isShotModeLocal;
+    }
+
+    /// <summary>Back to the normal look.</summary>
+    public void StartGraphics()
+    {
+        if (!isMakeGraphics || ppb == null) return;
+        ppb.Profile = "";
+        ppb.Enabled = false;
+    }
+
+    /// <summary>To the special look.</summary>
+    public void SpecialGraphics()
+    {
+        if (!isMakeGraphics || ppb == null) return;
+        ppb.Profile = special ?? "";
+        ppb.Enabled = true;
+    }
+
+    /// <summary><paramref name="a"/> turned counter-clockwise by <paramref name="offsetAngle"/> degrees.</summary>
+    public static Vector2 RotateVector(Vector2 a, float offsetAngle)
+    {
+        var r = a.Length();
+        var phi = MathF.Atan2(a.Y, a.X) * 57.29578f;
+        return Transform.Rotate(Vector2.UnitY, phi - 90f + offsetAngle) * r;
+    }
+}

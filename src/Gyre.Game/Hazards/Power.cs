@@ -1,0 +1,30 @@
+using System.Numerics;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Game.Hazards;
+
+/// <summary>
+/// The speed reading of a moving body, refreshed every physics tick before the step, so a hit
+/// reported by that step sees the speed the body had coming in.
+/// </summary>
+public class Power : Component
+{
+    /// <summary>The body's speed, the length of its velocity.</summary>
+    public float power;
+
+    /// <summary>The body's velocity at the last physics tick.</summary>
+    public Vector2 velocity;
+
+    /// <summary>The body read, taken when created.</summary>
+    public Body? rb;
+
+    public override void OnCreated() => rb = GetComponent<Body>();
+
+    public override void OnPhysicsTick()
+    {
+        if (rb == null) return;
+        velocity = rb.Velocity;
+        power = velocity.Length();
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Scenes;
+using Gyre.Game.Core;
+using Gyre.Game.Hazards;
+
+namespace Gyre.Game.Tests.Core;
+
+public class PlayerTests
+{
+    private static void Wall(Scene s)
+    {
+        var wall = s.CreateObject("wall");
+        wall.Transform.Position = new Vector3(3f, -1f, 0f);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(20f, 1f);
+    }
+
+    private static Contact HitWall(CoreLevel level) => new()
+    {
+        Collider = level.Scene.Find("wall")!.GetComponent<BoxCollider>()!,
+        OwnCollider = level.Ball.GetComponent<CircleCollider>()!,
+    };
+
+    private static List<SceneObject> Sparks(CoreLevel level) =>
+        level.Ball.Transform.Children.Select(t => t.Object).Where(o => o.Name == "sparks" && o.IsAlive).ToList();
+
+    [Theory]
+    [InlineData("high", 20f, true)]
+    [InlineData("high", 19.99f, false)]
+    [InlineData("medium", 50f, false)]
+    [InlineData("low", 50f, false)]
+    public void AHitMakesSparksFromTwentyUpInHighQualityOnly(string quality, float speed, bool sparks)
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality), extra: Wall);
+        var power = level.Player.power!;
+        power.velocity = new Vector2(speed, 0f);
+        power.power = speed;
+        level.Player.OnCollisionBegin(HitWall(level));
+        Assert.Equal(sparks ? 1 : 0, Sparks(level).Count);
+    }
+
+    [Fact]
+    public void SparksSitBesideTheBallPointAlongItsPathAndGoAfterOneSecondOfGameTime()
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"), extra: Wall);
+        level.BallBody.IsKinematic = true;
+        var power = level.Player.power!;
+        power.velocity = new Vector2(0f, -20f);
+        power.power = 20f;
+        var ball = level.Ball.Transform.Position;
+        level.Player.OnCollisionBegin(HitWall(level));
+
+        var spark = Assert.Single(Sparks(level)).Transform;
+        // a = −90 + 180 = 90: the up vector turned by 90 is (−1, 0).
+        Assert.Equal(ball.X - 0.4f, spark.Position.X, 4);
+        Assert.Equal(ball.Y, spark.Position.Y, 4);
+        Assert.Equal(-0.5f, spark.Position.Z, 4);
+        Assert.Equal((90f, -90f), (spark.EulerAngles.X, spark.EulerAngles.Y));
+        // The emitter sends its particles along its up axis: the way the ball was going.
+        Assert.Equal(0f, spark.Up.X, 4);
+        Assert.Equal(-1f, spark.Up.Y, 4);
+
+        level.Runtime.Frames(57); // 0.95 s
+        Assert.Single(Sparks(level));
+        level.Runtime.Clock.TimeScale = 0.5f;
+        level.Runtime.Frames(5);  // 0.0417 s of game time more
+        Assert.Single(Sparks(level));
+        level.Runtime.Clock.TimeScale = 1f;
+        level.Runtime.Frames(3);
+        Assert.Empty(Sparks(level));
+    }
+
+    [Theory]
+    [InlineData("high", true)]
+    [InlineData("medium", false)]
+    public void AFastFallOntoTheFloorThrowsSparks(string quality, bool sparks)
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality), extra: Wall);
+        level.BallBody.Velocity = new Vector2(0f, -30f);
+        var seen = false;
+        for (var i = 0; i < 30 && !seen; i++)
+        {
+            level.Runtime.Frames(1);
+            seen = Sparks(level).Count > 0;
+        }
+        Assert.Equal(sparks, seen);
+    }
+
+    [Fact]
+    public void InHighQualityMassGlidesToItsTargetInFourPhysicsTicks()
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"));
+        level.BallBody.Mass = 2f;
+        level.Player.Mass(true, 2.5f, 0f, 0.125f);
+
+        var seen = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(level.Player.active);
+            level.Runtime.Frames(1, dt: 0.03); // one tick each
+            seen.Add(level.BallBody.Mass);
+        }
+        Assert.Equal(new[] { 2.125f, 2.25f, 2.375f, 2.5f }, seen);
+        Assert.False(level.Player.active);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, -5f, 0.01f)]
+    [InlineData(false, 0f, 200f, 100f)]
+    [InlineData(false, 0f, 0.5f, 2.5f)]
+    [InlineData(true, 7f, 99f, 7f)]
+    public void BelowHighQualityMassChangesAtOnce(bool isSet, float set, float plus, float expected)
+    {
+        var level = CoreLevel.Build();
+        level.BallBody.Mass = 2f;
+        level.Player.Mass(isSet, set, plus, 0.1f);
+        Assert.Equal(expected, level.BallBody.Mass, 5);
+        Assert.False(level.Player.active);
+    }
+
+    [Theory]
+    [InlineData(150f, 152f)]
+    [InlineData(-1.995f, 0.005f)]
+    public void TheOneArgumentMassAddsWithoutLimit(float inp, float expected)
+    {
+        var level = CoreLevel.Build();
+        level.BallBody.Mass = 2f;
+        level.Player.Mass(inp);
+        Assert.Equal(expected, level.BallBody.Mass, 4);
+    }
+
+    [Fact]
+    public void GravityForwardsToTheController()
+    {
+        var level = CoreLevel.Build();
+        level.Player.Gravity(false, 0f, 200f, 1f);
+        Assert.Equal(100f, level.M.gravity);
+    }
+
+    [Theory]
+    [InlineData("high", true)]
+    [InlineData("medium", false)]
+    public void DeathTurnsTheBallIntoDebrisThatFliesOnWithItsVelocity(string quality, bool trails)
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality));
+        level.Runtime.Frames(2);
+        level.BallBody.Velocity = new Vector2(4f, 1f);
+        var where = level.Ball.Transform.Position;
+
+        var pieces = level.Player.Dead();
+
+        Assert.True(level.Player.dead);
+        Assert.Equal("Untagged", level.Ball.Tag);
+        Assert.Equal(Vector3.Zero, level.Ball.Transform.Position);
+        Assert.Equal(0f, level.BallBody.GravityScale);
+        var debris = level.Player.destroySpawning!;
+        Assert.Same(level.Ball.Transform, debris.Transform.Parent);
+        Assert.Equal(new Vector3(where.X, where.Y, 0f), debris.Transform.Position);
+        Assert.Same(debris.GetComponent<DeadPlayerManagement>()!.childs, pieces);
+        Assert.Equal(2, pieces.Length);
+        foreach (var piece in pieces)
+        {
+            Assert.Equal(new Vector2(4f, 1f), piece!.GetComponent<Body>()!.Velocity);
+            Assert.Equal(trails, piece.GetComponent<TrailRenderer>()!.Enabled);
+        }
+
+        level.Runtime.Frames(1);
+        Assert.Null(level.Ball.GetComponent<CircleCollider>());
+        Assert.Null(level.Ball.GetComponent<SpriteRenderer>());
+        Assert.Null(level.Ball.GetComponent<Power>());
+        Assert.NotNull(level.Ball.GetComponent<Body>());
+
+        // A second death returns the same pieces and makes nothing new.
+        Assert.Same(pieces, level.Player.Dead());
+        Assert.Single(level.Scene.FindComponents<DeadPlayerManagement>());
+    }
+
+    [Fact]
+    public void InLowQualityTheDeadBallTurnsBlackWhereItIs()
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "low"));
+        level.BallBody.IsKinematic = true;
+        level.Runtime.Frames(1);
+        var where = level.Ball.Transform.Position;
+
+        var pieces = level.Player.Dead();
+        level.Runtime.Frames(1);
+
+        Assert.Empty(pieces);
+        Assert.Equal("Untagged", level.Ball.Tag);
+        Assert.Equal(where, level.Ball.Transform.Position);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), level.Ball.GetComponent<SpriteRenderer>()!.Color);
+        Assert.NotNull(level.Ball.GetComponent<CircleCollider>());
+        Assert.Empty(level.Scene.FindComponents<DeadPlayerManagement>());
+        Assert.False(level.Ball.GetComponent<TrailRenderer>()!.Enabled);
+        Assert.Same(pieces, level.Player.Dead());
+    }
+}
