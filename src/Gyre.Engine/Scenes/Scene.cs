@@ -364,12 +364,13 @@ public sealed class Scene
     internal void Unload()
     {
         Sequences.StopEverything();
+        // Physics goes first, so tearing objects down sends no contact end events into the dying scene.
+        Physics.Dispose();
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _components.Clear();
         _objects.Clear();
         _pendingStart.Clear();
         _timedDestroys.Clear();
-        Physics.Dispose();
     }
 
     // ---- The frame -----------------------------------------------------------------------------

@@ -1,0 +1,55 @@
+using System.Reflection;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Physics;
+
+/// <summary>Which contact hooks a component type overrides.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    CollisionBegin = 1,
+    CollisionContinue = 2,
+    CollisionEnd = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerLeave = 32,
+}
+
+/// <summary>
+/// Remembers per component type which contact hooks it overrides, so a touch nobody listens to
+/// costs nothing at each tick (no contact points gathered, no calls).
+/// </summary>
+internal sealed class ContactHooks
+{
+    private readonly Dictionary<Type, HookMask> _byType = new();
+
+    public HookMask MaskOf(Component c)
+    {
+        var type = c.GetType();
+        if (_byType.TryGetValue(type, out var mask)) return mask;
+        mask = HookMask.None;
+        if (Overrides(type, nameof(Component.OnCollisionBegin), typeof(Contact))) mask |= HookMask.CollisionBegin;
+        if (Overrides(type, nameof(Component.OnCollisionContinue), typeof(Contact))) mask |= HookMask.CollisionContinue;
+        if (Overrides(type, nameof(Component.OnCollisionEnd), typeof(Contact))) mask |= HookMask.CollisionEnd;
+        if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))) mask |= HookMask.TriggerEnter;
+        if (Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))) mask |= HookMask.TriggerStay;
+        if (Overrides(type, nameof(Component.OnTriggerLeave), typeof(Collider))) mask |= HookMask.TriggerLeave;
+        _byType[type] = mask;
+        return mask;
+    }
+
+    public HookMask MaskOf(SceneObject obj)
+    {
+        var mask = HookMask.None;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) mask |= MaskOf(components[i]);
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name, Type argument)
+    {
+        var method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, null, new[] { argument }, null);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

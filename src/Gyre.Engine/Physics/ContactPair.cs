@@ -1,0 +1,74 @@
+using System.Numerics;
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+
+namespace Gyre.Engine.Physics;
+
+/// <summary>
+/// The state of one pair of colliders within and across ticks: how many sub-step touches began
+/// and ended during the tick, whether the begin has been reported, and what the touch looked like
+/// when it began. Pooled; <see cref="Generation"/> tells a reused record from the old one.
+/// </summary>
+internal sealed class ContactPair
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    public ulong Key;
+    public int Generation;
+    public bool IsTrigger;
+
+    /// <summary>Aether contacts of the pair touching now (0 or 1 for single-shape colliders).</summary>
+    public int TouchCount;
+    public AetherContact? Live;
+
+    public bool Reported;
+    public int ReportedIndex = -1;
+    public long BeganTick = -1;
+    public bool Dirty;
+
+    // Counted since the tick's events were last sent.
+    public int Begins;
+    public int Ends;
+    public int InternalEnds;
+
+    // The touch as it began: normal from A towards B, both velocities, the points.
+    public Vector2 NormalAB;
+    public Vector2 VelocityA;
+    public Vector2 VelocityB;
+    public Vector2 Point0;
+    public Vector2 Point1;
+    public int PointCount;
+
+    public Contact? ForA;
+    public Contact? ForB;
+
+    public void Bind(Collider a, Collider b, ulong key)
+    {
+        A = a;
+        B = b;
+        Key = key;
+        IsTrigger = (a.Fixture?.IsSensor ?? a.IsTrigger) || (b.Fixture?.IsSensor ?? b.IsTrigger);
+        if (ForA == null) ForA = new Contact(a, b);
+        else ForA.Bind(a, b);
+        if (ForB == null) ForB = new Contact(b, a);
+        else ForB.Bind(b, a);
+    }
+
+    public void Reset()
+    {
+        A = null!;
+        B = null!;
+        Key = 0;
+        IsTrigger = false;
+        TouchCount = 0;
+        Live = null;
+        Reported = false;
+        ReportedIndex = -1;
+        BeganTick = -1;
+        Dirty = false;
+        Begins = Ends = InternalEnds = 0;
+        PointCount = 0;
+        // The contact records keep their colliders until reuse: a dispatch in progress may still hold them.
+    }
+
+    public Collider Other(Collider own) => ReferenceEquals(own, A) ? B : A;
+}
