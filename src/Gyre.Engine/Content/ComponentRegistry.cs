@@ -11,6 +11,7 @@ namespace Gyre.Engine.Content;
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Type>> _byExactName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Type> _types = new();
 
@@ -26,6 +27,8 @@ public sealed class ComponentRegistry
                 if (type.GetConstructor(Type.EmptyTypes) == null) continue;
                 _types.Add(type);
                 _byFullName[type.FullName!] = type;
+                if (!_byExactName.TryGetValue(type.Name, out var exact)) _byExactName[type.Name] = exact = new List<Type>(1);
+                exact.Add(type);
                 if (!_byName.TryGetValue(type.Name, out var list)) _byName[type.Name] = list = new List<Type>(1);
                 list.Add(type);
             }
@@ -44,15 +47,14 @@ public sealed class ComponentRegistry
     public bool TryFind(string name, out Type type, out string? problem)
     {
         problem = null;
-        if (_byFullName.TryGetValue(name, out type!)) return true;
-        if (_byName.TryGetValue(name, out var list))
+        if (_byExactName.TryGetValue(name, out var pick) || _byName.TryGetValue(name, out pick))
         {
-            var exact = list.Where(t => t.Name == name).ToList();
-            var pick = exact.Count > 0 ? exact : list;
             if (pick.Count == 1) { type = pick[0]; return true; }
+            type = null!;
             problem = $"component type \"{name}\" is ambiguous: use one of {string.Join(", ", pick.Select(t => $"\"{t.FullName}\""))}";
             return false;
         }
+        if (_byFullName.TryGetValue(name, out type!)) return true;
         problem = $"unknown component type \"{name}\"{DidYouMean.Hint(name, Names)}";
         type = null!;
         return false;

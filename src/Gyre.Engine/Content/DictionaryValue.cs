@@ -3,13 +3,11 @@ using System.Collections;
 namespace Gyre.Engine.Content;
 
 /// <summary>A Dictionary&lt;string, T&gt; from a JSON object.</summary>
-internal sealed class DictionaryValue(Type valueType, (string Key, ValuePlan Value)[] entries) : ValuePlan
+internal sealed class DictionaryValue(Type dictionaryType, (string Key, ValuePlan Value)[] entries) : ValuePlan
 {
-    private readonly Type _dictionaryType = typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType);
-
     public override object? Create(PopulatedTree scope)
     {
-        var dictionary = (IDictionary)Activator.CreateInstance(_dictionaryType)!;
+        var dictionary = (IDictionary)Activator.CreateInstance(dictionaryType)!;
         foreach (var (key, value) in entries) dictionary[key] = value.Create(scope);
         return dictionary;
     }

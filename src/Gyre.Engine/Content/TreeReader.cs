@@ -90,13 +90,38 @@ internal sealed class TreeReader
             _s.Report(new Where(parentPath, null, null), $"an object must be a JSON object, got {ContentJson.Describe(e)}");
             return -1;
         }
-        var id = OptionalString(e, "id", new Where(parentPath, null, null));
-        var givenName = OptionalString(e, "name", new Where(id ?? parentPath, null, null));
-        var isInstance = e.TryGetProperty("template", out var templateElement);
+        // One pass over the keys; most objects carry only a few of them.
+        var keys = new NodeKeys();
+        List<string>? unknown = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "template": keys.Template = p.Value; break;
+                case "name": keys.Name = p.Value; break;
+                case "id": keys.Id = p.Value; break;
+                case "tag": keys.Tag = p.Value; break;
+                case "layer": keys.Layer = p.Value; break;
+                case "active": keys.Active = p.Value; break;
+                case "position": keys.Position = p.Value; break;
+                case "angle": keys.Angle = p.Value; break;
+                case "euler": keys.Euler = p.Value; break;
+                case "scale": keys.Scale = p.Value; break;
+                case "parent": keys.Parent = p.Value; break;
+                case "children": keys.Children = p.Value; break;
+                case "components": keys.Components = p.Value; break;
+                case "overrides": keys.Overrides = p.Value; break;
+                default: (unknown ??= new List<string>()).Add(p.Name); break;
+            }
+        }
+
+        var id = OptionalString(keys.Id, "id", new Where(parentPath, null, null));
+        var givenName = OptionalString(keys.Name, "name", new Where(id ?? parentPath, null, null));
+        var isInstance = keys.Template.HasValue;
 
         ObjectTree? template = null;
         string? templateName = null;
-        if (isInstance)
+        if (keys.Template is { } templateElement)
         {
             if (templateElement.ValueKind == JsonValueKind.String) templateName = templateElement.GetString();
             else _s.Report(new Where(id ?? givenName ?? parentPath, null, null), $"\"template\" must be a template name, got {ContentJson.Describe(templateElement)}");
@@ -120,14 +145,17 @@ internal sealed class TreeReader
             where = new Where(label, null, null);
         }
 
-        CheckKeys(e, isInstance ? InstanceKeys : PlainKeys, where, "key");
+        var allowed = isInstance ? InstanceKeys : PlainKeys;
+        if (unknown != null)
+            foreach (var key in unknown) _s.Report(where, $"unknown key \"{key}\"{DidYouMean.Hint(key, allowed)}");
+        if (!isInstance && keys.Overrides.HasValue) _s.Report(where, "only a template instance takes \"overrides\"");
 
-        var angle = OptionalFloat(e, "angle", where);
-        var euler = OptionalVector(e, "euler", where);
+        var angle = OptionalFloat(keys.Angle, "angle", where);
+        var euler = OptionalVector(keys.Euler, "euler", where);
         if (angle != null && euler != null) _s.Report(where, "give \"angle\" or \"euler\", not both");
 
         var components = new List<ComponentPlan>();
-        if (e.TryGetProperty("components", out var componentsElement))
+        if (keys.Components is { } componentsElement)
         {
             if (componentsElement.ValueKind != JsonValueKind.Array)
                 _s.Report(where, $"\"components\" must be an array, got {ContentJson.Describe(componentsElement)}");
@@ -139,7 +167,7 @@ internal sealed class TreeReader
         TemplateInstancePlan? instance = null;
         if (template != null)
         {
-            var overrides = e.TryGetProperty("overrides", out var o) ? ReadOverrides(o, template, templateName!, label) : Array.Empty<NodeOverride>();
+            var overrides = keys.Overrides is { } o ? ReadOverrides(o, template, templateName!, label) : Array.Empty<NodeOverride>();
             instance = new TemplateInstancePlan(template, overrides);
         }
 
@@ -149,13 +177,13 @@ internal sealed class TreeReader
             HasName = givenName != null || template == null,
             Id = id,
             Label = label,
-            Tag = OptionalString(e, "tag", where),
-            Layer = OptionalLayer(e, where),
-            Active = OptionalBool(e, "active", where),
-            Position = OptionalVector(e, "position", where),
+            Tag = OptionalString(keys.Tag, "tag", where),
+            Layer = OptionalLayer(keys.Layer, where),
+            Active = OptionalBool(keys.Active, "active", where),
+            Position = OptionalVector(keys.Position, "position", where),
             Angle = angle,
             Euler = euler,
-            Scale = OptionalScale(e, where),
+            Scale = OptionalScale(keys.Scale, where),
             Parent = parent,
             Components = components.ToArray(),
             Instance = instance,
@@ -166,7 +194,7 @@ internal sealed class TreeReader
         if (id != null && !_ids.TryAdd(id, index))
             _s.Report(where, $"duplicate id \"{id}\" (also used by an earlier object)");
 
-        if (e.TryGetProperty("parent", out var parentElement))
+        if (keys.Parent is { } parentElement)
         {
             if (!parentAllowed)
                 _s.Report(where, parent >= 0 ? "an object nested in \"children\" cannot also have a \"parent\"" : "a template's root cannot have a \"parent\"");
@@ -174,7 +202,7 @@ internal sealed class TreeReader
             else _parents.Add((index, parentElement.GetString()!, where));
         }
 
-        if (e.TryGetProperty("children", out var children))
+        if (keys.Children is { } children)
         {
             if (children.ValueKind != JsonValueKind.Array)
                 _s.Report(where, $"\"children\" must be an array, got {ContentJson.Describe(children)}");
@@ -306,10 +334,10 @@ internal sealed class TreeReader
         var result = new NodeOverride
         {
             Node = index,
-            Name = OptionalString(o, "name", where),
-            Tag = OptionalString(o, "tag", where),
-            Layer = OptionalLayer(o, where),
-            Active = OptionalBool(o, "active", where),
+            Name = OptionalString(Get(o, "name"), "name", where),
+            Tag = OptionalString(Get(o, "tag"), "tag", where),
+            Layer = OptionalLayer(Get(o, "layer"), where),
+            Active = OptionalBool(Get(o, "active"), "active", where),
             Components = components.ToArray(),
         };
         return result.Name == null && result.Tag == null && result.Layer == null && result.Active == null && components.Count == 0 ? null : result;
@@ -317,52 +345,53 @@ internal sealed class TreeReader
 
     // ---- Simple keys ----------------------------------------------------------------------------
 
-    private string? OptionalString(JsonElement e, string key, Where where)
+    private static JsonElement? Get(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v : null;
+
+    private string? OptionalString(JsonElement? value, string key, Where where)
     {
-        if (!e.TryGetProperty(key, out var v)) return null;
+        if (value is not { } v) return null;
         if (v.ValueKind == JsonValueKind.String) return v.GetString();
         _s.Report(where, $"\"{key}\" must be text, got {ContentJson.Describe(v)}");
         return null;
     }
 
-    private bool? OptionalBool(JsonElement e, string key, Where where)
+    private bool? OptionalBool(JsonElement? value, string key, Where where)
     {
-        if (!e.TryGetProperty(key, out var v)) return null;
+        if (value is not { } v) return null;
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
         _s.Report(where, $"\"{key}\" must be true or false, got {ContentJson.Describe(v)}");
         return null;
     }
 
-    private float? OptionalFloat(JsonElement e, string key, Where where)
+    private float? OptionalFloat(JsonElement? value, string key, Where where)
     {
-        if (!e.TryGetProperty(key, out var v)) return null;
+        if (value is not { } v) return null;
         if (v.ValueKind == JsonValueKind.Number) return (float)v.GetDouble();
         _s.Report(where, $"\"{key}\" must be a number, got {ContentJson.Describe(v)}");
         return null;
     }
 
-    private Vector3? OptionalVector(JsonElement e, string key, Where where)
+    private Vector3? OptionalVector(JsonElement? value, string key, Where where)
     {
-        if (!e.TryGetProperty(key, out var v)) return null;
+        if (value is not { } v) return null;
         return ValueReader.Read(_s, v, typeof(Vector3), where with { Field = key }) is ConstantValue { Value: Vector3 vector } ? vector : null;
     }
 
-    private Vector3? OptionalScale(JsonElement e, Where where)
+    private Vector3? OptionalScale(JsonElement? value, Where where)
     {
-        if (!e.TryGetProperty("scale", out var v)) return null;
+        if (value is not { } v) return null;
         if (v.ValueKind == JsonValueKind.Number)
         {
             var s = (float)v.GetDouble();
             return new Vector3(s, s, s);
         }
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2)
-            return OptionalVector(e, "scale", where) is { } flat ? flat with { Z = 1f } : null;
-        return OptionalVector(e, "scale", where);
+        var vector = OptionalVector(v, "scale", where);
+        return v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && vector is { } flat ? flat with { Z = 1f } : vector;
     }
 
-    private int? OptionalLayer(JsonElement e, Where where)
+    private int? OptionalLayer(JsonElement? value, Where where)
     {
-        if (!e.TryGetProperty("layer", out var v)) return null;
+        if (value is not { } v) return null;
         if (v.ValueKind == JsonValueKind.Number)
         {
             if (v.TryGetInt32(out var n) && n is >= 0 and <= 31) return n;
@@ -373,10 +402,7 @@ internal sealed class TreeReader
         {
             var name = v.GetString()!;
             if (_s.Loader.Layers.TryGet(name, out var layer)) return layer;
-            var known = _s.Loader.Layers.Names.ToList();
-            _s.Report(where, known.Count == 0
-                ? $"unknown layer \"{name}\": no layer names are defined (physics.json), use a number 0..31"
-                : $"unknown layer \"{name}\"{DidYouMean.Hint(name, known)}");
+            _s.Report(where, $"unknown layer \"{name}\"{DidYouMean.Hint(name, _s.Loader.Layers.Names)} (layers: {string.Join(", ", _s.Loader.Layers.Names)}, or a number 0..31)");
             return null;
         }
         _s.Report(where, $"\"layer\" must be a number 0..31 or a layer name, got {ContentJson.Describe(v)}");

@@ -14,41 +14,53 @@ internal static class ValueReader
 {
     public static ValuePlan? Read(ReadSession s, JsonElement e, Type t, Where w)
     {
-        var underlying = Nullable.GetUnderlyingType(t);
-        if (underlying != null)
-            return e.ValueKind == JsonValueKind.Null ? ConstantValue.Null : Read(s, e, underlying, w);
-        if (e.ValueKind == JsonValueKind.Null)
+        var info = s.Loader.Shapes.Value(t);
+        if (e.ValueKind == JsonValueKind.Null && info.Category != ValueCategory.Nullable)
         {
             if (!t.IsValueType) return ConstantValue.Null;
             return Fail(s, w, $"expected {Expected(t)}, got null");
         }
-
-        if (t == typeof(string))
-            return e.ValueKind == JsonValueKind.String ? new ConstantValue(e.GetString()) : Mismatch(s, e, t, w);
-        if (t == typeof(bool))
-            return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? new ConstantValue(e.GetBoolean()) : Mismatch(s, e, t, w);
-        if (t == typeof(char))
-            return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } c ? new ConstantValue(c[0]) : Mismatch(s, e, t, w);
-        if (t.IsEnum) return ReadEnum(s, e, t, w);
-        if (IsNumber(t)) return ReadNumber(s, e, t, w);
-        if (t == typeof(Vector2))
-            return ReadFloats(s, e, t, w, 2, 2) is { } v2 ? new ConstantValue(new Vector2(v2[0], v2[1])) : null;
-        if (t == typeof(Vector3))
-            return ReadFloats(s, e, t, w, 2, 3) is { } v3 ? new ConstantValue(new Vector3(v3[0], v3[1], v3.Length > 2 ? v3[2] : 0f)) : null;
-        if (t == typeof(Vector4))
-            return ReadFloats(s, e, t, w, 4, 4) is { } v4 ? new ConstantValue(new Vector4(v4[0], v4[1], v4[2], v4[3])) : null;
-        if (t == typeof(Color)) return ReadColor(s, e, w);
-        if (t == typeof(Template)) return ReadTemplate(s, e, w);
-        if (t == typeof(SceneObject) || t == typeof(Transform)) return ReadReference(s, e, t, w);
-
-        if (t.IsArray && t.GetArrayRank() == 1) return ReadList(s, e, t.GetElementType()!, isArray: true, w);
-        if (ListElementType(t) is { } element) return ReadList(s, e, element, isArray: false, w);
-        if (DictionaryValueType(t) is { } valueType) return ReadDictionary(s, e, valueType, w);
-
-        if (typeof(Component).IsAssignableFrom(t) || t.IsInterface) return ReadReference(s, e, t, w);
-        if (!CanBeRecord(t)) return Fail(s, w, $"a field of type {t.Name} cannot be set from content");
-        return ReadRecord(s, e, t, w);
+        switch (info.Category)
+        {
+            case ValueCategory.Nullable:
+                return e.ValueKind == JsonValueKind.Null ? ConstantValue.Null : Read(s, e, info.Inner!, w);
+            case ValueCategory.Text:
+                return e.ValueKind == JsonValueKind.String ? new ConstantValue(e.GetString()) : Mismatch(s, e, t, w);
+            case ValueCategory.Flag:
+                return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? (e.GetBoolean() ? True : False) : Mismatch(s, e, t, w);
+            case ValueCategory.Character:
+                return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } c ? new ConstantValue(c[0]) : Mismatch(s, e, t, w);
+            case ValueCategory.Enum:
+                return ReadEnum(s, e, info, w);
+            case ValueCategory.Number:
+                return ReadNumber(s, e, t, w);
+            case ValueCategory.Vector2:
+                return ReadFloats(s, e, t, w, 2, 2) is { } v2 ? new ConstantValue(new Vector2(v2[0], v2[1])) : null;
+            case ValueCategory.Vector3:
+                return ReadFloats(s, e, t, w, 2, 3) is { } v3 ? new ConstantValue(new Vector3(v3[0], v3[1], v3.Length > 2 ? v3[2] : 0f)) : null;
+            case ValueCategory.Vector4:
+                return ReadFloats(s, e, t, w, 4, 4) is { } v4 ? new ConstantValue(new Vector4(v4[0], v4[1], v4[2], v4[3])) : null;
+            case ValueCategory.Colour:
+                return ReadColor(s, e, w);
+            case ValueCategory.Template:
+                return ReadTemplate(s, e, w);
+            case ValueCategory.ObjectRef:
+            case ValueCategory.ComponentRef:
+                return ReadReference(s, e, t, w);
+            case ValueCategory.Array:
+            case ValueCategory.List:
+                return ReadList(s, e, info, w);
+            case ValueCategory.Dictionary:
+                return ReadDictionary(s, e, info, w);
+            case ValueCategory.Record:
+                return ReadRecord(s, e, t, w);
+            default:
+                return Fail(s, w, $"a field of type {t.Name} cannot be set from content");
+        }
     }
+
+    private static readonly ConstantValue True = new(true);
+    private static readonly ConstantValue False = new(false);
 
     public static string Expected(Type t)
     {
@@ -57,7 +69,7 @@ internal static class ValueReader
         if (t == typeof(bool)) return "true or false";
         if (t == typeof(char)) return "a single character";
         if (t == typeof(float) || t == typeof(double) || t == typeof(decimal)) return "a number";
-        if (IsNumber(t)) return $"a whole number ({t.Name})";
+        if (ValueTypeInfo.IsNumber(t)) return $"a whole number ({t.Name})";
         if (t.IsEnum) return $"one of {string.Join(", ", Enum.GetNames(t))}";
         if (t == typeof(Vector2)) return "[x, y]";
         if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
@@ -66,7 +78,7 @@ internal static class ValueReader
         if (t == typeof(Template)) return "{\"template\": NAME}";
         if (t == typeof(SceneObject) || t == typeof(Transform)) return "{\"ref\": ID}";
         if (typeof(Component).IsAssignableFrom(t) || t.IsInterface) return $"{{\"ref\": ID, \"component\": {t.Name}}}";
-        if (t.IsArray || ListElementType(t) != null) return "an array";
+        if (t.IsArray || (t.IsGenericType && t.GetGenericArguments().Length == 1 && typeof(System.Collections.IEnumerable).IsAssignableFrom(t))) return "an array";
         return $"an object ({t.Name})";
     }
 
@@ -78,11 +90,6 @@ internal static class ValueReader
 
     private static ValuePlan? Mismatch(ReadSession s, JsonElement e, Type t, Where w) =>
         Fail(s, w, $"expected {Expected(t)}, got {ContentJson.Describe(e)}");
-
-    private static bool IsNumber(Type t) =>
-        t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short)
-        || t == typeof(byte) || t == typeof(sbyte) || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort)
-        || t == typeof(decimal);
 
     private static ValuePlan? ReadNumber(ReadSession s, JsonElement e, Type t, Where w)
     {
@@ -109,24 +116,24 @@ internal static class ValueReader
         }
     }
 
-    private static ValuePlan? ReadEnum(ReadSession s, JsonElement e, Type t, Where w)
+    private static ValuePlan? ReadEnum(ReadSession s, JsonElement e, ValueTypeInfo info, Where w)
     {
-        var flags = t.IsDefined(typeof(FlagsAttribute), false);
+        var t = info.Type;
         object value;
         if (e.ValueKind == JsonValueKind.String)
         {
             var text = e.GetString()!;
-            if (text.Length == 0 || char.IsDigit(text[0]) || text[0] == '-' || !Enum.TryParse(t, text, ignoreCase: true, out var parsed))
-                return Fail(s, w, $"\"{text}\" is not a {t.Name}{DidYouMean.Hint(text, Enum.GetNames(t))}; use one of {string.Join(", ", Enum.GetNames(t))}");
+            if (info.EnumNames.TryGetValue(text, out var named)) return new ConstantValue(named);
+            // Flags may combine names: "Left, Up".
+            if (!info.IsFlags || !text.Contains(',') || !Enum.TryParse(t, text, ignoreCase: true, out var parsed) || char.IsDigit(text.TrimStart()[0]))
+                return Fail(s, w, $"\"{text}\" is not a {t.Name}{DidYouMean.Hint(text, info.EnumNames.Keys)}; use one of {string.Join(", ", info.EnumNames.Keys)}");
             value = parsed!;
-            if (!flags && !Enum.IsDefined(t, value))
-                return Fail(s, w, $"\"{text}\" is not a single {t.Name}; use one of {string.Join(", ", Enum.GetNames(t))}");
         }
         else if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n))
         {
+            if (!info.IsFlags && !info.DefinedValues.Contains(n))
+                return Fail(s, w, $"{n} is not a {t.Name}; use one of {string.Join(", ", info.EnumNames.Keys)}");
             value = Enum.ToObject(t, n);
-            if (!flags && !Enum.IsDefined(t, value))
-                return Fail(s, w, $"{n} is not a {t.Name}; use one of {string.Join(", ", Enum.GetNames(t))}");
         }
         else return Mismatch(s, e, t, w);
         return new ConstantValue(value);
@@ -216,7 +223,7 @@ internal static class ValueReader
         return componentType == null ? target : new ComponentRefValue(target, componentType);
     }
 
-    private static ValuePlan? ReadList(ReadSession s, JsonElement e, Type element, bool isArray, Where w)
+    private static ValuePlan? ReadList(ReadSession s, JsonElement e, ValueTypeInfo info, Where w)
     {
         if (e.ValueKind != JsonValueKind.Array) return Fail(s, w, $"expected an array, got {ContentJson.Describe(e)}");
         var items = new ValuePlan[e.GetArrayLength()];
@@ -224,26 +231,26 @@ internal static class ValueReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var plan = Read(s, item, element, w.At(i));
+            var plan = Read(s, item, info.Inner!, w.At(i));
             if (plan == null) ok = false;
             else items[i] = plan;
             i++;
         }
-        return ok ? new ListValue(element, isArray, items) : null;
+        return ok ? new ListValue(info, items) : null;
     }
 
-    private static ValuePlan? ReadDictionary(ReadSession s, JsonElement e, Type valueType, Where w)
+    private static ValuePlan? ReadDictionary(ReadSession s, JsonElement e, ValueTypeInfo info, Where w)
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(s, w, $"expected an object, got {ContentJson.Describe(e)}");
         var entries = new List<(string, ValuePlan)>();
         var ok = true;
         foreach (var p in e.EnumerateObject())
         {
-            var plan = Read(s, p.Value, valueType, w.Into(p.Name));
+            var plan = Read(s, p.Value, info.Inner!, w.Into(p.Name));
             if (plan == null) ok = false;
             else entries.Add((p.Name, plan));
         }
-        return ok ? new DictionaryValue(valueType, entries.ToArray()) : null;
+        return ok ? new DictionaryValue(info.DictionaryType!, entries.ToArray()) : null;
     }
 
     private static ValuePlan? ReadRecord(ReadSession s, JsonElement e, Type t, Where w)
@@ -276,32 +283,4 @@ internal static class ValueReader
         }
         return ok ? new RecordValue(shape, arguments, assignments.ToArray()) : null;
     }
-
-    private static Type? ListElementType(Type t)
-    {
-        if (!t.IsGenericType) return null;
-        var definition = t.GetGenericTypeDefinition();
-        return definition == typeof(List<>) || definition == typeof(IList<>) || definition == typeof(IReadOnlyList<>)
-            || definition == typeof(ICollection<>) || definition == typeof(IReadOnlyCollection<>) || definition == typeof(IEnumerable<>)
-            ? t.GetGenericArguments()[0]
-            : null;
-    }
-
-    private static Type? DictionaryValueType(Type t)
-    {
-        if (!t.IsGenericType) return null;
-        var definition = t.GetGenericTypeDefinition();
-        var args = t.GetGenericArguments();
-        return (definition == typeof(Dictionary<,>) || definition == typeof(IDictionary<,>) || definition == typeof(IReadOnlyDictionary<,>))
-            && args[0] == typeof(string)
-            ? args[1]
-            : null;
-    }
-
-    // Plain records only: nothing from the runtime, no delegates, no system types.
-    private static bool CanBeRecord(Type t) =>
-        !t.IsAbstract && !t.IsPointer && !t.IsByRef && !t.ContainsGenericParameters
-        && !typeof(Delegate).IsAssignableFrom(t) && t != typeof(object) && !t.IsPrimitive
-        && t.Namespace is not null && !t.Namespace.StartsWith("System", StringComparison.Ordinal)
-        && t.Namespace != "Gyre.Engine.Scenes" && t.Namespace != "Gyre.Engine.Runtime" && t.Namespace != "Gyre.Engine.Timing";
 }

@@ -52,7 +52,7 @@ public class ContentErrorTests
     [InlineData("""{"id": "a", "positon": [1, 2]}""",
         """object "a": unknown key "positon" (did you mean "position"?)""")]
     [InlineData("""{"id": "a", "layer": "Playr"}""",
-        """object "a": unknown layer "Playr": no layer names are defined""")]
+        """object "a": unknown layer "Playr" (did you mean "Player"?)""")]
     [InlineData("""{"id": "a", "layer": 32}""",
         """object "a": layer 32 is not a whole number in 0..31""")]
     [InlineData("""{"id": "a", "parent": "nowhere"}""",

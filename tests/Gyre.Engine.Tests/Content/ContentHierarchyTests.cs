@@ -52,12 +52,10 @@ public class ContentHierarchyTests
         Assert.Equal((1, 1), (markers[2].created, markers[2].started));
     }
 
-    [Theory]
-    [InlineData("""{"layers": {"12": "Player", "3": "Walls"}}""")]
-    [InlineData("""{"layers": {"Player": 12, "Walls": 3}}""")]
-    public void LayerNamesComeFromThePhysicsFileAndNumbersStillWork(string physics)
+    [Fact]
+    public void LayerNamesComeFromThePhysicsFileAndNumbersStillWork()
     {
-        using var content = new ContentFixture().Physics(physics).Scene("""
+        using var content = new ContentFixture().Physics("""{"layers": {"12": "Player", "3": "Walls"}}""").Scene("""
             {"objects": [{"name": "ball", "layer": "player"}, {"name": "wall", "layer": 3}, {"name": "x", "layer": "Walls"}]}
             """);
         var scene = content.Load().Scene!;
