@@ -1,0 +1,100 @@
+using System.Globalization;
+using Gyre.Desktop.Commands.Bench;
+using Gyre.Engine.Content;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+
+namespace Gyre.Desktop.Commands;
+
+/// <summary>
+/// <c>gyre bench</c>: headless timings at a fixed 1/60 s frame: a content scene, generated scenes
+/// of growing size, the loader, the store and the physics engine.
+/// </summary>
+public static class BenchCommand
+{
+    public const int DefaultFrames = 600;
+    public const int WarmupFrames = 120;
+    public const int WaitingSequences = 500;
+    public static readonly int[] GrowthSizes = { 500, 2000, 8000 };
+
+    private const double Dt = 1.0 / 60.0;
+
+    public static int Run(BenchOptions options, TextWriter output, TextWriter error)
+    {
+        var all = options.NamesNoPart;
+        var status = 0;
+        if (options.Scene != null || all) status |= RunScene(options.Scene ?? 0, options, output, error, quietIfMissing: all);
+        if (options.Generated.Count > 0 || all) RunGenerated(options.Generated.Count > 0 ? options.Generated : GrowthSizes, options.Frames, output);
+        if (options.Loader || all) LoaderBench.Run(output);
+        if (options.Store || all) StoreBench.Run(output);
+        if (options.Physics || all) status |= RunPhysics(output, error, quietIfMissing: all);
+        return status;
+    }
+
+    private static int RunScene(int index, BenchOptions options, TextWriter output, TextWriter error, bool quietIfMissing)
+    {
+        var content = ContentLocator.Find(options.Content);
+        if (content == null)
+        {
+            if (quietIfMissing) return 0;
+            error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+            return 1;
+        }
+        var timer = new PhysicsTimer();
+        var inner = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        if (!inner.Contains(index))
+        {
+            error.WriteLine($"gyre: there is no scene {index} (scenes: {string.Join(", ", inner.BuildIndices)})");
+            return 1;
+        }
+        var source = new ProbedSceneSource(inner, timer);
+        var runtime = new GameRuntime(source, seed: 0, log: error);
+        runtime.AddSystem(new UiEventSystem());
+        try
+        {
+            runtime.LoadFirstScene(index);
+        }
+        catch (ContentException e)
+        {
+            foreach (var p in e.Problems) error.WriteLine(p);
+            return 1;
+        }
+        output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {options.Frames} frames of 1/60 s after {WarmupFrames} to warm up");
+        FrameBench.Run(runtime, timer, WarmupFrames, options.Frames, Dt).WriteTo(output);
+        return 0;
+    }
+
+    private static void RunGenerated(IReadOnlyList<int> sizes, int frames, TextWriter output)
+    {
+        var results = new List<(int Size, FrameReport Report)>();
+        foreach (var size in sizes)
+        {
+            var timer = new PhysicsTimer();
+            var source = new ProbedSceneSource(new CodeSceneSource().Add(0, $"generated-{size}", s => GeneratedScene.Build(s, size, WaitingSequences)), timer);
+            var runtime = new GameRuntime(source, seed: 0, log: TextWriter.Null);
+            runtime.LoadFirstScene(0);
+            output.WriteLine($"generated: {size:N0} objects with a working component, {runtime.Scene!.Sequences.Count} waiting sequences, {frames} frames");
+            var report = FrameBench.Run(runtime, timer, WarmupFrames, frames, Dt);
+            report.WriteTo(output);
+            results.Add((size, report));
+        }
+        var c = CultureInfo.InvariantCulture;
+        for (var i = 1; i < results.Count; i++)
+        {
+            var (fromSize, from) = results[i - 1];
+            var (toSize, to) = results[i];
+            output.WriteLine(string.Create(c,
+                $"growth: {fromSize:N0} → {toSize:N0} objects (×{(double)toSize / fromSize:0.##}): frame median ×{Ratio(to.Frames.MedianMs, from.Frames.MedianMs):0.00}, p99 ×{Ratio(to.Frames.P99Ms, from.Frames.P99Ms):0.00}; {to.Frames.MedianMs * 1000 / toSize:0.###} µs per object"));
+        }
+    }
+
+    private static double Ratio(double a, double b) => b <= 0 ? 0 : a / b;
+
+    private static int RunPhysics(TextWriter output, TextWriter error, bool quietIfMissing)
+    {
+        if (quietIfMissing) return 0;
+        error.WriteLine("gyre: the physics benchmark is not built yet");
+        return 1;
+    }
+}

@@ -1,0 +1,41 @@
+using System.CommandLine;
+
+namespace Gyre.Desktop.Commands;
+
+/// <summary>The options of <c>gyre bench</c>.</summary>
+internal static class BenchCommandLine
+{
+    public static Command Create(TextWriter output, TextWriter error)
+    {
+        var scene = new Option<int?>("--scene") { Description = "time this content scene", HelpName = "N" };
+        CommandOptions.Check<int?>(scene, v => v < 0, "--scene takes a build index of 0 or more");
+        var frames = CommandOptions.Frames($"frames to measure (default {BenchCommand.DefaultFrames}, after {BenchCommand.WarmupFrames} to warm up)");
+        var generated = new Option<int[]>("--generated")
+        {
+            Description = "time generated scenes of these many objects, each with a working component, plus 500 waiting sequences",
+            HelpName = "N",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        CommandOptions.Check<int[]?>(generated, sizes => sizes != null && sizes.Any(n => n is < 1 or > 1_000_000), "--generated takes object counts from 1 to 1000000");
+        var loader = new Option<bool>("--loader") { Description = $"time loading a content scene of {Bench.LoaderBench.ObjectCount} objects" };
+        var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
+        var physics = new Option<bool>("--physics") { Description = "run the physics benchmark" };
+        var content = CommandOptions.Content();
+
+        var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
+        {
+            scene, frames, generated, loader, store, physics, content,
+        };
+        command.SetAction(result => BenchCommand.Run(new BenchOptions
+        {
+            Scene = result.GetValue(scene),
+            Frames = result.GetValue(frames) ?? BenchCommand.DefaultFrames,
+            Generated = result.GetValue(generated) ?? Array.Empty<int>(),
+            Loader = result.GetValue(loader),
+            Store = result.GetValue(store),
+            Physics = result.GetValue(physics),
+            Content = result.GetValue(content),
+        }, output, error));
+        return command;
+    }
+}

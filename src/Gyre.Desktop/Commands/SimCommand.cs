@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Gyre.Engine.Content;
+using Gyre.Engine.Input;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Storage;
+using Gyre.Engine.Ui;
+
+namespace Gyre.Desktop.Commands;
+
+/// <summary>
+/// <c>gyre sim</c>: runs a scene headless at a fixed frame time on a virtual screen, optionally
+/// playing an input script, then writes the dump. Exit 0 when the run went through, 1 when the
+/// scene (or one it changed to) could not be loaded or the script could not be read.
+/// </summary>
+public static class SimCommand
+{
+    public const int DefaultFrames = 60;
+
+    public static int Run(SimOptions options, TextWriter output, TextWriter error)
+    {
+        var content = ContentLocator.Find(options.Content);
+        if (content == null)
+        {
+            error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+            return 1;
+        }
+        var source = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        if (!source.Contains(options.Scene))
+        {
+            error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
+            return 1;
+        }
+
+        InputScript? script = null;
+        if (options.Replay != null)
+        {
+            try { script = InputScript.Load(options.Replay); }
+            catch (InputScriptException e)
+            {
+                foreach (var line in e.Errors) error.WriteLine($"gyre: {line}");
+                return 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"gyre: cannot read the input script \"{options.Replay}\": {e.Message}");
+                return 1;
+            }
+        }
+
+        using var store = options.DataDir != null ? new PreferenceStore(options.DataDir, error) : new PreferenceStore();
+        var runtime = new GameRuntime(source, store, options.Seed, error)
+        {
+            ScreenWidth = options.Window.Width,
+            ScreenHeight = options.Window.Height,
+        };
+        var failed = false;
+        runtime.SceneLoadFailed += (_, _) => failed = true;
+        if (script != null) runtime.AddSystem(new InputScriptDriver(script));
+        runtime.AddSystem(new UiEventSystem());
+
+        try
+        {
+            runtime.LoadFirstScene(options.Scene);
+        }
+        catch (ContentException e)
+        {
+            foreach (var p in e.Problems) error.WriteLine(p);
+            return 1;
+        }
+        catch (SceneLoadException e)
+        {
+            error.WriteLine($"gyre: {e.Message}");
+            return 1;
+        }
+
+        for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
+
+        if (options.Dump != null) WriteDump(runtime, options.Dump, output);
+        else
+        {
+            var scene = runtime.Scene!;
+            output.WriteLine($"gyre: scene {scene.BuildIndex} ({scene.Name}), {runtime.Clock.FrameCount} frames, {runtime.Clock.Time:0.###} s of game time, {scene.Objects.Count} objects");
+        }
+        runtime.Shutdown();
+        return failed ? 1 : 0;
+    }
+
+    private static void WriteDump(GameRuntime runtime, string target, TextWriter output)
+    {
+        if (target == "-")
+        {
+            output.WriteLine(SceneDump.ToJson(runtime));
+            return;
+        }
+        using var file = File.Create(target);
+        using var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        new SceneDump().Write(writer, runtime);
+    }
+}

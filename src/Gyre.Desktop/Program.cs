@@ -1,0 +1,3 @@
+using Gyre.Desktop.Commands;
+
+return GyreCommandLine.Run(args, Console.Out, Console.Error);
