@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Core;
@@ -16,6 +17,8 @@ public class Management : GlobalFunctions
     /// <summary>Degrees of turn per 0.03 s of game time at full input, before the sensitivity.</summary>
     private const float BaseStep = 0.03f;
 
+    public Data? data;
+    public GameUI? gameUI;
     public Power? ppl;
     public SceneObject? player;
     /// <summary>The frame point: on the ball, at the frame angle; the camera follows it.</summary>

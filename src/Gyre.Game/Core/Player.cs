@@ -81,6 +81,21 @@ public class Player : GlobalFunctions
     public void Gravity(bool isSet, float setGravity, float plusGravity, float speed) =>
         m?.SetGravity(isSet, setGravity, plusGravity, speed);
 
+    /// <summary>
+    /// Slow motion from now for <paramref name="timeDuration"/> seconds of game time; the other two
+    /// arguments are accepted for the pickups' sake and not used.
+    /// </summary>
+    public void SlowMo(float timeDuration, float setSlowMo, float speed)
+    {
+        SlowMo(timeDuration);
+        End2(timeDuration);
+    }
+
+    /// <summary>Slow motion on, with no end of its own (a slow-motion laser, every physics tick).</summary>
+    public void SlowMo(float timeDuration) => m?.data?.SlowMo(timeDuration);
+
+    public void End2(float timeduration) => m?.data?.End2(timeduration);
+
     public override void OnCollisionBegin(Contact contact)
     {
         if (!animationActive || power == null || effect == null || tr == null) return;

@@ -197,3 +197,43 @@ public class PlayerTests
         Assert.Same(pieces, level.Player.Dead());
     }
 }
+
+public class PlayerSlowMoTests
+{
+    private static CoreLevel WithData() => CoreLevel.Build(extra: s =>
+    {
+        var camera = s.Find("camera")!;
+        camera.GetComponent<Management>()!.data = camera.AddComponent<Data>();
+    });
+
+    [Fact]
+    public void SlowMoStartsAtOnceAndEndsAfterItsDurationOfGameTime()
+    {
+        var level = WithData();
+        level.Player.SlowMo(0.5f, 0.3f, 9f);
+        Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
+        level.Runtime.Frames(240); // 4 s real, 0.4 s of game time
+        Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
+        level.Runtime.Frames(120);
+        Assert.Equal(1f, level.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void SlowMoOfNoDurationLeavesNoSlowMotion()
+    {
+        var level = WithData();
+        level.Player.SlowMo(0f, 0.3f, 9f);
+        level.Runtime.Frames(1);
+        Assert.Equal(1f, level.Runtime.Clock.TimeScale);
+        Assert.Equal(1f, level.M.data!.scaleSlowMo);
+    }
+
+    [Fact]
+    public void TheOneArgumentSlowMoHasNoEndOfItsOwn()
+    {
+        var level = WithData();
+        level.Player.SlowMo(0.2f);
+        level.Runtime.Frames(600);
+        Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
+    }
+}
