@@ -58,7 +58,7 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>Linear damping: each sub-step of h seconds multiplies the velocity by 1 / (1 + h × drag).</summary>
+    /// <summary>Aether's linear damping: each sub-step of h seconds (half a physics tick) multiplies the velocity by max(0, 1 − h × drag).</summary>
     public float Drag
     {
         get => _drag;

@@ -111,6 +111,6 @@ public class CollisionEventTests
         Assert.Same(runtime.BodyOf("cart"), runtime.Scene!.Find("wheel")!.GetComponent<CircleCollider>()!.AttachedBody);
         // Resting on the wheel, the cart's origin sits half a unit above the wheel's centre, one radius up.
         Assert.Equal(runtime.BodyOf("cart").Position.Y - 0.5f, runtime.Scene.Find("wheel")!.Transform.Position.Y, 4);
-        Assert.Equal(0.25f, runtime.Scene.Find("wheel")!.Transform.Position.Y, 1);
+        Assert.InRange(runtime.Scene.Find("wheel")!.Transform.Position.Y, 0.24f, 0.27f);
     }
 }
