@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gyre.Desktop.Play;
 
 namespace Gyre.Desktop.Commands;
 
@@ -23,13 +24,33 @@ public static class GyreCommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    public static RootCommand Create(TextWriter output, TextWriter error)
+    public static RootCommand Create(TextWriter output, TextWriter error) => Create(output, error, out _, out _);
+
+    /// <summary>
+    /// What <c>gyre [play] ARGS</c> asks the window for; null, with the reasons, when the
+    /// arguments do not parse or name another command.
+    /// </summary>
+    public static PlayOptions? ParsePlayOptions(IReadOnlyList<string> args, out IReadOnlyList<string> errors)
+    {
+        var root = Create(TextWriter.Null, TextWriter.Null, out var rootPlay, out var playPlay);
+        var result = root.Parse(args);
+        errors = result.Errors.Select(static e => e.Message).ToList();
+        if (errors.Count > 0) return null;
+        if (result.CommandResult.Command == root) return rootPlay.Read(result);
+        if (result.CommandResult.Command.Name == "play") return playPlay.Read(result);
+        errors = new[] { $"\"{result.CommandResult.Command.Name}\" is not the play command" };
+        return null;
+    }
+
+    private static RootCommand Create(TextWriter output, TextWriter error, out PlayCommandLine rootPlay, out PlayCommandLine playPlay)
     {
         var root = new RootCommand("Gyre: roll the ball through the levels by turning the whole world.");
-        new PlayCommandLine().AddTo(root);
+        rootPlay = new PlayCommandLine();
+        rootPlay.AddTo(root);
 
         var play = new Command("play", "the game in a window (the default)");
-        new PlayCommandLine().AddTo(play);
+        playPlay = new PlayCommandLine();
+        playPlay.AddTo(play);
         root.Add(play);
 
         root.Add(SimCommandLine.Create(output, error));

@@ -16,12 +16,19 @@ namespace Gyre.Desktop.Commands;
 public sealed class SceneDump
 {
     private const int MaxDepth = 6;
+
+    /// <summary>Indented, with non-Latin text kept readable (the dump is never embedded in HTML).</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
     private readonly DumpMembers _members = new();
 
     public static string ToJson(GameRuntime runtime)
     {
         using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
             new SceneDump().Write(writer, runtime);
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
@@ -49,19 +56,9 @@ public sealed class SceneDump
         w.WriteNumberValue(runtime.ScreenHeight);
         w.WriteEndArray();
 
-        w.WriteStartObject("prefs");
-        foreach (var (key, value) in runtime.Prefs.SortedEntries())
-        {
-            w.WriteStartObject(key);
-            switch (value.Kind)
-            {
-                case PrefKind.Int: w.WriteNumber("int", value.IntValue); break;
-                case PrefKind.Float: w.WritePropertyName("float"); WriteFloat(w, value.FloatValue); break;
-                default: w.WriteString("text", value.TextValue); break;
-            }
-            w.WriteEndObject();
-        }
-        w.WriteEndObject();
+        // Stored keys in the store file's own shape, so both read the same.
+        w.WritePropertyName("prefs");
+        PrefsFileFormat.WriteKeys(w, runtime.Prefs.SortedEntries());
 
         w.WriteStartArray("objects");
         foreach (var obj in scene.Objects)

@@ -94,7 +94,7 @@ public static class SimCommand
             return;
         }
         using var file = File.Create(target);
-        using var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(file, SceneDump.WriterOptions);
         new SceneDump().Write(writer, runtime);
     }
 }

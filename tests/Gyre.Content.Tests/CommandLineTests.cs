@@ -1,0 +1,50 @@
+using Gyre.Desktop.Commands;
+
+namespace Gyre.Content.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("sim")]                                  // --scene is required
+    [InlineData("sim --scene x")]
+    [InlineData("sim --scene -1")]
+    [InlineData("sim --scene 0 --frames -5")]
+    [InlineData("sim --scene 0 --dt 0")]
+    [InlineData("sim --scene 0 --window 1280")]
+    [InlineData("sim --scene 0 --window 0x720")]
+    [InlineData("sim --scene 0 --bogus")]
+    [InlineData("play --fps -1")]
+    [InlineData("--window big")]
+    [InlineData("bench --generated 0")]
+    [InlineData("validatee")]
+    public void BadOptionsExitWithTwoAndSayWhy(string args)
+    {
+        var error = new StringWriter();
+        var code = GyreCommandLine.Run(args.Split(' '), new StringWriter(), error);
+        Assert.Equal(2, code);
+        Assert.StartsWith("gyre: ", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("play ")]
+    [InlineData("")]
+    public void PlayOptionsAreReadIntoPlayOptions(string command)
+    {
+        var args = (command + "--scene 3 --fullscreen --window 800x600 --data-dir d --seed 7 --replay r.txt --frames 9 --screenshot s.png --fps 0 --font f.ttf --stats --overview").Split(' ');
+        var options = GyreCommandLine.ParsePlayOptions(args, out var errors);
+        Assert.Empty(errors);
+        Assert.Equal(new Gyre.Desktop.Play.PlayOptions
+        {
+            Scene = 3, Fullscreen = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
+            Frames = 9, Screenshot = "s.png", Fps = 0, Font = "f.ttf", Stats = true, Overview = true,
+        }, options);
+    }
+
+    [Fact]
+    public void PlayDefaultsAreTheMenuInA1280By720Window()
+    {
+        var options = GyreCommandLine.ParsePlayOptions(Array.Empty<string>(), out _);
+        Assert.Equal(new Gyre.Desktop.Play.PlayOptions(), options);
+        Assert.Equal((0, 1280, 720, 60, null), (options!.Scene, options.Width, options.Height, options.Fps, options.Frames));
+    }
+}

@@ -1,0 +1,55 @@
+using Gyre.Desktop.Commands;
+using Gyre.Engine.Content;
+
+namespace Gyre.Content.Tests;
+
+public class ValidateTests
+{
+    [Fact]
+    public void EverySceneAndTemplateOfTheGameValidates()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = ValidateCommand.Run(new[] { Repo.Content }, output, error);
+        Assert.True(code == 0, $"gyre validate found problems:\n{output}{error}");
+        Assert.Contains("no problems", output.ToString());
+    }
+
+    [Fact]
+    public void FiveMistakesGiveFiveMessagesNamingFileObjectComponentAndField()
+    {
+        var fixture = Repo.Fixture("five-mistakes");
+        var report = new ContentValidator(GameComponents.CreateRegistry()).Validate(new[] { fixture });
+        Assert.Equal(5, report.Problems.Count);
+        Assert.All(report.Problems, p =>
+        {
+            Assert.EndsWith("scenes/01-mistakes.json", p.File);
+            Assert.NotNull(p.Object);
+            Assert.NotNull(p.Component);
+            Assert.NotNull(p.Field);
+        });
+        Assert.Equal(
+            new[] { ("camera", "Camera", "orthographicSize"), ("title", "UiRect", "anchorMin"), ("title", "UiText", "fontSise"),
+                    ("title", "UiText", "alignment"), ("start", "UiButton", "target") },
+            report.Problems.Select(p => (p.Object!, p.Component!, p.Field!)));
+
+        var output = new StringWriter();
+        var code = ValidateCommand.Run(new[] { fixture }, output, new StringWriter());
+        Assert.Equal(1, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.Contains(lines, l => l.EndsWith("scenes/01-mistakes.json: object \"title\", component UiText: no field \"fontSise\" (did you mean \"FontSize\"?)"));
+        Assert.Contains(lines, l => l.Contains("object \"title\", component UiText: field \"alignment\": \"Centre\" is not a TextAlignment (did you mean \"Center\"?)"));
+        Assert.Contains(lines, l => l.Contains("object \"start\", component UiButton: field \"target\": unknown object id \"manager\""));
+    }
+
+    [Fact]
+    public void ASingleFileCanBeValidatedAndAMissingPathIsAProblem()
+    {
+        var file = Path.Combine(Repo.Fixture("five-mistakes"), "scenes", "01-mistakes.json");
+        Assert.Equal(1, ValidateCommand.Run(new[] { file }, new StringWriter(), new StringWriter()));
+        var output = new StringWriter();
+        Assert.Equal(1, ValidateCommand.Run(new[] { "no/such/place.json" }, output, new StringWriter()));
+        Assert.Contains("no/such/place.json: no such file or folder", output.ToString());
+    }
+}
