@@ -1,0 +1,9 @@
+namespace Gyre.Game.Audio.Synthesis;
+
+public enum PatternTokenKind
+{
+    Rest,
+    Hold,
+    Hit,
+    Degree,
+}
