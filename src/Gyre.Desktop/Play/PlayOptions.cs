@@ -19,4 +19,6 @@ public sealed record PlayOptions
     public bool Stats { get; init; }
     /// <summary>Render the whole scene's bounds in one picture (for level designers).</summary>
     public bool Overview { get; init; }
+    /// <summary>Content folder (null: the content/ found above the working folder or the program).</summary>
+    public string? Content { get; init; }
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Gyre.Desktop.Play;
+
+/// <summary>Frame times of a run, split into logic (input and the game's frame) and drawing, summarised at exit.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _logic = new();
+    private readonly List<double> _drawing = new();
+    private readonly List<double> _total = new();
+
+    public int Count => _total.Count;
+
+    public void Add(double logicMs, double drawingMs, double totalMs)
+    {
+        _logic.Add(logicMs);
+        _drawing.Add(drawingMs);
+        _total.Add(totalMs);
+    }
+
+    public Summary Frame => Summarise(_total);
+    public Summary Logic => Summarise(_logic);
+    public Summary Drawing => Summarise(_drawing);
+
+    public readonly record struct Summary(double Median, double P99, double Max)
+    {
+        public override string ToString() =>
+            string.Create(CultureInfo.InvariantCulture, $"median {Median:0.00} ms, p99 {P99:0.00} ms, max {Max:0.00} ms");
+    }
+
+    public static Summary Summarise(IReadOnlyList<double> values)
+    {
+        if (values.Count == 0) return default;
+        var sorted = values.Order().ToArray();
+        return new Summary(Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1]);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    public static double Percentile(double[] sorted, double fraction)
+    {
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public string Report(string label) =>
+        $"{label}: {Count} frames\n  frame   {Frame}\n  logic   {Logic}\n  drawing {Drawing}";
+}

@@ -1,0 +1,113 @@
+using Gyre.Desktop.Audio;
+using Gyre.Desktop.Commands;
+using Gyre.Desktop.Platform;
+using Gyre.Desktop.Rendering;
+using Gyre.Desktop.Text;
+using Gyre.Desktop.Window;
+using Gyre.Engine.Content;
+using Gyre.Engine.Input;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Storage;
+using Gyre.Engine.Ui;
+
+namespace Gyre.Desktop.Play;
+
+/// <summary>
+/// `gyre play`: the game in a window. Exit codes: 0 done, 1 the content, scene, script or store
+/// could not be used, 2 no display to open a window on.
+/// </summary>
+public static class PlayRunner
+{
+    /// <summary>Overview shots run this many frames when no count is given, so every start-up has happened.</summary>
+    public const int OverviewFrames = 2;
+
+    public static int Run(PlayOptions options) => Run(options, Console.Out, Console.Error);
+
+    public static int Run(PlayOptions options, TextWriter output, TextWriter error)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        var content = ContentLocator.Find(options.Content);
+        if (content == null)
+        {
+            error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+            return 1;
+        }
+        var source = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        if (!source.Contains(options.Scene))
+        {
+            error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
+            return 1;
+        }
+        InputScript? script = null;
+        if (options.Replay != null && !TryLoadScript(options.Replay, error, out script)) return 1;
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var store = dataFolder != null ? new PreferenceStore(dataFolder, error) : new PreferenceStore();
+        var runtime = new GameRuntime(source, store, options.Seed, error)
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        if (script != null) runtime.AddSystem(new InputScriptDriver(script));
+        runtime.AddSystem(new UiEventSystem());
+
+        using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0);
+        runtime.ScreenWidth = window.Width;
+        runtime.ScreenHeight = window.Height;
+        runtime.Audio = AudioDevice.Open(error, out var audioDevice);
+        using var audio = audioDevice;
+        var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
+        using var glyphs = text.Atlas;
+        using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
+        using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
+
+        try
+        {
+            runtime.LoadFirstScene(options.Scene);
+        }
+        catch (ContentException e)
+        {
+            foreach (var p in e.Problems) error.WriteLine(p);
+            return 1;
+        }
+        catch (SceneLoadException e)
+        {
+            error.WriteLine($"gyre: {e.Message}");
+            return 1;
+        }
+
+        var frames = options.Frames ?? (options.Overview && options.Screenshot != null ? OverviewFrames : null);
+        var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";
+        var session = new PlaySession(runtime, window, renderer, readDevices: script == null, screenshots, error);
+        session.Run(frames, options.Fps, options.Screenshot);
+        runtime.Shutdown();
+
+        if (options.Stats)
+            output.WriteLine(session.Stats.Report($"gyre: scene {options.Scene} at {window.Width}x{window.Height}"));
+        return options.Screenshot != null && !session.ScreenshotSaved ? 1 : 0;
+    }
+
+    private static bool TryLoadScript(string path, TextWriter error, out InputScript? script)
+    {
+        script = null;
+        try
+        {
+            script = InputScript.Load(path);
+            return true;
+        }
+        catch (InputScriptException e)
+        {
+            foreach (var line in e.Errors) error.WriteLine($"gyre: {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"gyre: cannot read the input script \"{path}\": {e.Message}");
+        }
+        return false;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Gyre.Desktop.Capture;
+using Gyre.Desktop.Input;
+using Gyre.Desktop.Rendering;
+using Gyre.Desktop.Window;
+using Gyre.Engine.Runtime;
+using Raylib_cs;
+
+namespace Gyre.Desktop.Play;
+
+/// <summary>
+/// The frame loop of a window: devices (or the input script) into the input state, one game frame,
+/// then the picture; F11 toggles full screen, F12 saves a screenshot. A run with a frame count
+/// steps the game by exactly 1/fps per frame, so it repeats; otherwise by the real time passed.
+/// </summary>
+public sealed class PlaySession
+{
+    private readonly GameRuntime _runtime;
+    private readonly GameWindow _window;
+    private readonly GameRenderer _renderer;
+    private readonly DesktopInput? _devices;
+    private readonly string? _screenshotFolder;
+    private readonly TextWriter _log;
+
+    public PlaySession(GameRuntime runtime, GameWindow window, GameRenderer renderer, bool readDevices, string? screenshotFolder, TextWriter log)
+    {
+        _runtime = runtime;
+        _window = window;
+        _renderer = renderer;
+        _devices = readDevices ? new DesktopInput() : null;
+        _screenshotFolder = screenshotFolder;
+        _log = log;
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether the final screenshot was asked for and written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>
+    /// Runs until the window closes, the game quits or <paramref name="frames"/> have run; then
+    /// saves the last frame to <paramref name="screenshot"/> when given.
+    /// </summary>
+    public void Run(int? frames, int fps, string? screenshot)
+    {
+        var fixedStep = frames.HasValue ? 1.0 / (fps > 0 ? fps : 60) : (double?)null;
+        var target = fps > 0 ? 1.0 / fps : 0.0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var ticks = Stopwatch.Frequency / 1000.0;
+        for (var frame = 0; ; frame++)
+        {
+            var lastFrame = frames.HasValue && frame + 1 >= frames.Value;
+            var closing = _window.CloseRequested || _runtime.QuitRequested;
+            if (frames is 0 || (closing && screenshot == null) || (closing && frame > 0 && ScreenshotSaved)) break;
+
+            var start = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = fixedStep ?? (frame == 0 ? target : now - last);
+            last = now;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+            var takeShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            _runtime.ScreenWidth = _window.Width;
+            _runtime.ScreenHeight = _window.Height;
+            if (!closing)
+            {
+                _devices?.Poll(_runtime.Input);
+                _runtime.Frame(elapsed);
+            }
+            var logicDone = Stopwatch.GetTimestamp();
+
+            var scene = _runtime.Scene!;
+            _renderer.Prepare(scene);
+            Raylib.BeginDrawing();
+            _renderer.Draw(_runtime, scene);
+            if (takeShot && _screenshotFolder != null) SaveTimestamped();
+            // The closing frame, drawn once more only to be saved, is the last of a run without a frame count.
+            if (screenshot != null && (lastFrame || closing)) ScreenshotSaved = ScreenCapture.Save(screenshot, _log);
+            Raylib.EndDrawing();
+            var drawn = Stopwatch.GetTimestamp();
+
+            if (!closing) Stats.Add((logicDone - start) / ticks, (drawn - logicDone) / ticks, (drawn - start) / ticks);
+            if (lastFrame || closing) break;
+            Pace(clock, now, target);
+        }
+    }
+
+    private void SaveTimestamped()
+    {
+        var path = ScreenCapture.TimestampedPath(_screenshotFolder!, DateTime.Now);
+        if (ScreenCapture.Save(path, _log)) _log.WriteLine($"gyre: screenshot saved to {path}");
+    }
+
+    /// <summary>Waits out the rest of the frame: sleeps while far from the deadline, then spins briefly.</summary>
+    private static void Pace(Stopwatch clock, double frameStart, double target)
+    {
+        if (target <= 0) return;
+        var deadline = frameStart + target;
+        while (true)
+        {
+            var left = deadline - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else Thread.SpinWait(50);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Gyre.Desktop.Rendering.Art;
+using Gyre.Engine.Drawing;
+using Raylib_cs;
+
+namespace Gyre.Desktop.Rendering;
+
+/// <summary>
+/// The scene's background: the camera's colour, and over it the scene's pattern tiled in world
+/// space, so it turns and moves with the world. Pattern textures are painted the first time a
+/// scene asks for them.
+/// </summary>
+public sealed class BackgroundLayer : IDisposable
+{
+    private const int TileSize = 256;
+    private readonly Dictionary<string, Texture2D> _patterns = new(StringComparer.Ordinal);
+
+    public void Draw(RenderSettings? settings, in WorldView view)
+    {
+        if (settings == null || !settings.IsActiveAndEnabled || string.IsNullOrEmpty(settings.Background)) return;
+        var texture = PatternFor(settings.Background);
+        var scale = settings.BackgroundScale > 0.01f ? settings.BackgroundScale : 8f;
+        var tint = settings.BackgroundTint.ToRay();
+        if (tint.A == 0) return;
+        var corners = new[] { new Vector2(0, 0), new Vector2(0, view.Height), new Vector2(view.Width, view.Height), new Vector2(view.Width, 0) };
+        var v = new QuadBatch.Vertex[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var world = view.ScreenToWorld(corners[i]);
+            // Rows of the picture run downwards, world y upwards.
+            v[i] = new QuadBatch.Vertex(corners[i], new Vector2(world.X / scale, -world.Y / scale), tint);
+        }
+        QuadBatch.Quad(texture.Id, v[0], v[1], v[2], v[3]);
+    }
+
+    private unsafe Texture2D PatternFor(string name)
+    {
+        if (_patterns.TryGetValue(name, out var texture)) return texture;
+        var art = BackgroundPainter.Paint(name, TileSize);
+        var pixels = new byte[TileSize * TileSize * 4];
+        art.CopyTo(pixels, TileSize, 0, 0);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = TileSize, Height = TileSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        _patterns[name] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _patterns.Values) Raylib.UnloadTexture(t);
+        _patterns.Clear();
+    }
+}

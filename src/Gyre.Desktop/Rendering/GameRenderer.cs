@@ -1,0 +1,77 @@
+using System.Numerics;
+using Gyre.Desktop.Text;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Raylib_cs;
+
+namespace Gyre.Desktop.Rendering;
+
+/// <summary>
+/// One frame's picture: background and world through the main camera (or, for the overview, a
+/// view of the whole scene), the camera's post-processing unless graphics quality is "low", then
+/// the interface on top, untouched by the effect so it stays sharp.
+/// </summary>
+public sealed class GameRenderer : IDisposable
+{
+    public const string QualityKey = "graphicsquality";
+    public const string LowQuality = "low";
+
+    private static readonly Gyre.Engine.Drawing.Color DefaultBackground = new(0.07f, 0.08f, 0.1f);
+
+    private readonly BackgroundLayer _background = new();
+    private readonly PostEffects _effects;
+
+    public GameRenderer(SpriteAtlas atlas, TextPainter text, TextWriter log)
+    {
+        Atlas = atlas;
+        World = new WorldRenderer(atlas);
+        Ui = new UiRenderer(atlas, text);
+        _effects = new PostEffects(log);
+    }
+
+    public SpriteAtlas Atlas { get; }
+    public WorldRenderer World { get; }
+    public UiRenderer Ui { get; }
+
+    /// <summary>Show the whole scene, unturned, without interface or effects.</summary>
+    public bool Overview { get; set; }
+
+    /// <summary>Whether the last frame went through a post-processing effect.</summary>
+    public bool LastFrameHadEffect { get; private set; }
+
+    /// <summary>The view the last frame was drawn with.</summary>
+    public WorldView LastView { get; private set; }
+
+    /// <summary>Work that must happen outside the frame's drawing: new letters into the atlas.</summary>
+    public void Prepare(Scene scene) => Ui.Prepare(scene);
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(GameRuntime runtime, Scene scene)
+    {
+        int width = runtime.ScreenWidth, height = runtime.ScreenHeight;
+        var camera = Camera.FindMain(scene) ?? scene.FindComponent<Camera>();
+        var view = Overview
+            ? WorldView.Framing(WorldRenderer.BoundsOf(scene), width, height)
+            : camera != null ? WorldView.Of(camera, width, height) : new WorldView(Vector2.Zero, 0f, 5f, width, height);
+        LastView = view;
+        var low = runtime.Prefs.GetString(QualityKey) == LowQuality;
+        var background = (camera?.BackgroundColor ?? DefaultBackground).ToRay();
+        var post = camera?.Object.GetComponent<PostProcessing>();
+        var effect = !Overview && !low && post != null && post.IsApplied && _effects.Begin(width, height);
+
+        Raylib.ClearBackground(background);
+        _background.Draw(RenderSettings.Of(scene), view);
+        World.Draw(scene, view, drawTrails: !low);
+        if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
+        LastFrameHadEffect = effect;
+
+        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
+    }
+
+    public void Dispose()
+    {
+        _background.Dispose();
+        _effects.Dispose();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Gyre.Desktop.Text;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Gyre.Engine.Drawing.Color;
+using Rect = Gyre.Engine.Ui.Rect;
+
+namespace Gyre.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface over the world: every canvas's rectangles in the engine's draw order, each
+/// with its image (panel, sprite, partial fills), its text and its input field.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly SpriteAtlas _atlas;
+    private readonly TextPainter _text;
+    private readonly UiDrawList _drawList = new();
+    private readonly List<Vector2> _fan = new();
+
+    public UiRenderer(SpriteAtlas atlas, TextPainter text)
+    {
+        _atlas = atlas;
+        _text = text;
+    }
+
+    /// <summary>Before drawing: every text on screen asks the atlas for its letters, which rebuilds if some are new.</summary>
+    public void Prepare(Scene scene)
+    {
+        var all = scene.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case UiText t when t.IsActiveAndEnabled: _text.Atlas.Require(t.Text); break;
+                case UiInputField f when f.IsActiveAndEnabled:
+                    _text.Atlas.Require(f.Text);
+                    _text.Atlas.Require(f.Placeholder);
+                    break;
+            }
+        }
+        _text.Atlas.RebuildIfNeeded();
+    }
+
+    public void Draw(Scene scene, double realTime)
+    {
+        _drawList.Collect(scene);
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            var rect = _drawList[i];
+            var obj = rect.Object;
+            if (!obj.ActiveInHierarchy) continue;
+            var screen = rect.ScreenRect;
+            if (!(screen.Width > 0f) || !(screen.Height > 0f)) continue;
+            var image = obj.GetComponent<UiImage>();
+            if (image != null && image.Enabled) DrawImage(image, rect, screen);
+            var text = obj.GetComponent<UiText>();
+            if (text != null && text.Enabled)
+                _text.Draw(text.Text, screen, text.FontSize * rect.PixelsPerUnit, text.Color.ToRay(), text.Alignment, text.Wrap);
+            var field = obj.GetComponent<UiInputField>();
+            if (field != null && field.Enabled) DrawField(field, rect, screen, realTime);
+        }
+    }
+
+    private void DrawImage(UiImage image, UiRect rect, Rect screen)
+    {
+        var color = image.Color;
+        if (color.A <= 0f) return;
+        var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f) return;
+        var tint = color.ToRay();
+        var radius = image.CornerRadius * rect.PixelsPerUnit;
+        var plain = string.IsNullOrEmpty(image.Sprite);
+        var region = plain ? _atlas.White : _atlas.Get(image.Sprite);
+
+        if (fill < 1f && image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(region, screen, fill, image.FillOrigin, image.FillClockwise, tint);
+            return;
+        }
+
+        var dest = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        var source = region.Source;
+        if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+        {
+            var cut = dest.Width * (1f - fill);
+            var cutSource = source.Width * (1f - fill);
+            if (image.FillOrigin == 1) { dest.X += cut; source.X += cutSource; }
+            dest.Width -= cut;
+            source.Width -= cutSource;
+        }
+        else if (fill < 1f && image.FillMethod == FillMethod.Vertical)
+        {
+            var cut = dest.Height * (1f - fill);
+            var cutSource = source.Height * (1f - fill);
+            // Origin 0 is the bottom: keep the lower part (screen y grows downwards).
+            if (image.FillOrigin == 1) dest.Height -= cut;
+            else { dest.Y += cut; dest.Height -= cut; }
+            if (image.FillOrigin == 1) source.Height -= cutSource;
+            else { source.Y += cutSource; source.Height -= cutSource; }
+        }
+
+        if (plain)
+        {
+            if (radius >= 0.75f) _atlas.DrawPanel(dest, Vector2.Zero, 0f, radius, tint);
+            else Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        Raylib.DrawTexturePro(region.Texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A pie of the picture: from the origin side, <paramref name="fill"/> of a full turn.</summary>
+    private void DrawRadial(SpriteRegion region, Rect screen, float fill, int origin, bool clockwise, Color tint)
+    {
+        var centre = new Vector2(screen.X + screen.Width * 0.5f, screen.Y + screen.Height * 0.5f);
+        // Screen angles, y down: 0 points right, +90 points down. Origins: 0 bottom, 1 right, 2 top, 3 left.
+        var start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+        // Clockwise on screen is increasing screen angle.
+        var sweep = 360f * fill * (clockwise ? 1f : -1f);
+        _fan.Clear();
+        _fan.Add(EdgePoint(screen, centre, start));
+        // The pie's outline runs straight between the rectangle's corners, so only they are added between the ends.
+        var corners = new[] { 45f, 135f, 225f, 315f };
+        var cornerAngles = new List<float>(4);
+        foreach (var cornerBase in corners)
+        {
+            var a = CornerAngle(screen, cornerBase);
+            var rel = clockwise ? Mod360(a - start) : Mod360(start - a);
+            if (rel > 0f && rel < MathF.Abs(sweep)) cornerAngles.Add(rel);
+        }
+        cornerAngles.Sort();
+        foreach (var rel in cornerAngles) _fan.Add(EdgePoint(screen, centre, start + (clockwise ? rel : -rel)));
+        _fan.Add(EdgePoint(screen, centre, start + sweep));
+
+        var tex = region.Texture;
+        Vector2 UvOf(Vector2 p) => new(
+            (region.Source.X + (p.X - screen.X) / screen.Width * region.Source.Width) / tex.Width,
+            (region.Source.Y + (p.Y - screen.Y) / screen.Height * region.Source.Height) / tex.Height);
+        var c = new QuadBatch.Vertex(centre, UvOf(centre), tint);
+        for (var i = 1; i < _fan.Count; i++)
+            QuadBatch.Triangle(tex.Id, c,
+                new QuadBatch.Vertex(_fan[i - 1], UvOf(_fan[i - 1]), tint),
+                new QuadBatch.Vertex(_fan[i], UvOf(_fan[i]), tint));
+    }
+
+    private static float Mod360(float a) => ((a % 360f) + 360f) % 360f;
+
+    /// <summary>Screen angle of the corner nearest the diagonal at <paramref name="diagonal"/> (45: bottom right, ...).</summary>
+    private static float CornerAngle(Rect r, float diagonal)
+    {
+        var x = diagonal is 45f or 315f ? r.Width * 0.5f : -r.Width * 0.5f;
+        var y = diagonal is 45f or 135f ? r.Height * 0.5f : -r.Height * 0.5f;
+        return Mod360(MathF.Atan2(y, x) * 180f / MathF.PI);
+    }
+
+    /// <summary>Where a ray from the centre at a screen angle leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(Rect r, Vector2 centre, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var hx = r.Width * 0.5f;
+        var hy = r.Height * 0.5f;
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hx / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hy / MathF.Abs(d.Y);
+        return centre + d * MathF.Min(tx, ty);
+    }
+
+    private void DrawField(UiInputField field, UiRect rect, Rect screen, double realTime)
+    {
+        var em = field.FontSize * rect.PixelsPerUnit;
+        var empty = field.Text.Length == 0;
+        var shown = empty ? field.Placeholder : field.Text;
+        var colour = (empty ? field.PlaceholderColor : field.Color).ToRay();
+        var pad = MathF.Min(em * 0.3f, screen.Width * 0.1f);
+        var lineBox = _text.LineBoxFor(em);
+        var top = screen.Y + (screen.Height - lineBox) * 0.5f;
+        _text.UseSize(em);
+        var width = _text.MeasureWidth(empty ? "" : shown, em);
+        // A long line scrolls left so its end, where typing happens, stays in view.
+        var left = screen.X + pad - MathF.Max(0f, width - (screen.Width - 2 * pad));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+        _text.UseSize(em);
+        var end = _text.DrawRun(shown, 0, shown.Length, new Vector2(MathF.Round(left), MathF.Round(top)), colour);
+        if (field.IsFocused && (long)(realTime * 2.0) % 2 == 0)
+        {
+            var caretX = empty ? left : end;
+            Raylib.DrawRectangleRec(new Rectangle(caretX + 1f, top + lineBox * 0.1f, MathF.Max(1f, em * 0.06f), lineBox * 0.8f), field.Color.ToRay());
+        }
+        Raylib.EndScissorMode();
+    }
+}

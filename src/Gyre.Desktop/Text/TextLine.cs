@@ -1,0 +1,4 @@
+namespace Gyre.Desktop.Text;
+
+/// <summary>One laid-out line: a range of the text's UTF-16 characters and its width in pixels.</summary>
+public readonly record struct TextLine(int Start, int Length, float Width);
