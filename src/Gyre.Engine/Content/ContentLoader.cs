@@ -44,8 +44,12 @@ public sealed class ContentLoader
         return new PreparedScene(buildIndex, name, tree);
     }
 
-    /// <summary>Makes the scene's objects. Main thread.</summary>
-    public void Populate(Scene scene, PreparedScene prepared) => ContentPopulator.Populate(scene, prepared.Tree, null, null);
+    /// <summary>Gives the scene this content's physics layers, then makes its objects. Main thread.</summary>
+    public void Populate(Scene scene, PreparedScene prepared)
+    {
+        scene.Physics.Layers = Layers.Table;
+        ContentPopulator.Populate(scene, prepared.Tree, null, null);
+    }
 
     internal ObjectTree? ReadScene(string file, List<ContentProblem> problems)
     {

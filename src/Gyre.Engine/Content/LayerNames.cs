@@ -17,6 +17,9 @@ public sealed class LayerNames
         Names = Enumerable.Range(0, PhysicsLayers.Count).Select(layers.NameOf).OfType<string>().ToArray();
     }
 
+    /// <summary>The whole table (names and collision matrix) that scenes of this content get.</summary>
+    public PhysicsLayers Table => _layers;
+
     /// <summary>Problems reading the file; the built-in table stands in for it.</summary>
     public IReadOnlyList<string> Problems { get; }
 

@@ -60,6 +60,7 @@ public class ContentHierarchyTests
             """);
         var scene = content.Load().Scene!;
         Assert.Equal((12, 3, 3), (scene.Find("ball")!.Layer, scene.Find("wall")!.Layer, scene.Find("x")!.Layer));
+        Assert.Equal("Walls", scene.Physics.Layers.NameOf(3)); // the scene's physics gets the same table
     }
 
     [Fact]
