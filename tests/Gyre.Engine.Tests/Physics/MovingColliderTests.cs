@@ -1,0 +1,117 @@
+using System.Numerics;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Scenes;
+
+namespace Gyre.Engine.Tests.Physics;
+
+/// <summary>Colliders without a body moved by scripted motion (setting their transform), as level geometry is.</summary>
+public class MovingColliderTests
+{
+    [Fact]
+    public void PlatformMovedByItsTransformLiftsTheSleepingBallOnItWithoutBreakingTheTouch()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Box(s, "platform", Vector2.Zero, new Vector2(6f, 1f));
+            PhysicsScene.Ball(s, "ball", new Vector2(0f, 1.5f));
+        });
+        var ball = runtime.BodyOf("ball");
+        runtime.Until(() => !ball.IsAwake, 400);
+        var log = runtime.LogOf("ball");
+        Assert.Equal(1, log.Count("begin"));
+
+        // One tick per frame, so the lift rises smoothly (with frames shorter than a tick it would
+        // rise in uneven steps and the ball would hop on it, as it would on a jerky lift).
+        var platform = runtime.Scene!.Find("platform")!.Transform;
+        for (var i = 0; i < 60; i++)
+        {
+            platform.Position += new Vector3(0f, 0.03f, 0f);
+            runtime.Ticks(1);
+        }
+        // Carried up 1.8 units, resting the whole way: no end, no second begin.
+        Assert.InRange(ball.Position.Y, 1.8f + 0.95f, 1.8f + 1.05f);
+        Assert.Equal(1, log.Count("begin"));
+        Assert.Equal(0, log.Count("end"));
+        Assert.Equal(runtime.Ticks() - log.Events.Single(e => e.Kind == "begin").Tick, log.Count("continue"));
+    }
+
+    [Fact]
+    public void SpinningBarSweepsTheBallAside()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Box(s, "bar", Vector2.Zero, new Vector2(6f, 0.3f));
+            var ball = PhysicsScene.Ball(s, "ball", new Vector2(2f, 1f), 0.3f).GetComponent<Body>()!;
+            ball.GravityScale = 0f;
+        });
+        var bar = runtime.Scene!.Find("bar")!.Transform;
+        for (var i = 0; i < 60; i++)
+        {
+            bar.Angle += 3f;
+            runtime.Frame(1.0 / 60.0);
+        }
+        var ball = runtime.BodyOf("ball");
+        // Struck by a bar turning at 180°/s, 2 units out: it flies off at about the bar's speed there.
+        Assert.True(ball.Velocity.Length() > 3f, $"ball moves at {ball.Velocity}");
+        Assert.True(runtime.LogOf("ball").Count("begin", "bar") >= 1);
+    }
+
+    [Fact]
+    public void TriggerMovedOntoASleepingBallWakesItAndEnters()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Floor(s);
+            PhysicsScene.Ball(s, "ball", new Vector2(0f, 0.6f));
+            PhysicsScene.Box(s, "zone", new Vector2(10f, 1f), new Vector2(2f, 2f), trigger: true);
+        });
+        var ball = runtime.BodyOf("ball");
+        runtime.Until(() => !ball.IsAwake, 400);
+        runtime.Scene!.Find("zone")!.Transform.Position = new Vector3(0f, 1f, 0f);
+        runtime.Ticks(2);
+        Assert.Equal(1, runtime.LogOf("ball").Count("enter", "zone"));
+        runtime.Scene.Find("zone")!.Transform.Position = new Vector3(10f, 1f, 0f);
+        runtime.Ticks(2);
+        Assert.Equal(1, runtime.LogOf("ball").Count("leave", "zone"));
+    }
+
+    [Fact]
+    public void ChildColliderOfAMovedParentFollowsIt()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            var gate = s.CreateObject("gate");
+            var door = PhysicsScene.Box(s, "door", Vector2.Zero, new Vector2(1f, 1f), log: false);
+            door.Transform.SetParent(gate.Transform, keepWorldPose: false);
+            door.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        });
+        var world = runtime.Scene!.Physics;
+        runtime.Scene.Find("gate")!.Transform.Angle = 90f;
+        runtime.Ticks(1);
+        Assert.Null(world.RayCast(new Vector2(-1f, 0f), Vector2.UnitX, 10f));
+        Assert.Equal(1.5f, world.RayCast(Vector2.Zero, Vector2.UnitY, 10f)!.Distance, 3);
+    }
+
+    [Fact]
+    public void ColliderBecomesPartOfABodyAddedToItsObjectAndStaticAgainWhenTheBodyGoes()
+    {
+        var runtime = PhysicsScene.Run(s => PhysicsScene.Box(s, "crate", new Vector2(0f, 5f), Vector2.One, log: false));
+        var crate = runtime.Scene!.Find("crate")!;
+        var collider = crate.GetComponent<BoxCollider>()!;
+        Assert.Null(collider.AttachedBody);
+        runtime.Ticks(10);
+        Assert.Equal(5f, crate.Transform.Position.Y);
+
+        var body = crate.AddComponent<Body>();
+        Assert.Same(body, collider.AttachedBody);
+        runtime.Ticks(10);
+        Assert.True(crate.Transform.Position.Y < 4.9f);
+
+        body.Enabled = false;
+        Assert.Null(collider.AttachedBody);
+        var y = crate.Transform.Position.Y;
+        runtime.Ticks(10);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.Equal(y - 0.5f, collider.Bounds.Min.Y, 4);
+    }
+}
