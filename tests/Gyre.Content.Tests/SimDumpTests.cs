@@ -86,16 +86,18 @@ public class SimDumpTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "prefs.json"),
-                """{"format": 1, "keys": {"progress": {"int": 4}, "senrot": {"float": 0.6}, "language": {"text": "한국어"}}}""");
+                """{"format": 1, "keys": {"zz-test-int": {"int": 4}, "zz-test-float": {"float": 0.6}, "zz-test-text": {"text": "한국어"}}}""");
             var dump = Sim(new SimOptions { Scene = 0, Frames = 2, Content = Repo.Content, DataDir = folder });
             var prefs = dump.GetProperty("prefs");
-            Assert.Equal(new[] { "language", "progress", "senrot" }, prefs.EnumerateObject().Select(p => p.Name));
+            // The scene may store keys of its own; the file's keys must be there, and all in ordinal order.
+            var names = prefs.EnumerateObject().Select(p => p.Name).ToList();
+            Assert.Equal(names.Order(StringComparer.Ordinal), names);
             var kinds = DocumentedDumpKeys.Read()["Stored keys (`prefs`)"].Select(k => k.Key).ToList();
             foreach (var p in prefs.EnumerateObject())
                 Assert.Contains(Assert.Single(p.Value.EnumerateObject()).Name, kinds);
-            Assert.Equal(4, prefs.GetProperty("progress").GetProperty("int").GetInt32());
-            Assert.Equal(0.6f, prefs.GetProperty("senrot").GetProperty("float").GetSingle());
-            Assert.Equal("한국어", prefs.GetProperty("language").GetProperty("text").GetString());
+            Assert.Equal(4, prefs.GetProperty("zz-test-int").GetProperty("int").GetInt32());
+            Assert.Equal(0.6f, prefs.GetProperty("zz-test-float").GetProperty("float").GetSingle());
+            Assert.Equal("한국어", prefs.GetProperty("zz-test-text").GetProperty("text").GetString());
         }
         finally
         {

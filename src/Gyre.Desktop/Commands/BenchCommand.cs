@@ -60,7 +60,7 @@ public static class BenchCommand
             foreach (var p in e.Problems) error.WriteLine(p);
             return 1;
         }
-        output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {options.Frames} frames of 1/60 s after {WarmupFrames} to warm up");
+        output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {options.Frames} frames of 1/60 s after at least {WarmupFrames} (and a second) to warm up");
         FrameBench.Run(runtime, timer, WarmupFrames, options.Frames, Dt).WriteTo(output);
         return 0;
     }

@@ -9,7 +9,7 @@ internal static class BenchCommandLine
     {
         var scene = new Option<int?>("--scene") { Description = "time this content scene", HelpName = "N" };
         CommandOptions.Check<int?>(scene, v => v < 0, "--scene takes a build index of 0 or more");
-        var frames = CommandOptions.Frames($"frames to measure (default {BenchCommand.DefaultFrames}, after {BenchCommand.WarmupFrames} to warm up)");
+        var frames = CommandOptions.Frames($"frames to measure (default {BenchCommand.DefaultFrames}, after at least {BenchCommand.WarmupFrames} and a second to warm up)");
         var generated = new Option<int[]>("--generated")
         {
             Description = "time generated scenes of these many objects, each with a working component, plus 500 waiting sequences",

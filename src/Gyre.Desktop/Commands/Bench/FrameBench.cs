@@ -6,9 +6,13 @@ namespace Gyre.Desktop.Commands.Bench;
 /// <summary>Runs frames of a loaded runtime and measures each: time, physics steps, bytes allocated.</summary>
 public static class FrameBench
 {
+    /// <summary>Warm-up lasts this long at least: the JIT recompiles hot code optimised only after a while.</summary>
+    public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1);
+
     public static FrameReport Run(GameRuntime runtime, PhysicsTimer timer, int warmupFrames, int frames, double dt)
     {
-        for (var i = 0; i < warmupFrames; i++) runtime.Frame(dt);
+        var warmup = Stopwatch.StartNew();
+        for (var i = 0; i < warmupFrames || warmup.Elapsed < MinimumWarmup; i++) runtime.Frame(dt);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -27,6 +27,9 @@ public static class LoaderBench
             runtime.Scenes.LoadNow(1);
             var made = runtime.Scene!.Objects.Count - 2; // less the two probes
             var cold = (source.LastPrepareMs, source.LastPopulateMs);
+            // As with frames, measure the loader once the JIT has optimised it.
+            var warmup = System.Diagnostics.Stopwatch.StartNew();
+            while (warmup.Elapsed < FrameBench.MinimumWarmup) runtime.Scenes.LoadNow(1);
             var prepare = new double[repeats];
             var populate = new double[repeats];
             var total = new double[repeats];
@@ -41,7 +44,7 @@ public static class LoaderBench
             output.WriteLine($"loader: a scene of {made:N0} objects ({ObjectCount - 300} listed, 100 template instances of 3), median of {repeats} loads");
             output.WriteLine(string.Create(c, $"  prepare (read + check)  {Median(prepare):0.00} ms"));
             output.WriteLine(string.Create(c, $"  populate (make objects) {Median(populate):0.00} ms"));
-            output.WriteLine(string.Create(c, $"  load                    {Median(total):0.00} ms (max {total.Max():0.00} ms); the first load, cold: {cold.LastPrepareMs + cold.LastPopulateMs:0.0} ms"));
+            output.WriteLine(string.Create(c, $"  load                    {Median(total):0.00} ms (max {total.Max():0.00} ms); the first load, cold: {cold.LastPrepareMs + cold.LastPopulateMs:0.0} ms (prepare {cold.LastPrepareMs:0.0}, populate {cold.LastPopulateMs:0.0})"));
         }
         finally
         {

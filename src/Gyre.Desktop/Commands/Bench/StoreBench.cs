@@ -45,7 +45,10 @@ public static class StoreBench
             var summary = TimingSummary.Of(frames);
             output.WriteLine($"store: {worker.ticks:N0} physics ticks of 3 writes and 3 reads, {frames.Count:N0} frames of 1/60 s, prefs.json on disk");
             output.WriteLine(string.Create(c, $"  per call   {perOperationNs:0.0} ns (mean over {worker.ticks * 6:N0} calls)"));
-            output.WriteLine($"  frame      {summary}; the longest frame is the one that matters: saves run on the writer, not the frame");
+            var longest = frames.IndexOf(frames.Max());
+            var laterLongest = frames.Skip(60).Max() * 1000.0 / Stopwatch.Frequency;
+            output.WriteLine($"  frame      {summary}");
+            output.WriteLine(string.Create(c, $"  longest    frame {longest} of {frames.Count} ({summary.MaxMs:0.000} ms); after the first 60 frames: {laterLongest:0.000} ms. Saves run on the writer, not in a frame"));
             output.WriteLine(string.Create(c, $"  saves      {store.SaveCount} handed to the writer (at most one per 0.5 s of real time); {(double)totalBytes / frames.Count:0.#} bytes allocated per frame"));
             output.WriteLine(string.Create(c, $"  exit       {flush.Elapsed.TotalMilliseconds:0.00} ms to wait for the last save"));
         }
