@@ -59,8 +59,8 @@ public class Management : GlobalFunctions
     {
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
-        speed *= 0.5f * prefs.GetFloat("senrot") + 0.65f;
-        var quality = prefs.GetString("graphicsquality");
+        speed *= 0.5f * prefs.GetFloat(StoredKeys.SenRot) + 0.65f;
+        var quality = prefs.GetString(StoredKeys.GraphicsQuality);
         animationActive = quality == "high";
         isMakeGraphics = quality != "low";
         cam = Transform;
@@ -69,7 +69,7 @@ public class Management : GlobalFunctions
         mt = mathPlayer?.Transform;
         mt1 = mathPlayer1?.Transform;
         mt2 = mathPlayer2?.Transform;
-        IsShotMode(prefs.GetString("isshotmode") == "True");
+        IsShotMode(prefs.GetString(StoredKeys.IsShotMode) == "True");
         StartGraphics();
     }
 
@@ -145,7 +145,7 @@ public class Management : GlobalFunctions
     }
 
     /// <summary>Frame angle := the angle the ball arrived with by elevator.</summary>
-    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat("rotatenextlevel"));
+    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat(StoredKeys.RotateNextLevel));
 
     /// <summary>Frame angle := <paramref name="f"/>; the frame point and the camera turn with it at once.</summary>
     public void Set(float f)
@@ -217,7 +217,7 @@ public class Management : GlobalFunctions
     /// <summary>Switches shot mode on or off and remembers the choice for the next level.</summary>
     public void IsShotMode(bool isShotModeLocal)
     {
-        Scene.Runtime.Prefs.SetString("isshotmode", isShotModeLocal ? "True" : "False");
+        Scene.Runtime.Prefs.SetString(StoredKeys.IsShotMode, isShotModeLocal ? "True" : "False");
         if (isShotModeLocal)
         {
             SetBallDrag(1f, 1f);

@@ -4,6 +4,7 @@ using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
+using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Core;
@@ -36,7 +37,7 @@ public class Player : GlobalFunctions
 
     public override void OnCreated()
     {
-        var quality = Scene.Runtime.Prefs.GetString("graphicsquality");
+        var quality = Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality);
         animationActive = quality == "high";
         if (trail != null) trail.Enabled = quality != "low";
     }
@@ -127,7 +128,7 @@ public class Player : GlobalFunctions
         if (dead) return childs;
         dead = true;
         Object.Tag = "Untagged";
-        var drawn = trail?.Enabled ?? Scene.Runtime.Prefs.GetString("graphicsquality") != "low";
+        var drawn = trail?.Enabled ?? Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) != "low";
         if (drawn)
         {
             var v = rb?.Velocity ?? Vector2.Zero;
