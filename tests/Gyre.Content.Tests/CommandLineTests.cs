@@ -30,13 +30,13 @@ public class CommandLineTests
     [InlineData("")]
     public void PlayOptionsAreReadIntoPlayOptions(string command)
     {
-        var args = (command + "--scene 3 --fullscreen --window 800x600 --data-dir d --seed 7 --replay r.txt --frames 9 --screenshot s.png --fps 0 --font f.ttf --stats --overview").Split(' ');
+        var args = (command + "--scene 3 --fullscreen --window 800x600 --data-dir d --seed 7 --replay r.txt --frames 9 --screenshot s.png --fps 0 --font f.ttf --stats --overview --content c").Split(' ');
         var options = GyreCommandLine.ParsePlayOptions(args, out var errors);
         Assert.Empty(errors);
         Assert.Equal(new Gyre.Desktop.Play.PlayOptions
         {
             Scene = 3, Fullscreen = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
-            Frames = 9, Screenshot = "s.png", Fps = 0, Font = "f.ttf", Stats = true, Overview = true,
+            Frames = 9, Screenshot = "s.png", Fps = 0, Font = "f.ttf", Stats = true, Overview = true, Content = "c",
         }, options);
     }
 

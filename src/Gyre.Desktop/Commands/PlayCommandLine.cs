@@ -18,6 +18,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> _font = new("--font") { Description = "font file to draw text with", HelpName = "FILE" };
     private readonly Option<bool> _stats = new("--stats") { Description = "show frame timings on screen" };
     private readonly Option<bool> _overview = new("--overview") { Description = "show the whole scene at once (for level design)" };
+    private readonly Option<string?> _content = CommandOptions.Content();
 
     public PlayCommandLine()
     {
@@ -27,7 +28,7 @@ internal sealed class PlayCommandLine
     /// <summary>Adds the play options and action to <paramref name="command"/> (the root and <c>play</c> each get their own).</summary>
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { _scene, _fullscreen, _window, _dataDir, _seed, _replay, _frames, _screenshot, _fps, _font, _stats, _overview })
+        foreach (var option in new Option[] { _scene, _fullscreen, _window, _dataDir, _seed, _replay, _frames, _screenshot, _fps, _font, _stats, _overview, _content })
             command.Add(option);
         command.SetAction(result => PlayCommand.Launch(Read(result)));
     }
@@ -50,6 +51,7 @@ internal sealed class PlayCommandLine
             Font = result.GetValue(_font),
             Stats = result.GetValue(_stats),
             Overview = result.GetValue(_overview),
+            Content = result.GetValue(_content),
         };
     }
 }
