@@ -51,6 +51,8 @@ public class Management : GlobalFunctions
     public Transform? mt1;
     public Transform? mt2;
     public Body? plrb;
+    /// <summary>The player's health; hazards reach it here.</summary>
+    public HealthBar? healthBar;
     public string? special;
     public PostProcessing? ppb;
     public bool isMakeGraphics = true;
@@ -207,6 +209,28 @@ public class Management : GlobalFunctions
         if (plrb == null) return;
         plrb.Drag = drag;
         plrb.AngularDrag = angularDrag;
+    }
+
+    /// <summary>
+    /// The player has died of <paramref name="typeDead"/> (a damage-source name). Only the first call
+    /// counts: it freezes the frame, gravity and camera, counts the death, breaks the ball up and
+    /// shows the lose screen's phrase and tap line.
+    /// </summary>
+    public void Dead(string typeDead)
+    {
+        if (isDead) return;
+        isDead = true;
+        StartGraphics();
+        if (isShotMode) Scene.Physics.Gravity = Vector2.Zero;
+        joystick?.SetActive(false);
+        var prefs = Scene.Runtime.Prefs;
+        prefs.SetInt(StoredKeys.Deaths, prefs.GetInt(StoredKeys.Deaths) + 1);
+        if (player?.GetComponent<Player>() is { } ball) leftovers = ball.Dead();
+        if (data == null) return;
+        // Phrase first, then the tap line: the order the random source is drawn in.
+        var phrase = data.GetDeadPhrase(typeDead);
+        var tapLine = data.GetDeadPhrase2();
+        gameUI?.Dead(phrase, tapLine);
     }
 
     public void DownLeft() => isLeft = true;

@@ -19,6 +19,7 @@ public class Player : GlobalFunctions
     private const float SparkSpeed = 20f;
 
     public Transform? tr;
+    public HealthBar? healthBar;
     public Management? m;
     /// <summary>The debris ball made on death.</summary>
     public Template? objSpawn;
@@ -78,6 +79,13 @@ public class Player : GlobalFunctions
     {
         if (rb != null) rb.Mass += inp;
     }
+
+    /// <summary>A heal pickup: sets the health to <paramref name="setHealth"/>, or changes it by <paramref name="plusHealth"/>.</summary>
+    public void Heal(bool isSet, float setHealth, float plusHealth) =>
+        healthBar?.Heal(isSet, isSet ? setHealth : plusHealth);
+
+    /// <summary>An immortality pickup: its time queues behind immortality already running.</summary>
+    public void Immortality(float setSecImmortality) => healthBar?.Immortality(setSecImmortality, false);
 
     public void Gravity(bool isSet, float setGravity, float plusGravity, float speed) =>
         m?.SetGravity(isSet, setGravity, plusGravity, speed);
