@@ -93,7 +93,11 @@ public static class BenchCommand
 
     private static int RunPhysics(TextWriter output, TextWriter error, bool quietIfMissing)
     {
-        if (quietIfMissing) return 0;
+        if (quietIfMissing)
+        {
+            output.WriteLine("physics: the physics benchmark is not built yet");
+            return 0;
+        }
         error.WriteLine("gyre: the physics benchmark is not built yet");
         return 1;
     }

@@ -34,7 +34,7 @@ internal static class CommandOptions
         HelpName = "DIR",
     };
 
-    public static Option<int?> Seed() => new("--seed") { Description = "seed of the scenes' random sources", HelpName = "N" };
+    public static Option<int?> Seed(string description = "seed of the scenes' random sources") => new("--seed") { Description = description, HelpName = "N" };
 
     public static Option<string?> Replay() => new("--replay")
     {

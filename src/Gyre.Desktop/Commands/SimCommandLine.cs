@@ -14,7 +14,7 @@ internal static class SimCommandLine
         var window = CommandOptions.Window();
         var replay = CommandOptions.Replay();
         var dataDir = new Option<string?>("--data-dir") { Description = "folder of prefs.json (default: a store in memory only)", HelpName = "DIR" };
-        var seed = CommandOptions.Seed();
+        var seed = CommandOptions.Seed("seed of the scenes' random sources (default 0, so runs repeat)");
         var dump = new Option<string?>("--dump") { Description = "write the dump (JSON) to FILE, or - for standard output", HelpName = "FILE|-" };
         var content = CommandOptions.Content();
 
