@@ -99,6 +99,16 @@ public class ContentErrorTests
     }
 
     [Fact]
+    public void ATemplateCannotReachIntoTheSceneThatPlacesIt()
+    {
+        using var content = new ContentFixture()
+            .Template("seeker", """{"name": "Seeker", "components": [{"type": "Spinner", "target": {"ref": "ball"}}]}""")
+            .Scene("""{"objects": [{"id": "ball"}, {"template": "seeker"}]}""");
+        var problem = Assert.Single(content.Problems());
+        Assert.Contains("templates/seeker.json: object \"Seeker\", component Spinner: field \"target\": unknown object id \"ball\"", problem);
+    }
+
+    [Fact]
     public void TemplatesThatContainThemselvesAreRefused()
     {
         using var content = new ContentFixture()

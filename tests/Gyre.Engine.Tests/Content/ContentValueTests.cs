@@ -61,7 +61,8 @@ public class ContentValueTests
             "pages": [{"english": "one"}, {"english": "two", "french": "deux"}],
             "points": [[0, 0], [1, 2.5]],
             "weights": {"low": 0.25, "high": 4},
-            "step": {"delay": 1.5}
+            "step": {"delay": 1.5},
+            "range": {"min": 2, "max": 9}
             """).FindComponent<Spinner>()!;
         Assert.Equal(("Start", "Jouer", "시작"), (s.texts.english, s.texts.french, s.texts.korean));
         Assert.Equal(new[] { "one", "two" }, s.pages.Select(p => p.english));
@@ -69,6 +70,7 @@ public class ContentValueTests
         Assert.Equal(new[] { Vector2.Zero, new Vector2(1, 2.5f) }, s.points);
         Assert.Equal(4f, s.weights["high"]);
         Assert.Equal(new WaveStep(1.5f, 3), s.step);
+        Assert.Equal((2f, 9f), (s.range.min, s.range.max));
     }
 
     [Fact]

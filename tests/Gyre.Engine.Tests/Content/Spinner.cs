@@ -30,6 +30,7 @@ public sealed class Spinner : Component
     public List<LanguageTexts> pages = new();
     public Dictionary<string, float> weights = new();
     public WaveStep? step;
+    public SpeedRange range;
 
     /// <summary>Refuses negative values, as a real component's property might.</summary>
     public float Radius
