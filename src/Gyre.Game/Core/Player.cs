@@ -117,6 +117,9 @@ public class Player : GlobalFunctions
         // emitter sends particles along its up axis, so the view-axis angle does that aiming.
         var spark = Scene.Instantiate(effect, at, a + 90f, tr);
         spark.Transform.EulerAngles = new Vector3(a, -90f, a + 90f);
+        // As red as the player is healthy.
+        if (healthBar != null && spark.GetComponentInChildren<ParticleEmitter>() is { } sparks)
+            sparks.StartColor = new Color(healthBar.healthEnd, 0f, 0f, 0.75f);
         StartSequence(DeleteWallEffect(spark));
     }
 

@@ -40,6 +40,24 @@ public class PlayerTests
         Assert.Equal(sparks ? 1 : 0, Sparks(level).Count);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void SparksAreAsRedAsThePlayerIsHealthy(float health)
+    {
+        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"), extra: s =>
+        {
+            Wall(s);
+            var ball = s.Find("ball")!;
+            ball.GetComponent<Player>()!.healthBar = ball.AddComponent<HealthBar>();
+        });
+        level.Player.healthBar!.healthEnd = health;
+        level.Player.power!.power = 25f;
+        level.Player.OnCollisionBegin(HitWall(level));
+        var emitter = Assert.Single(Sparks(level)).GetComponent<ParticleEmitter>()!;
+        Assert.Equal(new Color(health, 0f, 0f, 0.75f), emitter.StartColor);
+    }
+
     [Fact]
     public void SparksSitBesideTheBallPointAlongItsPathAndGoAfterOneSecondOfGameTime()
     {

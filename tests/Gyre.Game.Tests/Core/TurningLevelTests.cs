@@ -10,6 +10,15 @@ public class TurningLevelTests
 {
     private static ComponentRegistry Registry() => new(typeof(Management).Assembly);
 
+    private static GameRuntime Load()
+    {
+        var runtime = new GameRuntime(new ContentSceneSource(ContentPaths.ContentFolder(), Registry()), seed: 1, log: TextWriter.Null) { StrictErrors = true };
+        runtime.Prefs.SetFloat("senrot", 0.6f);
+        runtime.Prefs.SetString("graphicsquality", "high");
+        runtime.LoadFirstScene(1);
+        return runtime;
+    }
+
     [Fact]
     public void TheLevelAndTheBallsTemplatesValidate()
     {
@@ -23,10 +32,7 @@ public class TurningLevelTests
     [Fact]
     public void HoldingRightForASecondTurnsTheFrameCameraAndGravityBy158Degrees()
     {
-        var runtime = new GameRuntime(new ContentSceneSource(ContentPaths.ContentFolder(), Registry()), seed: 1, log: TextWriter.Null) { StrictErrors = true };
-        runtime.Prefs.SetFloat("senrot", 0.6f);
-        runtime.Prefs.SetString("graphicsquality", "high");
-        runtime.LoadFirstScene(1);
+        var runtime = Load();
         var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
         runtime.Input.SetAxis("JoyXx", 1f);
         runtime.Frames(60);
@@ -36,5 +42,24 @@ public class TurningLevelTests
         var expected = Management.RotateVector(new Vector2(0f, -10f), 158.33f);
         Assert.Equal(expected.X, runtime.Scene.Physics.Gravity.X, 1);
         Assert.Equal(expected.Y, runtime.Scene.Physics.Gravity.Y, 1);
+    }
+
+    [Fact]
+    public void QuarterTurnsToTheRightRollTheBallRoundTheSpiralToItsInnermostChamber()
+    {
+        var runtime = Load();
+        var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
+        var ball = runtime.Scene.FindWithTag("Player")!.Transform;
+        runtime.Frames(60);
+        for (var quarter = 1; quarter <= 9; quarter++)
+        {
+            runtime.Input.SetAxis("JoyXx", 1f);
+            while (m.mt1!.LocalAngle < quarter * 90f) runtime.Frames(1);
+            runtime.Input.SetAxis("JoyXx", 0f);
+            runtime.Frames(180);
+        }
+        // The last corridor's dead end, where the way on will be.
+        Assert.InRange(ball.Position.X, 16f, 19f);
+        Assert.InRange(ball.Position.Y, 8f, 11f);
     }
 }
