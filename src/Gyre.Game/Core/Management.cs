@@ -14,7 +14,7 @@ namespace Gyre.Game.Core;
 /// </summary>
 public class Management : GlobalFunctions
 {
-    /// <summary>Degrees of turn per 0.03 s of game time at full input, before the sensitivity.</summary>
+    /// <summary>The game time that <see cref="speed"/>'s degrees of turn are given for.</summary>
     private const float BaseStep = 0.03f;
 
     public Data? data;
