@@ -5,6 +5,7 @@ using Gyre.Desktop.Rendering;
 using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Content;
+using Gyre.Game.Audio.Synthesis;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
@@ -61,6 +62,9 @@ public static class PlayRunner
         runtime.ScreenHeight = window.Height;
         runtime.Audio = AudioDevice.Open(error, out var audioDevice);
         using var audio = audioDevice;
+        // The sounds and music are rendered in the background while the window starts.
+        var audioFolder = Path.Combine(content, "audio");
+        if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
         var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
         using var glyphs = text.Atlas;
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);

@@ -11,7 +11,11 @@ public sealed class FontCoverage
 {
     private readonly List<(int First, int Last)> _ranges;
 
-    private FontCoverage(List<(int, int)> ranges) => _ranges = ranges;
+    private FontCoverage(List<(int, int)> ranges)
+    {
+        ranges.Sort();
+        _ranges = ranges;
+    }
 
     /// <summary>Letters a font must have to show every language of the game.</summary>
     public static IReadOnlyList<int> LanguageSamples { get; } = new int[]
@@ -25,9 +29,15 @@ public sealed class FontCoverage
 
     public bool Contains(int codepoint)
     {
-        foreach (var (first, last) in _ranges)
-            if (codepoint >= first && codepoint <= last) return true;
-        return false;
+        // Binary search for the last range starting at or before the codepoint.
+        int lo = 0, hi = _ranges.Count - 1, found = -1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (_ranges[mid].First <= codepoint) { found = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return found >= 0 && codepoint <= _ranges[found].Last;
     }
 
     public bool CoversAllLanguages => LanguageSamples.All(Contains);

@@ -13,6 +13,7 @@ namespace Gyre.Desktop.Text;
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     private readonly byte[]? _face;
+    private readonly Func<int, bool> _faceHas;
     private readonly HashSet<int> _requested;
     private readonly HashSet<int> _pending = new();
     private readonly Dictionary<int, int> _index = new();
@@ -22,9 +23,11 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public const int MissingGlyph = -1;
 
     /// <param name="face">A single-face TrueType/OpenType font; null draws with raylib's built-in ASCII font.</param>
-    public GlyphAtlas(byte[]? face, int baseSize, IEnumerable<int> codepoints)
+    /// <param name="faceHas">Which codepoints the face has a glyph for (its character map); the others are never rasterized.</param>
+    public GlyphAtlas(byte[]? face, Func<int, bool> faceHas, int baseSize, IEnumerable<int> codepoints)
     {
         _face = face;
+        _faceHas = faceHas;
         BaseSize = baseSize;
         _requested = new HashSet<int>(codepoints);
         Build();
@@ -126,7 +129,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         }
         else
         {
-            var codepoints = _requested.Where(c => c >= 0x20).OrderBy(c => c).ToArray();
+            // raylib would give a letter the face lacks an empty glyph of its own; left out, it draws as the missing box.
+            var codepoints = _requested.Where(c => c >= 0x20 && _faceHas(c)).Order().ToArray();
             _font = Raylib.LoadFontFromMemory(".ttf", _face, BaseSize, codepoints, codepoints.Length);
             _ownsFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
             if (!_ownsFont) _font = Raylib.GetFontDefault();
@@ -136,7 +140,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
             }
         }
-        for (var i = 0; i < _font.GlyphCount; i++) _index.TryAdd(_font.Glyphs[i].Value, i);
+        for (var i = 0; i < _font.GlyphCount; i++)
+            if (_ownsFont || _font.Glyphs[i].Value is >= 0x20 and < 0x7F) _index.TryAdd(_font.Glyphs[i].Value, i);
     }
 
     private void Unload()

@@ -14,7 +14,7 @@ public static class TextSetup
         var codepoints = TextCodepoints.Base();
         if (contentFolder != null) TextCodepoints.AddContent(codepoints, contentFolder);
         foreach (var a in assemblies) TextCodepoints.AddAssemblyStrings(codepoints, a);
-        var atlas = new GlyphAtlas(face?.Data, AtlasPixelSize, codepoints);
+        var atlas = new GlyphAtlas(face?.Data, face != null ? face.Coverage.Contains : c => c is >= 0x20 and < 0x7F, AtlasPixelSize, codepoints);
         return new TextPainter(atlas, face?.Metrics ?? FontMetrics.Unit);
     }
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Gyre.Desktop.Play;
+
+namespace Gyre.Desktop.Tests.Support;
+
+/// <summary>
+/// Runs the built gyre executable as a child process, in a virtual display when there is no real
+/// one: the window code is tested exactly as players start it.
+/// </summary>
+public static class GyreProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>The gyre.dll built beside the tests.</summary>
+    public static string Executable => typeof(PlayRunner).Assembly.Location;
+
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Gyre.sln"))) return dir.FullName;
+            throw new InvalidOperationException("the tests do not run inside the repository");
+        }
+    }
+
+    /// <summary>The folder holding the test fixtures' content/ folder.</summary>
+    public static string FixtureRoot => Path.Combine(RepoRoot, "tests", "Gyre.Desktop.Tests", "Fixtures");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>A window can be opened: there is a display, or Xvfb to make one.</summary>
+    public static bool CanOpenWindow => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay || XvfbRun != null;
+
+    /// <summary>Runs gyre with a window (under xvfb-run unless a display exists) from <paramref name="workingFolder"/>.</summary>
+    public static GyreRun RunWindowed(string workingFolder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo();
+        if (!HasDisplay && XvfbRun != null)
+        {
+            start.FileName = XvfbRun;
+            // A screen larger than any window the tests ask for, in true colour.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 2560x1440x24", "dotnet", Executable }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(Executable);
+        }
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.WorkingDirectory = workingFolder;
+        return Run(start);
+    }
+
+    /// <summary>Runs gyre directly, with the given environment variables removed.</summary>
+    public static GyreRun RunWithout(string[] removedVariables, string workingFolder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = workingFolder };
+        start.ArgumentList.Add(Executable);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var v in removedVariables) start.Environment.Remove(v);
+        return Run(start);
+    }
+
+    private static GyreRun Run(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start gyre");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"gyre did not finish within {Timeout}: {string.Join(' ', start.ArgumentList)}");
+        }
+        return new GyreRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
