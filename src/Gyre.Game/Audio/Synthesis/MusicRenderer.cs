@@ -85,7 +85,7 @@ public static class MusicRenderer
         SampleOps.FoldTail(mix, length, loopStart);
         var samples = mix[..length];
         if (track.Reverb != null) Reverb.Apply(samples, track.Reverb, rate, loopStart);
-        SampleOps.Normalize(samples, track.Peak);
+        SampleOps.NormalizeLoudness(samples, track.Loudness, track.Peak);
         return new RenderedClip(track.Name, samples, rate, (float)track.LoopStartSeconds);
     }
 

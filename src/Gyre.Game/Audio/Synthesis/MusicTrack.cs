@@ -20,7 +20,11 @@ public sealed class MusicTrack
     public List<string> Progression { get; set; } = new();
     public List<MusicPart> Parts { get; set; } = new();
     public ReverbSettings? Reverb { get; set; }
-    public float Peak { get; set; } = 0.85f;
+    /// <summary>Loudness the mix is brought to (its RMS level), so one track is not louder than the next…</summary>
+    public float Loudness { get; set; } = 0.14f;
+
+    /// <summary>… unless that would push a peak past this.</summary>
+    public float Peak { get; set; } = 0.95f;
     public int SampleRate { get; set; } = 32000;
 
     public int TotalBars => IntroBars + Bars;

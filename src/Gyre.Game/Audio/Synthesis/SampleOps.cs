@@ -47,6 +47,18 @@ public static class SampleOps
         for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
     }
 
+    /// <summary>Scales the samples to an RMS level of <paramref name="rms"/>, or less if a peak would pass <paramref name="peak"/> (at most 1).</summary>
+    public static void NormalizeLoudness(Span<float> samples, float rms, float peak)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += (double)s * s;
+        var current = samples.Length > 0 ? Math.Sqrt(sum / samples.Length) : 0;
+        var top = Peak(samples);
+        if (current <= 0 || top <= 0f) return;
+        var scale = (float)Math.Min(rms / current, Math.Clamp(peak, 0f, 1f) / top);
+        for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
+    }
+
     /// <summary>A short linear fade at the very end so a cut-off tail does not click.</summary>
     public static void FadeOutEnd(Span<float> samples, int fadeSamples)
     {
