@@ -1,0 +1,55 @@
+using Gyre.Engine.Audio;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Gyre.Game.Flow;
+
+namespace Gyre.Game.Frontend;
+
+/// <summary>
+/// The menu's music and button clicks. Both follow the stored settings as they change, so moving
+/// the music or sound scrollbar is heard at once; "low" graphics quality silences them, as it
+/// silences a level's audio.
+/// </summary>
+public sealed class MenuAudio : Component
+{
+    public AudioSource? musicSource;
+    public AudioSource? clickSource;
+    /// <summary>Clip names in the game's sound bank.</summary>
+    public string musicClip = "music-menu";
+    public string clickClip = "menu-click";
+    /// <summary>Scales the music setting, so the menu's music sits under the clicks.</summary>
+    public float musicGain = 0.8f;
+
+    public override void OnStart()
+    {
+        var clips = Scene.Runtime.Clips;
+        if (clickSource != null)
+        {
+            clickSource.Clip = clips?.Find(clickClip);
+            foreach (var button in Scene.FindComponents<UiButton>(includeInactive: true)) button.Clicked += OnClicked;
+        }
+        if (musicSource != null)
+        {
+            musicSource.Clip = clips?.Find(musicClip);
+            musicSource.Loop = true;
+            musicSource.Volume = MusicVolume();
+            musicSource.Play();
+        }
+    }
+
+    public override void OnFrame()
+    {
+        if (musicSource != null) musicSource.Volume = MusicVolume();
+    }
+
+    private void OnClicked(UiButton button)
+    {
+        if (clickSource == null || !IsActiveAndEnabled) return;
+        clickSource.Volume = Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Sound);
+        if (clickSource.Volume > 0f) clickSource.Play();
+    }
+
+    private float MusicVolume() => Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Music) * musicGain;
+
+    private bool Silenced() => Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "low";
+}

@@ -1,0 +1,87 @@
+using Gyre.Engine.Audio;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Gyre.Game.Frontend;
+
+namespace Gyre.Game.Tests.Frontend;
+
+public class MenuAudioTests
+{
+    private sealed class Clips : IClipLibrary
+    {
+        private readonly Dictionary<string, AudioClip> _clips = new()
+        {
+            ["music-menu"] = new AudioClip("music-menu", new float[4410], 44100),
+            ["menu-click"] = new AudioClip("menu-click", new float[441], 44100),
+        };
+
+        public AudioClip? Find(string name) => _clips.GetValueOrDefault(name);
+        public IEnumerable<string> Names => _clips.Keys;
+    }
+
+    private static (GameRuntime Runtime, MenuAudio Audio, UiButton Button) Launch(string quality, float music, float sound)
+    {
+        var runtime = new GameRuntime(new CodeSceneSource().Add(0, "menu", s =>
+        {
+            var hub = s.CreateObject("Audio");
+            var audio = new MenuAudio
+            {
+                musicSource = s.CreateObject("Music", hub.Transform).AddComponent<AudioSource>(),
+                clickSource = s.CreateObject("Click", hub.Transform).AddComponent<AudioSource>(),
+            };
+            hub.AddComponent(audio);
+            var panel = s.CreateObject("Panel");
+            panel.SetActive(false); // buttons of closed panels click too once opened
+            s.CreateObject("Button", panel.Transform).AddComponent<UiButton>();
+        }), log: TextWriter.Null) { StrictErrors = true, Clips = new Clips() };
+        runtime.Prefs.SetString("graphicsquality", quality);
+        runtime.Prefs.SetFloat("music", music);
+        runtime.Prefs.SetFloat("sound", sound);
+        var scene = runtime.LoadFirstScene(0);
+        runtime.Frame(1.0 / 60);
+        return (runtime, scene.FindComponent<MenuAudio>()!, scene.FindComponent<UiButton>(includeInactive: true)!);
+    }
+
+    [Fact]
+    public void MusicLoopsAndFollowsTheStoredSettingAsItChanges()
+    {
+        var (runtime, audio, _) = Launch("medium", 0.5f, 0.5f);
+
+        Assert.True(audio.musicSource!.IsPlaying);
+        Assert.True(audio.musicSource.Loop);
+        Assert.Equal(0.4f, audio.musicSource.Volume, 5);
+
+        runtime.Prefs.SetFloat("music", 0f);
+        runtime.Frame(1.0 / 60);
+        Assert.Equal(0f, audio.musicSource.Volume);
+    }
+
+    [Fact]
+    public void ButtonsClickAtTheSoundSettingAndNotAtZero()
+    {
+        var (runtime, audio, button) = Launch("high", 0.5f, 0.7f);
+        button.Object.Transform.Parent!.Object.SetActive(true);
+
+        button.Click();
+        Assert.True(audio.clickSource!.IsPlaying);
+        Assert.Equal(0.7f, audio.clickSource.Volume);
+
+        audio.clickSource.Stop();
+        runtime.Prefs.SetFloat("sound", 0f);
+        button.Click();
+        Assert.False(audio.clickSource.IsPlaying);
+    }
+
+    [Fact]
+    public void LowQualitySilencesTheMenu()
+    {
+        var (_, audio, button) = Launch("low", 0.9f, 0.9f);
+        button.Object.Transform.Parent!.Object.SetActive(true);
+
+        button.Click();
+
+        Assert.Equal(0f, audio.musicSource!.Volume);
+        Assert.False(audio.clickSource!.IsPlaying);
+    }
+}
