@@ -21,8 +21,9 @@ public abstract class Collider : Component
     private Action<SceneObject>? _layerHandler;
 
     // Listener cache: valid while neither object's component list has changed.
+    private const int NoMask = int.MinValue;
     private HookMask _mask;
-    private bool _maskValid;
+    private int _maskEpoch = NoMask;
     private int _maskCount, _maskBodyCount;
     private Component? _maskLast, _maskBodyLast;
     private SceneObject? _maskBodyObject;
@@ -145,8 +146,14 @@ public abstract class Collider : Component
         return new Bounds(center - ex, center + ex);
     }
 
-    internal HookMask ListenMask(ContactHooks hooks)
+    /// <summary>
+    /// Which contact hooks the components of this collider's object and its body's object override.
+    /// <paramref name="epoch"/> changes whenever any component in the scene comes or goes; within
+    /// an epoch the answer is a field read.
+    /// </summary>
+    internal HookMask ListenMask(ContactHooks hooks, int epoch)
     {
+        if (_maskEpoch == epoch) return _mask;
         var obj = Object;
         var list = obj.Components;
         var n = list.Count;
@@ -161,18 +168,25 @@ public abstract class Collider : Component
             bn = bl.Count;
             bodyLast = bn > 0 ? bl[bn - 1] : null;
         }
-        if (_maskValid && n == _maskCount && ReferenceEquals(last, _maskLast) && ReferenceEquals(bodyObject, _maskBodyObject)
+        // Neither object's list changed (a list only grows at its end): the mask still holds.
+        if (_maskEpoch != NoMask && n == _maskCount && ReferenceEquals(last, _maskLast) && ReferenceEquals(bodyObject, _maskBodyObject)
             && bn == _maskBodyCount && ReferenceEquals(bodyLast, _maskBodyLast))
+        {
+            _maskEpoch = epoch;
             return _mask;
+        }
         _mask = hooks.MaskOf(obj) | (bodyObject != null ? hooks.MaskOf(bodyObject) : HookMask.None);
         _maskCount = n;
         _maskLast = last;
         _maskBodyObject = bodyObject;
         _maskBodyCount = bn;
         _maskBodyLast = bodyLast;
-        _maskValid = true;
+        _maskEpoch = epoch;
         return _mask;
     }
+
+    /// <summary>The body this collider belongs to changed: the listeners must be looked at again.</summary>
+    internal void ForgetListeners() => _maskEpoch = NoMask;
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 

@@ -22,6 +22,7 @@ internal sealed class ContactPair
 
     public bool Reported;
     public int ReportedIndex = -1;
+    public int HeardIndex = -1;
     public long BeganTick = -1;
     public bool Dirty;
 
@@ -37,6 +38,11 @@ internal sealed class ContactPair
     public Vector2 Point0;
     public Vector2 Point1;
     public int PointCount;
+    public bool Captured;
+
+    // Both sides' listeners, valid for one listener epoch of the tracker.
+    public HookMask Mask;
+    public int MaskEpoch = int.MinValue;
 
     public Contact? ForA;
     public Contact? ForB;
@@ -63,10 +69,13 @@ internal sealed class ContactPair
         Live = null;
         Reported = false;
         ReportedIndex = -1;
+        HeardIndex = -1;
         BeganTick = -1;
         Dirty = false;
         Begins = Ends = InternalEnds = 0;
         PointCount = 0;
+        Captured = false;
+        MaskEpoch = int.MinValue;
         // The contact records keep their colliders until reuse: a dispatch in progress may still hold them.
     }
 

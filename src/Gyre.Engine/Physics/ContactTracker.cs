@@ -19,11 +19,20 @@ internal sealed class ContactTracker
     private readonly ContactHooks _hooks;
     private readonly Dictionary<ulong, ContactPair> _byKey = new();
     private readonly List<ContactPair> _reported = new();
+
+    // The reported touches someone hears a continue or stay for: the only ones visited every tick.
+    private readonly List<ContactPair> _heard = new();
+    private int _heardEpoch = int.MinValue;
     private readonly Stack<ContactPair> _pool = new();
     private readonly List<PairRef> _snapshot = new();
     private List<PairRef> _dirty = new();
     private List<PairRef> _processing = new();
     private long _tick;
+
+    // Changes whenever a component anywhere in the scene is added or removed (see ListenMask).
+    private int _epoch;
+    private int _stampCount = -1;
+    private Component? _stampLast;
 
     // What the guarded hook calls read; set before each call so nested dispatch cannot confuse them.
     private Contact? _contact;
@@ -60,7 +69,28 @@ internal sealed class ContactTracker
 
     public int ReportedCount => _reported.Count;
 
-    public void BeginTick() => _tick++;
+    public void BeginTick()
+    {
+        _tick++;
+        RefreshEpoch();
+    }
+
+    /// <summary>
+    /// The scene's component list only grows at its end and shrinks at the end of a frame, so its
+    /// count and last element change whenever any component comes or goes.
+    /// </summary>
+    private void RefreshEpoch()
+    {
+        var all = _scene.AllComponents;
+        var n = all.Count;
+        var last = n > 0 ? all[n - 1] : null;
+        if (n == _stampCount && ReferenceEquals(last, _stampLast)) return;
+        _stampCount = n;
+        _stampLast = last;
+        _epoch++;
+    }
+
+    private HookMask MaskOf(Collider c) => c.ListenMask(_hooks, _epoch);
 
     // ---- Recording (inside Aether's step) ----------------------------------------------------
 
@@ -72,7 +102,9 @@ internal sealed class ContactTracker
         pair.Live = c;
         pair.Begins++;
         MarkDirty(pair);
-        if (!pair.IsTrigger) Capture(pair, c);
+        // The touch as it began is only gathered when someone will hear of it.
+        pair.Captured = false;
+        if (!pair.IsTrigger && ((MaskOf(a) | MaskOf(b)) & HookMask.CollisionBegin) != 0) Capture(pair, c);
         return true;
     }
 
@@ -101,6 +133,7 @@ internal sealed class ContactTracker
 
     private static void Capture(ContactPair pair, AetherContact c)
     {
+        pair.Captured = true;
         c.GetWorldManifold(out var normal, out FixedArray2<AVector2> points);
         var flipped = !ReferenceEquals(c.FixtureA.Tag, pair.A);
         pair.NormalAB = flipped ? -normal.ToNumerics() : normal.ToNumerics();
@@ -155,6 +188,49 @@ internal sealed class ContactTracker
     {
         pair.ReportedIndex = _reported.Count;
         _reported.Add(pair);
+        if (_heardEpoch == _epoch && Hears(pair)) AddHeard(pair);
+    }
+
+    private HookMask PairMask(ContactPair p)
+    {
+        if (p.MaskEpoch != _epoch)
+        {
+            p.Mask = MaskOf(p.A) | MaskOf(p.B);
+            p.MaskEpoch = _epoch;
+        }
+        return p.Mask;
+    }
+
+    private bool Hears(ContactPair p) => (PairMask(p) & (p.IsTrigger ? HookMask.TriggerStay : HookMask.CollisionContinue)) != 0;
+
+    private void AddHeard(ContactPair p)
+    {
+        p.HeardIndex = _heard.Count;
+        _heard.Add(p);
+    }
+
+    private void RemoveHeard(ContactPair p)
+    {
+        var i = p.HeardIndex;
+        var last = _heard.Count - 1;
+        if (i != last)
+        {
+            var moved = _heard[last];
+            _heard[i] = moved;
+            moved.HeardIndex = i;
+        }
+        _heard.RemoveAt(last);
+        p.HeardIndex = -1;
+    }
+
+    /// <summary>Listeners came or went somewhere in the scene: look at every reported touch again.</summary>
+    private void RebuildHeard()
+    {
+        foreach (var p in _heard) p.HeardIndex = -1;
+        _heard.Clear();
+        foreach (var p in _reported)
+            if (Hears(p)) AddHeard(p);
+        _heardEpoch = _epoch;
     }
 
     private void RemoveReported(ContactPair pair)
@@ -169,6 +245,7 @@ internal sealed class ContactTracker
         }
         _reported.RemoveAt(last);
         pair.ReportedIndex = -1;
+        if (pair.HeardIndex >= 0) RemoveHeard(pair);
     }
 
     // ---- Dispatch (after the tick's sub-steps) ------------------------------------------------
@@ -176,15 +253,17 @@ internal sealed class ContactTracker
     /// <summary>Sends the tick's begins and ends, then a continue for every touch that was already going on.</summary>
     public void Dispatch()
     {
+        RefreshEpoch();
         // Ends recorded while handlers run (a body changing kind) belong to the next tick.
         (_processing, _dirty) = (_dirty, _processing);
         for (var i = 0; i < _processing.Count; i++) Process(_processing[i]);
         _processing.Clear();
 
+        if (_heardEpoch != _epoch) RebuildHeard();
         _snapshot.Clear();
-        for (var i = 0; i < _reported.Count; i++)
+        for (var i = 0; i < _heard.Count; i++)
         {
-            var p = _reported[i];
+            var p = _heard[i];
             if (p.BeganTick != _tick && p.TouchCount > 0) _snapshot.Add(new PairRef(p, p.Generation));
         }
         for (var i = 0; i < _snapshot.Count; i++)
@@ -243,6 +322,8 @@ internal sealed class ContactTracker
     public void EndAllFor(Collider c)
     {
         var pairs = c.Pairs;
+        if (pairs.Count == 0) return;
+        RefreshEpoch();
         while (pairs.Count > 0)
         {
             var p = pairs[^1];
@@ -262,10 +343,11 @@ internal sealed class ContactTracker
         else
             wanted = phase switch { Phase.Begin => HookMask.CollisionBegin, Phase.Continue => HookMask.CollisionContinue, _ => HookMask.CollisionEnd };
 
+        if ((PairMask(p) & wanted) == 0) return;
         var a = p.A;
         var b = p.B;
-        var toA = (a.ListenMask(_hooks) & wanted) != 0;
-        var toB = (b.ListenMask(_hooks) & wanted) != 0;
+        var toA = (MaskOf(a) & wanted) != 0;
+        var toB = (MaskOf(b) & wanted) != 0;
         if (!toA && !toB) return;
 
         if (!p.IsTrigger) FillContacts(p, phase);
@@ -281,6 +363,7 @@ internal sealed class ContactTracker
     {
         NVector2 normal, va, vb, p0 = default, p1 = default;
         int count;
+        if (phase == Phase.Begin && !p.Captured && p.Live != null) Capture(p, p.Live);
         if (phase == Phase.Begin)
         {
             normal = p.NormalAB;
@@ -349,6 +432,7 @@ internal sealed class ContactTracker
     {
         _byKey.Clear();
         _reported.Clear();
+        _heard.Clear();
         _dirty.Clear();
         _processing.Clear();
         _pool.Clear();

@@ -624,6 +624,7 @@ public sealed class PhysicsWorld : IDisposable
             ApplyMass(owner);
             UpdateHalfThickness(owner);
         }
+        c.ForgetListeners();
         var f = c.Fixture;
         f.Tag = c;
         f.IsSensor = c.IsTrigger;
@@ -672,6 +673,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void ForgetFixture(Collider c)
     {
+        c.ForgetListeners();
         c.Object.LayerChanged -= c.LayerHandler;
         if (c.FixtureIsSensor) _sensorCount--;
         c.Fixture = null;
