@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gyre.Desktop.Commands.Bench;
 using Gyre.Engine.Content;
+using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
@@ -28,7 +29,7 @@ public static class BenchCommand
         if (options.Generated.Count > 0 || all) RunGenerated(options.Generated.Count > 0 ? options.Generated : GrowthSizes, options.Frames, output);
         if (options.Loader || all) LoaderBench.Run(output);
         if (options.Store || all) StoreBench.Run(output);
-        if (options.Physics || all) status |= RunPhysics(output, error, quietIfMissing: all);
+        if (options.Physics || all) status |= RunPhysics(output);
         return status;
     }
 
@@ -91,14 +92,10 @@ public static class BenchCommand
 
     private static double Ratio(double a, double b) => b <= 0 ? 0 : a / b;
 
-    private static int RunPhysics(TextWriter output, TextWriter error, bool quietIfMissing)
+    /// <summary>The physics benchmark: the adapter against bare Aether on the same pour.</summary>
+    private static int RunPhysics(TextWriter output)
     {
-        if (quietIfMissing)
-        {
-            output.WriteLine("physics: the physics benchmark is not built yet");
-            return 0;
-        }
-        error.WriteLine("gyre: the physics benchmark is not built yet");
-        return 1;
+        output.Write(PhysicsBenchmark.Run().ToText());
+        return 0;
     }
 }

@@ -19,7 +19,7 @@ internal static class BenchCommandLine
         CommandOptions.Check<int[]?>(generated, sizes => sizes != null && sizes.Any(n => n is < 1 or > 1_000_000), "--generated takes object counts from 1 to 1000000");
         var loader = new Option<bool>("--loader") { Description = $"time loading a content scene of {Bench.LoaderBench.ObjectCount} objects" };
         var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
-        var physics = new Option<bool>("--physics") { Description = "run the physics benchmark" };
+        var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
         var content = CommandOptions.Content();
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
