@@ -135,6 +135,62 @@ public sealed class DeathRoadTests : IDisposable
     }
 
     [Fact]
+    public void TheShippedFirstLevelRunsTheWholeRoadFromAHitToTheReloadedLevel()
+    {
+        var source = new ContentSceneSource(ContentPaths.ContentFolder(), new ComponentRegistry(typeof(HealthBar).Assembly));
+        var runtime = new GameRuntime(source, seed: 3, log: _log) { StrictErrors = true };
+        runtime.Prefs.SetString("language", "english");
+        runtime.Prefs.SetString("graphicsquality", "medium");
+        runtime.Prefs.SetInt("progress", 1);
+        runtime.AddSystem(new UiEventSystem());
+        runtime.LoadFirstScene(1);
+        var first = runtime.Scene!;
+        var m = M(runtime);
+        Frames(runtime, 180); // past the black screen, and the first level's pause if it has one
+
+        m.healthBar!.Damage(4f, "KillZone", Vector2.Zero);
+        Frames(runtime, 2);
+        Assert.True(m.gameUI!.tap2Next!.ActiveInHierarchy);
+        Assert.Contains(m.gameUI.tap2NextText!.Text, Phrases(m.data!, "KillZone", "english"));
+        Assert.Equal("Tap to continue", m.gameUI.tap2NextText2!.Text);
+
+        runtime.AddSystem(new InputScriptDriver(InputScript.Parse("""
+            0 click Tap2Next
+            20 click Canvas/LoseWindow/Card/Restart
+            """)));
+        for (var i = 0; i < 300 && runtime.Scene == first; i++) runtime.Frame(Dt);
+        Assert.NotSame(first, runtime.Scene);
+        Assert.Equal(1, runtime.Scene!.BuildIndex);
+        Assert.Equal(1, runtime.Prefs.GetInt("deaths"));
+        Assert.Equal("Player", M(runtime).player!.Tag);
+        Assert.DoesNotContain("gyre:", _log.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeathFreezesTheFrameGravityAndCameraAndHidesThePad(bool shotMode)
+    {
+        var level = HealthLevel.Build();
+        level.M.IsShotMode(shotMode);
+        level.Core.Joy.inputVector = new Vector2(0.5f, 0f);
+        level.Frames(5);
+        var gravity = level.Scene.Physics.Gravity;
+
+        level.Bar.Damage(2f, "Saw", Vector2.Zero);
+        Assert.Equal(shotMode ? Vector2.Zero : gravity, level.Scene.Physics.Gravity);
+        Assert.False(level.Core.Pad.ActiveSelf);
+
+        var angle = level.Core.Camera.Angle;
+        var camera = level.Core.Camera.Position;
+        level.Core.Axis(1f);
+        level.Frames(30);
+        Assert.Equal(angle, level.Core.Camera.Angle);
+        Assert.Equal(camera, level.Core.Camera.Position);
+        Assert.Equal(shotMode ? Vector2.Zero : gravity, level.Scene.Physics.Gravity);
+    }
+
+    [Fact]
     public void TheLoseWindowsMenuLoadsTheMenuAndKeepsProgress()
     {
         var runtime = Run("english", """
