@@ -25,7 +25,8 @@ public static class PlayRunner
 
     public static int Run(PlayOptions options) => Run(options, Console.Out, Console.Error);
 
-    public static int Run(PlayOptions options, TextWriter output, TextWriter error)
+    /// <param name="afterRun">Called with the open window and its resources once the run is over (the render benchmark's bare loop).</param>
+    public static int Run(PlayOptions options, TextWriter output, TextWriter error, Action<PlayHost>? afterRun = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -93,6 +94,7 @@ public static class PlayRunner
 
         if (options.Stats)
             output.WriteLine(session.Stats.Report($"gyre: scene {options.Scene} at {window.Width}x{window.Height}"));
+        afterRun?.Invoke(new PlayHost(runtime, window, renderer, text, session.Stats));
         return options.Screenshot != null && !session.ScreenshotSaved ? 1 : 0;
     }
 

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Gyre.Desktop.Rendering;
+using Gyre.Desktop.Text;
+using Gyre.Engine.Drawing;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Raylib_cs;
+
+namespace Gyre.Desktop.Bench;
+
+/// <summary>Turns a scene's drawing components, as they stand now, into the bare loop's raylib calls.</summary>
+public static class BaselineCapture
+{
+    public static BaselineFrame Capture(Scene scene, WorldView view, SpriteAtlas atlas, TextPainter text)
+    {
+        var frame = new BaselineFrame();
+        var camera = Camera.FindMain(scene) ?? scene.FindComponent<Camera>();
+        frame.Background = (camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
+        var post = camera?.Object.GetComponent<PostProcessing>();
+        if (post != null && post.IsApplied) frame.Effect = post;
+        var ppu = view.PixelsPerUnit;
+
+        foreach (var c in scene.AllComponents)
+        {
+            if (!c.IsAttached || !c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer s when s.Visible:
+                {
+                    var size = s.WorldSize * ppu;
+                    var centre = view.WorldToScreen(s.Transform.Position2);
+                    var dest = new Rectangle(centre.X, centre.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
+                    var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+                    var rotation = view.Angle - s.Transform.Angle;
+                    if (s.Sprite is Sprites.Square or Sprites.Rounded)
+                        frame.WorldPanels.Add(new PanelCall(Patch(atlas.PanelFor(s.Sprite == Sprites.Square ? 2f : 0.3f * MathF.Min(dest.Width, dest.Height))), dest, origin, rotation, s.Color.ToRay()));
+                    else
+                    {
+                        var region = atlas.Get(s.Sprite);
+                        frame.World.Add(new TextureCall(region.Texture, region.Source, dest, origin, rotation, s.Color.ToRay()));
+                    }
+                    break;
+                }
+                case LineRenderer l:
+                    frame.Lines.Add(new LineCall(view.WorldToScreen(new Vector2(l.WorldStart.X, l.WorldStart.Y)), view.WorldToScreen(new Vector2(l.WorldEnd.X, l.WorldEnd.Y)), l.Width * ppu, l.StartColor.ToRay()));
+                    frame.LineCount++;
+                    break;
+                case TrailRenderer t:
+                    for (var i = 1; i < t.PointCount; i++)
+                    {
+                        var a = t.GetPoint(i - 1).Position;
+                        var b = t.GetPoint(i).Position;
+                        frame.Lines.Add(new LineCall(view.WorldToScreen(new Vector2(a.X, a.Y)), view.WorldToScreen(new Vector2(b.X, b.Y)), t.Width * ppu,
+                            Gyre.Engine.Drawing.Color.Lerp(t.StartColor, t.EndColor, t.AgeFraction(i)).ToRay()));
+                        frame.TrailSegmentCount++;
+                    }
+                    break;
+                case ParticleEmitter e:
+                    for (var i = 0; i < e.ParticleCount; i++)
+                    {
+                        ref readonly var p = ref e.GetParticle(i);
+                        var size = e.SizeOf(p) * ppu;
+                        var at = view.WorldToScreen(p.Position);
+                        frame.Particles.Add(new TextureCall(atlas.Dot.Texture, atlas.Dot.Source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f), 0f, e.ColorOf(p).ToRay()));
+                    }
+                    break;
+            }
+        }
+
+        var list = new UiDrawList();
+        list.Collect(scene);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var rect = list[i];
+            if (!rect.Object.ActiveInHierarchy) continue;
+            var r = rect.ScreenRect;
+            var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            var image = rect.Object.GetComponent<UiImage>();
+            if (image != null && image.Enabled)
+            {
+                if (string.IsNullOrEmpty(image.Sprite))
+                    frame.UiPanels.Add(new PanelCall(Patch(atlas.PanelFor(image.CornerRadius * rect.PixelsPerUnit)), dest, Vector2.Zero, 0f, image.Color.ToRay()));
+                else
+                {
+                    var region = atlas.Get(image.Sprite);
+                    frame.UiImages.Add(new TextureCall(region.Texture, region.Source, dest, Vector2.Zero, 0f, image.Color.ToRay()));
+                }
+            }
+            var label = rect.Object.GetComponent<UiText>();
+            if (label != null && label.Enabled && label.Text.Length > 0)
+                frame.Texts.Add(new TextCall(label.Text, new Vector2(r.X, r.Y), text.LineBoxFor(label.FontSize * rect.PixelsPerUnit), label.Color.ToRay()));
+        }
+        return frame;
+    }
+
+    private static NPatchInfo Patch(PanelSlice panel) => new()
+    {
+        Source = panel.Source,
+        Left = panel.Border,
+        Top = panel.Border,
+        Right = panel.Border,
+        Bottom = panel.Border,
+        Layout = NPatchLayout.NinePatch,
+    };
+}

@@ -1,0 +1,26 @@
+using Gyre.Engine.Drawing;
+
+namespace Gyre.Desktop.Bench;
+
+/// <summary>
+/// A scene's picture as plain raylib calls, taken once from the scene: the bare loop draws these
+/// every frame with no engine, no scene walk and no sorting in between.
+/// </summary>
+public sealed class BaselineFrame
+{
+    public Raylib_cs.Color Background;
+    public List<TextureCall> World { get; } = new();
+    public List<PanelCall> WorldPanels { get; } = new();
+    public List<LineCall> Lines { get; } = new();
+    public List<TextureCall> Particles { get; } = new();
+    public List<PanelCall> UiPanels { get; } = new();
+    public List<TextureCall> UiImages { get; } = new();
+    public List<TextCall> Texts { get; } = new();
+    public PostProcessing? Effect;
+
+    public int SpriteCount => World.Count + WorldPanels.Count;
+    public int LineCount;
+    public int TrailSegmentCount;
+    public int ParticleCount => Particles.Count;
+    public int UiCount => UiPanels.Count + UiImages.Count + Texts.Count;
+}

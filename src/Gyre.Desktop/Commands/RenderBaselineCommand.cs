@@ -1,0 +1,52 @@
+using System.CommandLine;
+using System.Globalization;
+using Gyre.Desktop.Bench;
+using Gyre.Desktop.Play;
+using Gyre.Desktop.Rendering;
+
+namespace Gyre.Desktop.Commands;
+
+/// <summary>
+/// <c>gyre bench --render-baseline [--scene N] [--frames N]</c>: plays a scene in a 1280×720 window
+/// with no frame cap and reports its frame times, then in the same window draws the same
+/// primitives with a bare raylib loop, and reports both and their ratio.
+/// </summary>
+public static class RenderBaselineCommand
+{
+    public const int DefaultFrames = 1200;
+    public const double TargetRatio = 1.25;
+    public const double TargetP99Ms = 8.0;
+
+    public static Option<bool> CreateOption() => new("--render-baseline")
+    {
+        Description = "play the scene in a window with frame times, then draw the same primitives with a bare raylib loop, and compare",
+    };
+
+    public static int Run(int scene, int? frames, string? content, TextWriter output, TextWriter error)
+    {
+        var count = frames ?? DefaultFrames;
+        var data = Path.Combine(Path.GetTempPath(), "gyre-render-bench-" + Environment.ProcessId);
+        var options = new PlayOptions { Scene = scene, Frames = count, Fps = 0, Stats = true, Content = content, DataDir = data };
+        try
+        {
+            return PlayRunner.Run(options, output, error, host =>
+            {
+                var renderer = host.Renderer;
+                var frame = BaselineCapture.Capture(host.Runtime.Scene!, renderer.LastView, renderer.Atlas, host.Text);
+                using var effects = new PostEffects(error);
+                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, effects, host.Window.Width, host.Window.Height);
+                output.WriteLine(bare.Report(
+                    $"gyre: bare raylib loop, the same {frame.SpriteCount} sprites, {frame.LineCount} lines, {frame.TrailSegmentCount} trail segments, " +
+                    $"{frame.ParticleCount} particles, {frame.UiCount} interface items{(frame.Effect != null ? ", effect \"" + frame.Effect.Profile + "\"" : "")}"));
+                var ratio = host.Stats.Frame.Median / Math.Max(1e-6, bare.Frame.Median);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"gyre: game / bare loop, median frame: {ratio:0.00}x (target {TargetRatio:0.00}x or less); game p99 {host.Stats.Frame.P99:0.00} ms (target {TargetP99Ms:0} ms or less)"));
+            });
+        }
+        finally
+        {
+            try { if (Directory.Exists(data)) Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
