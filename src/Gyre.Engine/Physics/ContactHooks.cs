@@ -3,19 +3,6 @@ using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Physics;
 
-/// <summary>Which contact hooks a component type overrides.</summary>
-[Flags]
-internal enum HookMask
-{
-    None = 0,
-    CollisionBegin = 1,
-    CollisionContinue = 2,
-    CollisionEnd = 4,
-    TriggerEnter = 8,
-    TriggerStay = 16,
-    TriggerLeave = 32,
-}
-
 /// <summary>
 /// Remembers per component type which contact hooks it overrides, so a touch nobody listens to
 /// costs nothing at each tick (no contact points gathered, no calls).

@@ -67,8 +67,6 @@ internal sealed class ContactTracker
     /// </summary>
     public bool InternalEnds { get; set; }
 
-    public int ReportedCount => _reported.Count;
-
     public void BeginTick()
     {
         _tick++;

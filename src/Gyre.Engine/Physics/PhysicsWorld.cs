@@ -97,12 +97,6 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The Aether world, for the benchmark and tests.</summary>
-    internal World Aether => _world;
-
-    internal int BodyCount => _bodies.Count;
-    internal int ReportedTouchCount => _contacts.ReportedCount;
-
     // ---- The tick ----------------------------------------------------------------------------
 
     /// <summary>Before the first tick of a frame: interpolated bodies go back to their physics poses.</summary>
