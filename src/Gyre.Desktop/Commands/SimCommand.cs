@@ -25,7 +25,7 @@ public static class SimCommand
             error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
             return 1;
         }
-        var source = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        var source = GameContent.OpenScenes(content);
         if (!source.Contains(options.Scene))
         {
             error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
@@ -54,6 +54,9 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
+        // Headless sound still has lengths the audio player times its stops by.
+        var audioFolder = Path.Combine(content, "audio");
+        if (Directory.Exists(audioFolder)) runtime.Clips = Gyre.Game.Audio.Synthesis.SoundBank.Start(audioFolder);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
         if (script != null) runtime.AddSystem(new InputScriptDriver(script));
@@ -61,6 +64,8 @@ public static class SimCommand
 
         try
         {
+            // Straight into a level: set the store up as the menu's first run would have.
+            if (options.Scene != 0) Gyre.Game.Flow.StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect);
             runtime.LoadFirstScene(options.Scene);
         }
         catch (ContentException e)

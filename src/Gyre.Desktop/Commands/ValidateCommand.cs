@@ -32,7 +32,7 @@ public static class ValidateCommand
             }
             targets.Add(content);
         }
-        var report = new ContentValidator(GameComponents.CreateRegistry()).Validate(targets);
+        var report = GameContent.CreateValidator().Validate(targets);
         foreach (var problem in report.Problems) output.WriteLine(problem);
         var read = $"{Count(report.Scenes, "scene")} and {Count(report.Templates, "template")}";
         if (report.IsClean)

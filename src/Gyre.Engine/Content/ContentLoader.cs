@@ -25,6 +25,12 @@ public sealed class ContentLoader
     public LayerNames Layers { get; }
     public TemplateLibrary Templates { get; }
 
+    /// <summary>
+    /// The sound names content may use in clip fields; null accepts any name (then a name the
+    /// runtime's clip library lacks leaves the field empty). Set before reading.
+    /// </summary>
+    public IReadOnlySet<string>? ClipNames { get; set; }
+
     /// <summary>How messages name a file: relative to the working folder when it is inside it.</summary>
     public string DisplayPath(string file)
     {

@@ -30,7 +30,7 @@ internal static class ContentPopulator
 
     private static PopulatedTree CreateObjects(Scene scene, ObjectTree plan, Transform? parent)
     {
-        var tree = new PopulatedTree(plan);
+        var tree = new PopulatedTree(scene, plan);
         var nodes = plan.Nodes;
         var forwardParents = false;
         for (var i = 0; i < nodes.Length; i++)

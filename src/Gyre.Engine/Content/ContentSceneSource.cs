@@ -10,7 +10,8 @@ public sealed class ContentSceneSource : ISceneSource
 {
     private readonly Dictionary<int, List<(string File, string Name)>> _scenes = new();
 
-    public ContentSceneSource(string contentFolder, ComponentRegistry registry) : this(new ContentLoader(contentFolder, registry)) { }
+    public ContentSceneSource(string contentFolder, ComponentRegistry registry, IReadOnlySet<string>? clipNames = null)
+        : this(new ContentLoader(contentFolder, registry) { ClipNames = clipNames }) { }
 
     public ContentSceneSource(ContentLoader loader)
     {

@@ -9,7 +9,8 @@ namespace Gyre.Engine.Content;
 /// populated into a throwaway scene whose hooks never run, so a field a component refuses shows
 /// up too. Scene files are named and numbered once each.
 /// </summary>
-public sealed class ContentValidator(ComponentRegistry registry)
+/// <param name="clipNames">The sound names a content folder offers (null: any name is accepted).</param>
+public sealed class ContentValidator(ComponentRegistry registry, Func<string, IReadOnlySet<string>?>? clipNames = null)
 {
     private readonly Dictionary<string, ContentLoader> _loaders = new(StringComparer.Ordinal);
     private readonly List<ContentProblem> _problems = new();
@@ -53,7 +54,7 @@ public sealed class ContentValidator(ComponentRegistry registry)
     {
         if (!_loaders.TryGetValue(contentRoot, out var loader))
         {
-            _loaders[contentRoot] = loader = new ContentLoader(contentRoot, registry);
+            _loaders[contentRoot] = loader = new ContentLoader(contentRoot, registry) { ClipNames = clipNames?.Invoke(contentRoot) };
             foreach (var problem in loader.Layers.Problems)
                 Add(new ContentProblem(loader.DisplayPath(loader.PhysicsFile), null, null, null, problem));
         }

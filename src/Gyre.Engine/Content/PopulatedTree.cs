@@ -5,14 +5,16 @@ namespace Gyre.Engine.Content;
 /// <summary>The objects made from one file's tree, by node index; references resolve against it.</summary>
 internal sealed class PopulatedTree
 {
-    public PopulatedTree(ObjectTree plan)
+    public PopulatedTree(Scene scene, ObjectTree plan)
     {
+        Scene = scene;
         Plan = plan;
         Objects = new SceneObject?[plan.Nodes.Length];
         Components = new Component?[plan.Nodes.Length][];
         Instances = new PopulatedTree?[plan.Nodes.Length];
     }
 
+    public Scene Scene { get; }
     public ObjectTree Plan { get; }
     public SceneObject?[] Objects { get; }
     public Component?[]?[] Components { get; }

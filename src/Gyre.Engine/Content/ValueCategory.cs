@@ -15,6 +15,7 @@ internal enum ValueCategory
     Vector4,
     Colour,
     Template,
+    Clip,
     ObjectRef,
     ComponentRef,
     List,

@@ -44,6 +44,8 @@ internal static class ValueReader
                 return ReadColor(s, e, w);
             case ValueCategory.Template:
                 return ReadTemplate(s, e, w);
+            case ValueCategory.Clip:
+                return ReadClip(s, e, w);
             case ValueCategory.ObjectRef:
             case ValueCategory.ComponentRef:
                 return ReadReference(s, e, t, w);
@@ -76,6 +78,7 @@ internal static class ValueReader
         if (t == typeof(Vector4)) return "[x, y, z, w]";
         if (t == typeof(Color)) return "a colour [r, g, b], [r, g, b, a] or \"#rrggbb\"";
         if (t == typeof(Template)) return "{\"template\": NAME}";
+        if (t == typeof(Gyre.Engine.Audio.AudioClip)) return "the name of a sound or music track";
         if (t == typeof(SceneObject) || t == typeof(Transform)) return "{\"ref\": ID}";
         if (typeof(Component).IsAssignableFrom(t) || t.IsInterface) return $"{{\"ref\": ID, \"component\": {t.Name}}}";
         if (t.IsArray || (t.IsGenericType && t.GetGenericArguments().Length == 1 && typeof(System.Collections.IEnumerable).IsAssignableFrom(t))) return "an array";
@@ -172,6 +175,16 @@ internal static class ValueReader
         return ReadFloats(s, e, typeof(Color), w, 3, 4) is { } c
             ? new ConstantValue(new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f))
             : null;
+    }
+
+    private static ValuePlan? ReadClip(ReadSession s, JsonElement e, Where w)
+    {
+        if (e.ValueKind != JsonValueKind.String) return Mismatch(s, e, typeof(Gyre.Engine.Audio.AudioClip), w);
+        var name = e.GetString()!;
+        var known = s.Loader.ClipNames;
+        if (known != null && !known.Contains(name))
+            return Fail(s, w, $"unknown sound \"{name}\"{DidYouMean.Hint(name, known)}");
+        return new ClipRefValue(name);
     }
 
     private static ValuePlan? ReadTemplate(ReadSession s, JsonElement e, Where w)

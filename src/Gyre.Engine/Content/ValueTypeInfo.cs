@@ -58,6 +58,7 @@ internal sealed class ValueTypeInfo
         if (t == typeof(Vector4)) return ValueCategory.Vector4;
         if (t == typeof(Color)) return ValueCategory.Colour;
         if (t == typeof(Template)) return ValueCategory.Template;
+        if (t == typeof(Gyre.Engine.Audio.AudioClip)) return ValueCategory.Clip;
         if (t == typeof(SceneObject) || t == typeof(Transform)) return ValueCategory.ObjectRef;
         if (t.IsArray && t.GetArrayRank() == 1) { inner = t.GetElementType(); return ValueCategory.Array; }
         if (t.IsGenericType)

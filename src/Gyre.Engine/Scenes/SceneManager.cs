@@ -69,7 +69,17 @@ public sealed class SceneManager
             _runtime.OnSceneLoadFailed(index, e);
             return;
         }
-        Swap(index, prepared);
+        try
+        {
+            Swap(index, prepared);
+        }
+        catch (Exception e) when (!_runtime.StrictErrors)
+        {
+            // The old scene is gone and the new one half made: report it and fall back to the menu.
+            pending.Operation.Failed = true;
+            _runtime.OnSceneLoadFailed(index, e);
+            return;
+        }
         pending.Operation.IsDone = true;
     }
 

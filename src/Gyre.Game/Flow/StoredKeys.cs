@@ -68,6 +68,32 @@ public static class StoredKeys
         new StoredKey(End, PrefKind.Text, PrefValue.FromText("none")),
     ]);
 
+    /// <summary>Writes every key's first-run value in the table's order; the quality comes from the screen's aspect.</summary>
+    public static void WriteFirstRun(PreferenceStore prefs, float aspect)
+    {
+        foreach (var key in All)
+        {
+            var value = key.FirstRun ?? PrefValue.FromText(FirstGraphicsQuality(aspect));
+            switch (value.Kind)
+            {
+                case PrefKind.Int: prefs.SetInt(key.Name, value.IntValue); break;
+                case PrefKind.Float: prefs.SetFloat(key.Name, value.FloatValue); break;
+                default: prefs.SetString(key.Name, value.TextValue); break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// For a run that starts straight in a level (designers' `--scene N`): a store the menu never
+    /// set up gets the first-run values, with English as the chosen language.
+    /// </summary>
+    public static void EnsureFirstRunForLevel(PreferenceStore prefs, float aspect)
+    {
+        if (prefs.HasKey(Start)) return;
+        WriteFirstRun(prefs, aspect);
+        prefs.SetString(Language, Gyre.Game.Frontend.Languages.English);
+    }
+
     /// <summary>
     /// The first graphics quality for a screen of this aspect (width / height): wider than 16:9
     /// by more than 0.1 starts "high", narrower by more than 0.1 starts "low", else "medium".

@@ -72,25 +72,7 @@ public sealed class Menu : GlobalFunctions
     public void FirstRun()
     {
         animatorMenu?.SetInteger("isFirst", 0);
-        var prefs = Prefs;
-        prefs.SetString(StoredKeys.Start, "key");
-        prefs.SetString(StoredKeys.Language, Languages.Nothing);
-        prefs.SetString(StoredKeys.GraphicsQuality, StoredKeys.FirstGraphicsQuality(cam?.Aspect ?? Scene.Runtime.ScreenAspect));
-        prefs.SetFloat(StoredKeys.Sound, 0.5f);
-        prefs.SetFloat(StoredKeys.Music, 0.5f);
-        prefs.SetFloat(StoredKeys.SenRot, 0.6f);
-        prefs.SetFloat(StoredKeys.RotateNextLevel, 0f);
-        prefs.SetInt(StoredKeys.ElevatorSave, 0);
-        prefs.SetInt(StoredKeys.Progress, 1);
-        prefs.SetInt(StoredKeys.Deaths, 0);
-        prefs.SetInt(StoredKeys.Discharge, 0);
-        prefs.SetInt(StoredKeys.LastMenuEffect, -1);
-        prefs.SetString(StoredKeys.IsShotMode, "false");
-        prefs.SetString(StoredKeys.Boss1, "life");
-        prefs.SetString(StoredKeys.Boss2, "life");
-        prefs.SetString(StoredKeys.Ai, "off");
-        prefs.SetString(StoredKeys.Boss3, "life");
-        prefs.SetString(StoredKeys.End, "none");
+        StoredKeys.WriteFirstRun(Prefs, cam?.Aspect ?? Scene.Runtime.ScreenAspect);
     }
 
     public override void OnStart()
