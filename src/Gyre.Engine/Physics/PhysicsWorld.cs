@@ -630,6 +630,10 @@ public sealed class PhysicsWorld : IDisposable
         c.Proxy = null;
         c.SyncedVersion = c.Transform.Version;
         c.Object.LayerChanged += c.LayerHandler;
+        // Aether only updates touches where one side is awake: a new trigger area (a blast circle)
+        // must reach sleeping bodies already inside it.
+        if (owner != null) owner.Aether!.Awake = true;
+        else if (c.IsTrigger) WakeAround(c.StaticBody!);
     }
 
     internal void DetachCollider(Collider c)

@@ -76,6 +76,23 @@ public class MovingColliderTests
     }
 
     [Fact]
+    public void TriggerAreaMadeOverSleepingBodiesEntersThemAll()
+    {
+        // A bomb's blast circle appears where debris already rests.
+        var runtime = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Floor(s);
+            for (var i = 0; i < 3; i++) PhysicsScene.Ball(s, $"piece-{i}", new Vector2(i - 1f, 0.3f), 0.3f);
+        });
+        runtime.Until(() => !runtime.BodyOf("piece-0").IsAwake && !runtime.BodyOf("piece-2").IsAwake, 400);
+        var blast = runtime.Scene!.CreateObject("blast");
+        blast.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        blast.AddComponent(new CircleCollider { IsTrigger = true, Radius = 3f });
+        runtime.Ticks(1);
+        for (var i = 0; i < 3; i++) Assert.Equal(1, runtime.LogOf($"piece-{i}").Count("enter", "blast"));
+    }
+
+    [Fact]
     public void ChildColliderOfAMovedParentFollowsIt()
     {
         var runtime = PhysicsScene.Run(s =>
