@@ -39,7 +39,7 @@ public static class PlayRunner
             error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
             return 1;
         }
-        var source = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        var source = GameContent.OpenScenes(content);
         if (!source.Contains(options.Scene))
         {
             error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
@@ -88,7 +88,7 @@ public static class PlayRunner
 
         var frames = options.Frames ?? (options.Overview && options.Screenshot != null ? OverviewFrames : null);
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";
-        var session = new PlaySession(runtime, window, renderer, readDevices: script == null, screenshots, error);
+        var session = new PlaySession(runtime, window, renderer, readDevices: script == null, screenshots, error) { ShowStats = options.Stats };
         session.Run(frames, options.Fps, options.Screenshot);
         runtime.Shutdown();
 

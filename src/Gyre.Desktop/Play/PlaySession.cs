@@ -34,6 +34,13 @@ public sealed class PlaySession
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Show the frame timings in a corner while running.</summary>
+    public bool ShowStats { get; init; }
+
+    private string _overlay = "";
+    private double _overlayLogic, _overlayDrawing;
+    private int _overlayFrames;
+
     /// <summary>Whether the final screenshot was asked for and written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -74,16 +81,36 @@ public sealed class PlaySession
             _renderer.Prepare(scene);
             Raylib.BeginDrawing();
             _renderer.Draw(_runtime, scene);
+            if (ShowStats && _overlay.Length > 0) _renderer.DrawOverlay(_overlay, _runtime.ScreenWidth);
             if (takeShot && _screenshotFolder != null) SaveTimestamped();
             // The closing frame, drawn once more only to be saved, is the last of a run without a frame count.
             if (screenshot != null && (lastFrame || closing)) ScreenshotSaved = ScreenCapture.Save(screenshot, _log);
             Raylib.EndDrawing();
             var drawn = Stopwatch.GetTimestamp();
 
-            if (!closing) Stats.Add((logicDone - start) / ticks, (drawn - logicDone) / ticks, (drawn - start) / ticks);
+            if (!closing)
+            {
+                Stats.Add((logicDone - start) / ticks, (drawn - logicDone) / ticks, (drawn - start) / ticks);
+                UpdateOverlay((logicDone - start) / ticks, (drawn - logicDone) / ticks);
+            }
             if (lastFrame || closing) break;
             Pace(clock, now, target);
         }
+    }
+
+    /// <summary>Averages over half a second or so, so the numbers can be read.</summary>
+    private void UpdateOverlay(double logicMs, double drawingMs)
+    {
+        if (!ShowStats) return;
+        _overlayLogic += logicMs;
+        _overlayDrawing += drawingMs;
+        if (++_overlayFrames < 30) return;
+        var logic = _overlayLogic / _overlayFrames;
+        var drawing = _overlayDrawing / _overlayFrames;
+        _overlay = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frame {logic + drawing:0.0} ms · logic {logic:0.00} ms · drawing {drawing:0.0} ms");
+        _overlayLogic = _overlayDrawing = 0;
+        _overlayFrames = 0;
     }
 
     private void SaveTimestamped()

@@ -22,15 +22,14 @@ public sealed class BackgroundLayer : IDisposable
         var scale = settings.BackgroundScale > 0.01f ? settings.BackgroundScale : 8f;
         var tint = settings.BackgroundTint.ToRay();
         if (tint.A == 0) return;
-        var corners = new[] { new Vector2(0, 0), new Vector2(0, view.Height), new Vector2(view.Width, view.Height), new Vector2(view.Width, 0) };
-        var v = new QuadBatch.Vertex[4];
-        for (var i = 0; i < 4; i++)
+        QuadBatch.Vertex Corner(float x, float y, in WorldView v)
         {
-            var world = view.ScreenToWorld(corners[i]);
+            var screen = new Vector2(x, y);
+            var world = v.ScreenToWorld(screen);
             // Rows of the picture run downwards, world y upwards.
-            v[i] = new QuadBatch.Vertex(corners[i], new Vector2(world.X / scale, -world.Y / scale), tint);
+            return new QuadBatch.Vertex(screen, new Vector2(world.X / scale, -world.Y / scale), tint);
         }
-        QuadBatch.Quad(texture.Id, v[0], v[1], v[2], v[3]);
+        QuadBatch.Quad(texture.Id, Corner(0, 0, view), Corner(0, view.Height, view), Corner(view.Width, view.Height, view), Corner(view.Width, 0, view));
     }
 
     private unsafe Texture2D PatternFor(string name)

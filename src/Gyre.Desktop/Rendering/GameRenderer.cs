@@ -22,9 +22,12 @@ public sealed class GameRenderer : IDisposable
     private readonly BackgroundLayer _background = new();
     private readonly PostEffects _effects;
 
+    private readonly TextPainter _text;
+
     public GameRenderer(SpriteAtlas atlas, TextPainter text, TextWriter log)
     {
         Atlas = atlas;
+        _text = text;
         World = new WorldRenderer(atlas);
         Ui = new UiRenderer(atlas, text);
         _effects = new PostEffects(log);
@@ -67,6 +70,17 @@ public sealed class GameRenderer : IDisposable
         LastFrameHadEffect = effect;
 
         if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
+    }
+
+    /// <summary>A small line of text in a panel at the top-right corner (the frame timings of --stats).</summary>
+    public void DrawOverlay(string line, int screenWidth)
+    {
+        const float em = 15f;
+        var width = _text.MeasureWidth(line, em) + 20f;
+        var height = _text.LineBoxFor(em) + 10f;
+        var box = new Rectangle(screenWidth - width - 8f, 8f, width, height);
+        Atlas.DrawPanel(box, Vector2.Zero, 0f, 8f, new Raylib_cs.Color(0, 0, 0, 150));
+        _text.Draw(line, new Gyre.Engine.Ui.Rect(box.X, box.Y, box.Width, box.Height), em, new Raylib_cs.Color(230, 235, 240, 255), Gyre.Engine.Ui.TextAlignment.Center, wrap: false);
     }
 
     public void Dispose()

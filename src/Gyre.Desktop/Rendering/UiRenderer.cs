@@ -18,6 +18,8 @@ public sealed class UiRenderer
     private readonly TextPainter _text;
     private readonly UiDrawList _drawList = new();
     private readonly List<Vector2> _fan = new();
+    private readonly List<float> _cornerAngles = new(4);
+    private static readonly float[] Diagonals = { 45f, 135f, 225f, 315f };
 
     public UiRenderer(SpriteAtlas atlas, TextPainter text)
     {
@@ -54,7 +56,7 @@ public sealed class UiRenderer
             var screen = rect.ScreenRect;
             if (!(screen.Width > 0f) || !(screen.Height > 0f)) continue;
             var image = obj.GetComponent<UiImage>();
-            if (image != null && image.Enabled) DrawImage(image, rect, screen);
+            if (image != null && image.Enabled) DrawImage(image, rect, screen, ButtonShade(obj));
             var text = obj.GetComponent<UiText>();
             if (text != null && text.Enabled)
                 _text.Draw(text.Text, screen, text.FontSize * rect.PixelsPerUnit, text.Color.ToRay(), text.Alignment, text.Wrap);
@@ -63,9 +65,19 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawImage(UiImage image, UiRect rect, Rect screen)
+    /// <summary>A button darkens while pressed and fades while it cannot be pressed, as buttons do.</summary>
+    private static (float Light, float Alpha) ButtonShade(SceneObject obj)
+    {
+        var button = obj.GetComponent<UiButton>();
+        if (button == null || !button.Enabled) return (1f, 1f);
+        if (!button.Interactable) return (0.78f, 0.5f);
+        return button.IsPressed ? (0.78f, 1f) : (1f, 1f);
+    }
+
+    private void DrawImage(UiImage image, UiRect rect, Rect screen, (float Light, float Alpha) shade)
     {
         var color = image.Color;
+        color = new EngineColor(color.R * shade.Light, color.G * shade.Light, color.B * shade.Light, color.A * shade.Alpha);
         if (color.A <= 0f) return;
         var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (fill <= 0f) return;
@@ -121,9 +133,9 @@ public sealed class UiRenderer
         _fan.Clear();
         _fan.Add(EdgePoint(screen, centre, start));
         // The pie's outline runs straight between the rectangle's corners, so only they are added between the ends.
-        var corners = new[] { 45f, 135f, 225f, 315f };
-        var cornerAngles = new List<float>(4);
-        foreach (var cornerBase in corners)
+        var cornerAngles = _cornerAngles;
+        cornerAngles.Clear();
+        foreach (var cornerBase in Diagonals)
         {
             var a = CornerAngle(screen, cornerBase);
             var rel = clockwise ? Mod360(a - start) : Mod360(start - a);

@@ -37,4 +37,21 @@ public sealed class LanguageGlyphTests
             Assert.True(Picture.Overlap(glyph, missing) < 0.5, $"the {Cells[i]} letter looks like the missing-glyph box: {run.Error}");
         }
     }
+
+    [WindowFact]
+    public void A_letter_typed_at_run_time_joins_the_atlas_and_draws_as_itself()
+    {
+        // The script types a letter that no content file holds, so the atlas did not start with it.
+        using var temp = new TempFolder();
+        var shot = temp.File("console.png");
+        var run = GyreProcess.RunWindowed(GyreProcess.FixtureRoot, "play", "--scene", "4", "--frames", "4", "--replay", "console-typing.txt", "--screenshot", shot, "--data-dir", temp.File("data"));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+
+        // Field and reference box: 1280x720 canvas, both 150 high at y 40; the field's letter sits at its left.
+        var typed = Picture.InkMask(image, 40, 40, 130, 150);
+        var missing = Picture.InkMask(image, 400, 40, 130, 150);
+        Assert.True(Picture.Share(typed) > 0.05, "the typed letter is not there");
+        Assert.True(Picture.Overlap(typed, missing) < 0.5, "the typed letter drew as the missing-glyph box");
+    }
 }
