@@ -239,4 +239,43 @@ public class BodyTests
         Assert.Equal(1.8f, runtime.BodyOf("lift").Position.Y, 4);
         Assert.Equal(Vector2.Zero, runtime.BodyOf("lift").Velocity);
     }
+
+    [Fact]
+    public void TurningGravityWakesSleepingBodies()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            PhysicsScene.Floor(s);
+            PhysicsScene.Ball(s, "ball", new Vector2(0f, 0.5f), log: false);
+        });
+        var ball = runtime.BodyOf("ball");
+        runtime.Until(() => !ball.IsAwake, 400);
+        runtime.Scene!.Physics.Gravity = new Vector2(-9.81f, -3f);
+        runtime.Ticks(30);
+        Assert.True(ball.Position.X < -0.5f, $"the ball rolled to {ball.Position.X}");
+        Assert.Equal(new Vector2(-9.81f, -3f), runtime.Scene.Physics.Gravity);
+    }
+
+    [Fact]
+    public void MovePositionAndMoveRotationArriveAtTheNextTickAndPushOnTheWay()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            var pusher = PhysicsScene.Box(s, "pusher", new Vector2(-2f, 0f), new Vector2(1f, 1f), body: true, log: false).GetComponent<Body>()!;
+            pusher.IsKinematic = true;
+            PhysicsScene.Ball(s, "ball", new Vector2(0f, 0f), 0.25f, log: false).GetComponent<Body>()!.GravityScale = 0f;
+        });
+        var pusher = runtime.BodyOf("pusher");
+        for (var i = 1; i <= 40; i++)
+        {
+            pusher.MovePosition(new Vector2(-2f + 0.1f * i, 0f));
+            pusher.MoveRotation(i);
+            runtime.Ticks(1);
+            Assert.Equal(-2f + 0.1f * i, pusher.Position.X, 4);
+            Assert.Equal(i, pusher.Rotation, 3);
+        }
+        Assert.Equal(Vector2.Zero, pusher.Velocity);
+        Assert.True(runtime.BodyOf("ball").Position.X > 2.5f, "the box pushed the ball along");
+        Assert.True(runtime.BodyOf("ball").Velocity.X > 1f);
+    }
 }
