@@ -40,7 +40,23 @@ public sealed class DesktopInput
     /// <summary>Every gamepad button name this front end writes, for the README.</summary>
     public static IEnumerable<string> GamepadNames => Buttons.Select(b => b.Name);
 
-    /// <summary>Reads the devices into <paramref name="input"/>.</summary>
+    private readonly HashSet<KeyboardKey> _tapped = new();
+
+    /// <summary>
+    /// Keys that went down since the last poll, from raylib's key queue. A tap shorter than a frame
+    /// is down and up again before the frame looks, so only the queue still knows it happened.
+    /// </summary>
+    public IReadOnlySet<KeyboardKey> CollectPressed()
+    {
+        _tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        return _tapped;
+    }
+
+    /// <summary>Whether a key went down this frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => _tapped.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>Reads the devices into <paramref name="input"/>; call <see cref="CollectPressed"/> first.</summary>
     public void Poll(InputState input)
     {
         foreach (var (name, keys) in Keys)
@@ -48,7 +64,7 @@ public sealed class DesktopInput
             bool pressed = false, released = false, down = false;
             foreach (var key in keys)
             {
-                pressed |= Raylib.IsKeyPressed(key);
+                pressed |= WasPressed(key);
                 released |= Raylib.IsKeyReleased(key);
                 down |= Raylib.IsKeyDown(key);
             }

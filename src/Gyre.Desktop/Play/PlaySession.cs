@@ -18,7 +18,8 @@ public sealed class PlaySession
     private readonly GameRuntime _runtime;
     private readonly GameWindow _window;
     private readonly GameRenderer _renderer;
-    private readonly DesktopInput? _devices;
+    private readonly DesktopInput _devices;
+    private readonly bool _readDevices;
     private readonly string? _screenshotFolder;
     private readonly TextWriter _log;
 
@@ -27,7 +28,8 @@ public sealed class PlaySession
         _runtime = runtime;
         _window = window;
         _renderer = renderer;
-        _devices = readDevices ? new DesktopInput() : null;
+        _devices = new DesktopInput();
+        _readDevices = readDevices;
         _screenshotFolder = screenshotFolder;
         _log = log;
     }
@@ -66,13 +68,15 @@ public sealed class PlaySession
             var elapsed = fixedStep ?? (frame == 0 ? target : now - last);
             last = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
-            var takeShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            _devices.CollectPressed();
+            // The window's own keys work during a replay too.
+            if (_devices.WasPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
+            var takeShot = _devices.WasPressed(KeyboardKey.F12);
             _runtime.ScreenWidth = _window.Width;
             _runtime.ScreenHeight = _window.Height;
             if (!closing)
             {
-                _devices?.Poll(_runtime.Input);
+                if (_readDevices) _devices.Poll(_runtime.Input);
                 _runtime.Frame(elapsed);
             }
             var logicDone = Stopwatch.GetTimestamp();
