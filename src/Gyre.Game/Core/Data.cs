@@ -25,6 +25,8 @@ public sealed class Data : GlobalFunctions
     public List<DeadPhrases> deadPhrases = new();
     public List<GamePlay> gameplay = new();
     public AudioBase? audioBase;
+    /// <summary>The gameplay-tip panel.</summary>
+    public TipsGamePlay? gamePlayTips;
     public UiImage? slowmobonus;
     public UiText? fpsText;
     public float scaleTips = 1f;
@@ -101,6 +103,13 @@ public sealed class Data : GlobalFunctions
         scaleGameUI = time;
         UpdateClock();
         audioBase?.UpdateSound();
+    }
+
+    /// <summary>Shows the saved notice for −1, else tip <paramref name="id"/> of <see cref="gameplay"/>.</summary>
+    public void SetGamePlayTips(int id)
+    {
+        if (id == -1) gamePlayTips?.SetActiveTrueSaved();
+        else gamePlayTips?.SetActiveTrue(gameplay[id]);
     }
 
     public void SlowMo(float timeDuration2)

@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Gyre.Engine.Animation;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Timing;
+using Gyre.Engine.Ui;
+using Gyre.Game.Core;
+using Gyre.Game.Flow;
+
+namespace Gyre.Game.Frontend;
+
+/// <summary>
+/// The gameplay-tip panel of the level's interface: a tip slides in, stays its time and slides
+/// out; the "saved" notice does the same for a fixed 1.5 s. On "low" quality nothing animates:
+/// the panel's rectangle jumps in and out by a fixed offset instead.
+/// </summary>
+public sealed class TipsGamePlay : Component
+{
+    /// <summary>How far the rectangle jumps to bring a tip in on "low" quality.</summary>
+    public const float TipOffset = 1090f;
+
+    /// <summary>How far it jumps for the saved notice.</summary>
+    public const float SavedOffset = 190f;
+
+    /// <summary>Game seconds the saved notice stays.</summary>
+    public const float SavedTime = 1.5f;
+
+    private const string IsActive = "isActive";
+
+    /// <summary>The tip panel; bool parameter "isActive".</summary>
+    public Animator? anim;
+    /// <summary>The saved notice; bool parameter "isActive".</summary>
+    public Animator? saved;
+    /// <summary>The saved notice's object, shown and hidden by hand on "low" quality.</summary>
+    public SceneObject? savedObj;
+    public UiText? txt;
+    /// <summary>The rectangle moved by the fixed offsets on "low" quality.</summary>
+    public UiRect? rt;
+
+    public override void OnStart()
+    {
+        anim?.SetBool(IsActive, false);
+        if (txt != null) txt.Text = "";
+    }
+
+    /// <summary>Shows a tip in the current language for its <see cref="GamePlay.timeWatch"/> seconds of game time.</summary>
+    public void SetActiveTrue(GamePlay input)
+    {
+        if (txt != null) txt.Text = input.stringLanguage.GetString(Scene.Runtime.Prefs);
+        if (!IsLow()) anim?.SetBool(IsActive, true);
+        else Shift(TipOffset);
+        StartSequence(IsSkip(input.timeWatch));
+    }
+
+    public void SetActiveFalse()
+    {
+        if (!IsLow()) anim?.SetBool(IsActive, false);
+        else Shift(-TipOffset);
+    }
+
+    public IEnumerator IsSkip(float time)
+    {
+        yield return Wait.Seconds(time);
+        SetActiveFalse();
+    }
+
+    public void SetActiveTrueSaved()
+    {
+        if (!IsLow()) saved?.SetBool(IsActive, true);
+        else
+        {
+            if (saved != null) saved.Enabled = false;
+            savedObj?.SetActive(true);
+            Shift(SavedOffset);
+        }
+        StartSequence(IsSkipSaved());
+    }
+
+    public void SetActiveFalseSaved()
+    {
+        if (!IsLow()) saved?.SetBool(IsActive, false);
+        else
+        {
+            Shift(-SavedOffset);
+            savedObj?.SetActive(false);
+            if (saved != null) saved.Enabled = true;
+        }
+    }
+
+    public IEnumerator IsSkipSaved()
+    {
+        yield return Wait.Seconds(SavedTime);
+        SetActiveFalseSaved();
+    }
+
+    // Read at every call, as the menu may have changed it in another scene.
+    private bool IsLow() => Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "low";
+
+    private void Shift(float x)
+    {
+        if (rt != null) rt.AnchoredPosition += new Vector2(x, 0f);
+    }
+}

@@ -1,0 +1,11 @@
+using Gyre.Game.Core;
+
+namespace Gyre.Game.Hazards;
+
+/// <summary>Makes the player immortal for <see cref="setSecImmortality"/> seconds, queued behind immortality already running.</summary>
+public sealed class Immortality : Pickup
+{
+    public float setSecImmortality = 3f;
+
+    protected override void Apply(Player ball) => ball.Immortality(setSecImmortality);
+}

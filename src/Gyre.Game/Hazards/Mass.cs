@@ -1,0 +1,14 @@
+using Gyre.Game.Core;
+
+namespace Gyre.Game.Hazards;
+
+/// <summary>Sets the ball's mass to <see cref="setMass"/>, or changes it by <see cref="plusMass"/>, gliding at <see cref="speed"/>.</summary>
+public sealed class Mass : Pickup
+{
+    public bool isSet = true;
+    public float speed = 0.5f;
+    public float setMass = 2f;
+    public float plusMass;
+
+    protected override void Apply(Player ball) => ball.Mass(isSet, setMass, plusMass, speed);
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Scenes;
+using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
+using static Gyre.Game.Tests.Flow.SavePointLevel;
+
+namespace Gyre.Game.Tests.Flow;
+
+public class SavingTests
+{
+    private static readonly Vector2 AAt = new(10f, 0f), BAt = new(20f, 0f), CAt = new(30f, 0f);
+
+    /// <summary>
+    /// Save points: 0 empty (the level's own start), 1 A, 2 B (retires A), 3 C; each checkpoint with
+    /// its own tip area, and the start tip area "TipsInput" switched off by the level data.
+    /// </summary>
+    private static SavePointLevel ThreeCheckpoints(int? elevatorSave = null) => Start(s =>
+    {
+        var start = TipArea(s, ElevatorBase.StartTipsName, 0);
+        start.active = false;
+        var a = Checkpoint(s, "A", AAt, new Vector2(10f, 1f), 30f);
+        var b = Checkpoint(s, "B", BAt, new Vector2(20f, 1f), 190f);
+        var c = Checkpoint(s, "C", CAt, new Vector2(30f, 1f), -45f);
+        a.tgpi = TipArea(s, "tip-A");
+        b.tgpi = TipArea(s, "tip-B");
+        c.tgpi = TipArea(s, "tip-C");
+        b.savings = [a];
+        Saves(s, null, a.Object, b.Object, c.Object);
+    }, r =>
+    {
+        if (elevatorSave is { } save) r.Prefs.SetInt("elevatorsave", save);
+    });
+
+    [Fact]
+    public void PassingBWhichRetiresAKeepsTheSavePointAtBWhenTheBallGoesBackThroughA()
+    {
+        var level = ThreeCheckpoints();
+        level.Frames(2);
+
+        level.BallTo(AAt);
+        Assert.Equal(1, level.ElevatorSave);
+        level.BallTo(BAt);
+        Assert.Equal(2, level.ElevatorSave);
+        Assert.False(level.Get<Saving>("A").isActive);
+        Assert.False(level.Get<TipsGamePlayInput>("tip-A").active);
+
+        level.BallTo(Vector2.Zero);
+        level.BallTo(AAt);
+        Assert.Equal(2, level.ElevatorSave);
+
+        // B never listed itself: using it is what used it up.
+        level.BallTo(CAt);
+        level.BallTo(BAt);
+        Assert.Equal(3, level.ElevatorSave);
+    }
+
+    [Fact]
+    public void ALevelStartedAtBPutsTheBallAtBTurnedAsBSaysWithBsTipAreaAndTheOnesItRetiresOff()
+    {
+        var level = ThreeCheckpoints(elevatorSave: 2);
+        level.Frames(1);
+
+        Assert.Equal(new Vector2(20f, 1f), level.BallAt);
+        Assert.Equal(190f, level.M.mt1!.LocalAngle);
+        Assert.Equal(190f, level.M.cam!.Angle, 3);
+        Assert.False(level.Get<Saving>("B").isActive);
+        Assert.False(level.Get<Saving>("A").isActive);
+        Assert.True(level.Get<Saving>("C").isActive);
+        Assert.Equal((false, false, true), (level.Get<TipsGamePlayInput>("tip-A").active,
+            level.Get<TipsGamePlayInput>("tip-B").active, level.Get<TipsGamePlayInput>("tip-C").active));
+        Assert.False(level.Get<TipsGamePlayInput>(ElevatorBase.StartTipsName).active);
+
+        // Rolling through the start point stores nothing.
+        level.Runtime.Prefs.SetInt("elevatorsave", 7);
+        level.BallTo(BAt);
+        Assert.Equal(7, level.ElevatorSave);
+    }
+
+    [Theory]
+    [InlineData(0)]  // the empty entry
+    [InlineData(4)]  // past the end of the list
+    [InlineData(-1)]
+    public void ANumberWithNoSavePointStartsTheBallWhereTheLevelPutItAndSwitchesTheStartTipOn(int elevatorSave)
+    {
+        var level = ThreeCheckpoints(elevatorSave);
+        level.Frames(1);
+
+        Assert.Equal(Vector2.Zero, level.BallAt);
+        Assert.Equal(0f, level.M.mt1!.LocalAngle);
+        Assert.True(level.Get<TipsGamePlayInput>(ElevatorBase.StartTipsName).active);
+        Assert.True(level.Get<Saving>("A").isActive && level.Get<Saving>("B").isActive);
+        Assert.Equal(elevatorSave, level.ElevatorSave);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheInputBlockLiftsOneGameSecondAfterStartUpWhereverTheLevelStarts(int elevatorSave)
+    {
+        var level = ThreeCheckpoints(elevatorSave);
+        level.Frames(58);
+        Assert.True(level.Blocked);
+        level.Frames(3);
+        Assert.False(level.Blocked);
+    }
+
+    [Fact]
+    public void OnlyTheBallTakesACheckpoint()
+    {
+        var level = ThreeCheckpoints();
+        var crate = level.Scene.CreateObject("crate");
+        crate.Transform.Position = new Vector3(AAt, 0f);
+        crate.AddComponent<Body>().GravityScale = 0f;
+        crate.AddComponent<CircleCollider>();
+        level.Frames(4);
+
+        Assert.True(level.Get<Saving>("A").isActive);
+        Assert.Equal(0, level.ElevatorSave);
+    }
+
+    [Fact]
+    public void DyingBeforeAnyCheckpointRestartsTheLevelOnTheLiftTheBallArrivedBy()
+    {
+        // What the last level's departure stored: the arrival lift, entry 0.
+        var level = Start(s =>
+        {
+            var arrival = Lift(s, "arrival", new Vector2(-6f, 0f), new Vector2(-2f, 0f), nextScene: 0, nextElevatorSave: 3);
+            var a = Checkpoint(s, "A", AAt, new Vector2(10f, 1f));
+            Saves(s, arrival.Object, a.Object);
+        });
+        level.Frames(120);
+        Assert.True(level.Get<Elevator>("arrival").isMake);
+        Assert.Equal(-2f, level.BallAt.X, 3);
+
+        level.Ui.Buttons(8);
+        var first = level.Scene;
+        for (var i = 0; i < 60 && level.Scene == first; i++) level.Frames(1);
+        Assert.NotSame(first, level.Scene);
+        Assert.Equal(1, level.Scene.BuildIndex);
+
+        level.Frames(1);
+        Assert.True(level.Get<Elevator>("arrival").isActive);
+        Assert.InRange(level.BallAt.X, -6f, -5.8f);
+        Assert.Equal(0, level.ElevatorSave);
+    }
+}
