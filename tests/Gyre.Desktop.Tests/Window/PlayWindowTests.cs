@@ -94,6 +94,22 @@ public sealed class PlayWindowTests
         Assert.True(Picture.ShareUnlikeBackground(PngImage.Load(shot)) > 0.2, "the busy scene drew little");
     }
 
+    [WindowFact]
+    public void Pictures_in_content_sprites_draw_by_name_and_an_unknown_name_is_reported_once()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("sprites.png");
+
+        var run = GyreProcess.RunWindowed(GyreProcess.FixtureRoot, "play", "--scene", "5", "--frames", "3", "--screenshot", shot, "--data-dir", temp.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        // marker.png is magenta inside a transparent border, drawn 4 units across at 72 pixels a unit.
+        Assert.True(Picture.CountNear(image, (255, 0, 255), 10) > 150 * 150, "the PNG sprite is missing");
+        Assert.True(Picture.CountNear(image, (0, 255, 255), 10) > 100 * 100, "the unknown sprite should still draw, as a square");
+        Assert.Single(run.Error.Split('\n'), l => l.Contains("no sprite named \"no-such-picture\""));
+    }
+
     private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 
     private static IEqualityComparer<(int, int, int)> RgbTolerance(int t) =>
