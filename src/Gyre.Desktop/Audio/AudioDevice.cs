@@ -19,6 +19,12 @@ public sealed unsafe class AudioDevice : IDisposable
     // The callback raylib calls has no context pointer, so the one open device is found here.
     private static SoftwareMixer? s_active;
 
+    // A sink with no clock (ALSA's null device on CI machines) asks for sound as fast as it can be
+    // made; the callback then waits, so mixing never runs more than a little ahead of real time.
+    private static readonly System.Diagnostics.Stopwatch s_clock = new();
+    private static long s_framesMixed;
+    private const double MaxAheadSeconds = 0.12;
+
     private AudioStream _stream;
     private bool _open;
 
@@ -48,6 +54,8 @@ public sealed unsafe class AudioDevice : IDisposable
                 return new HeadlessAudioBackend();
             }
             s_active = opened.Mixer;
+            s_framesMixed = 0;
+            s_clock.Restart();
             Raylib.SetAudioStreamCallback(opened._stream, &Fill);
             Raylib.PlayAudioStream(opened._stream);
             opened._open = true;
@@ -70,6 +78,9 @@ public sealed unsafe class AudioDevice : IDisposable
             var mixer = s_active;
             if (mixer == null) output.Clear();
             else mixer.Mix(output, (int)frames);
+            s_framesMixed += frames;
+            var ahead = (double)s_framesMixed / SampleRate - s_clock.Elapsed.TotalSeconds;
+            if (ahead > MaxAheadSeconds) Thread.Sleep(TimeSpan.FromSeconds(ahead - MaxAheadSeconds * 0.5));
         }
         catch (Exception)
         {
