@@ -67,7 +67,7 @@ public static class PlayRunner
         var audioFolder = Path.Combine(content, "audio");
         if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
         var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
-        using var glyphs = text.Atlas;
+        using var glyphs = text;
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
         using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
 

@@ -35,15 +35,20 @@ public sealed class UiRenderer
         {
             switch (all[i])
             {
-                case UiText t when t.IsActiveAndEnabled: _text.Atlas.Require(t.Text); break;
+                case UiText t when t.IsActiveAndEnabled:
+                    _text.Require(t.Text, t.FontSize * PixelsPerUnit(t));
+                    break;
                 case UiInputField f when f.IsActiveAndEnabled:
-                    _text.Atlas.Require(f.Text);
-                    _text.Atlas.Require(f.Placeholder);
+                    var em = f.FontSize * PixelsPerUnit(f);
+                    _text.Require(f.Text, em);
+                    _text.Require(f.Placeholder, em);
                     break;
             }
         }
-        _text.Atlas.RebuildIfNeeded();
+        _text.RebuildIfNeeded();
     }
+
+    private static float PixelsPerUnit(Gyre.Engine.Scenes.Component c) => c.GetComponent<UiRect>()?.PixelsPerUnit ?? 1f;
 
     public void Draw(Scene scene, double realTime)
     {
