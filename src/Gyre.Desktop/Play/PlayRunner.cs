@@ -6,6 +6,7 @@ using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Content;
 using Gyre.Game.Audio.Synthesis;
+using Gyre.Game.Flow;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
@@ -73,6 +74,8 @@ public static class PlayRunner
 
         try
         {
+            // Straight into a level: set the store up as the menu's first run would have.
+            if (options.Scene != 0) StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect);
             runtime.LoadFirstScene(options.Scene);
         }
         catch (ContentException e)

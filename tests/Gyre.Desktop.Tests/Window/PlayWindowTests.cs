@@ -65,7 +65,7 @@ public sealed class PlayWindowTests
         {
             var data = temp.File("data-" + quality);
             Directory.CreateDirectory(data);
-            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"format\": 1, \"keys\": {\"graphicsquality\": {\"text\": \"" + quality + "\"}}}");
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"format\": 1, \"keys\": {\"start\": {\"text\": \"key\"}, \"graphicsquality\": {\"text\": \"" + quality + "\"}}}");
             var shot = temp.File(quality + ".png");
             var run = GyreProcess.RunWindowed(GyreProcess.FixtureRoot, "play", "--scene", "3", "--frames", "3", "--screenshot", shot, "--data-dir", data);
             Assert.True(run.ExitCode == 0, run.ToString());
