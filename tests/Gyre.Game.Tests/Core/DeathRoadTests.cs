@@ -135,30 +135,30 @@ public sealed class DeathRoadTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedFirstLevelRunsTheWholeRoadFromAHitToTheReloadedLevel()
+    public void TheFirstLevelsDeathReplayRollsIntoTheKillZoneAndRestartsTheLevelWithOneDeath()
     {
-        var source = new ContentSceneSource(ContentPaths.ContentFolder(), new ComponentRegistry(typeof(HealthBar).Assembly));
+        var content = ContentPaths.ContentFolder();
+        var source = new ContentSceneSource(content, new ComponentRegistry(typeof(HealthBar).Assembly));
         var runtime = new GameRuntime(source, seed: 3, log: _log) { StrictErrors = true };
+        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect);
         runtime.Prefs.SetString("language", "english");
-        runtime.Prefs.SetString("graphicsquality", "medium");
-        runtime.Prefs.SetInt("progress", 1);
         runtime.AddSystem(new UiEventSystem());
+        runtime.AddSystem(new InputScriptDriver(InputScript.Load(Path.Combine(content, "replays", "01-death.txt"))));
         runtime.LoadFirstScene(1);
         var first = runtime.Scene!;
         var m = M(runtime);
-        Frames(runtime, 180); // past the black screen, and the first level's pause if it has one
 
-        m.healthBar!.Damage(4f, "KillZone", Vector2.Zero);
-        Frames(runtime, 2);
+        Frames(runtime, 190);
+        Assert.True(m.isDead);
+        Assert.Equal("KillZone", m.healthBar!.tagDead);
+        Assert.Equal(1, runtime.Prefs.GetInt("deaths"));
         Assert.True(m.gameUI!.tap2Next!.ActiveInHierarchy);
         Assert.Contains(m.gameUI.tap2NextText!.Text, Phrases(m.data!, "KillZone", "english"));
         Assert.Equal("Tap to continue", m.gameUI.tap2NextText2!.Text);
 
-        runtime.AddSystem(new InputScriptDriver(InputScript.Parse("""
-            0 click Tap2Next
-            20 click Canvas/LoseWindow/Card/Restart
-            """)));
-        for (var i = 0; i < 300 && runtime.Scene == first; i++) runtime.Frame(Dt);
+        Frames(runtime, 20);
+        Assert.True(m.gameUI.loseWindow!.ActiveSelf);
+        Frames(runtime, 110);
         Assert.NotSame(first, runtime.Scene);
         Assert.Equal(1, runtime.Scene!.BuildIndex);
         Assert.Equal(1, runtime.Prefs.GetInt("deaths"));
