@@ -5,7 +5,7 @@
 # sound hardware. CI only: the ALSA setting is written for the CI user and never on a desktop.
 set -euo pipefail
 
-packages=(xvfb xauth libgl1-mesa-dri fonts-noto-cjk fonts-dejavu-core fontconfig libasound2 libasound2-plugins alsa-utils)
+packages=(xvfb xauth libgl1-mesa-dri fonts-noto-cjk fonts-dejavu-core fontconfig libasound2-plugins alsa-utils)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
