@@ -43,7 +43,7 @@ public static class BenchCommand
             return 1;
         }
         var timer = new PhysicsTimer();
-        var inner = new ContentSceneSource(content, GameComponents.CreateRegistry());
+        var inner = GameContent.OpenScenes(content);
         if (!inner.Contains(index))
         {
             error.WriteLine($"gyre: there is no scene {index} (scenes: {string.Join(", ", inner.BuildIndices)})");

@@ -20,6 +20,9 @@ public sealed class InputState
 
     public bool IsKeyHeld(string key) => _held.Contains(key);
     public bool WasKeyPressed(string key) => _pressed.Contains(key);
+
+    /// <summary>How many keys went down this frame (0 on most frames, so listeners can skip work).</summary>
+    public int PressedKeyCount => _pressed.Count;
     public bool WasKeyReleased(string key) => _released.Contains(key);
 
     public void SetKey(string key, bool down)

@@ -1,3 +1,4 @@
+using Gyre.Engine.Input;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -20,6 +21,20 @@ public sealed class UiButton : Component
     public string Method { get; set; } = "";
 
     public int Argument { get; set; }
+
+    /// <summary>
+    /// Key names that click the button while it is on screen and nothing covers it ("Pause",
+    /// "Confirm"), separated by blanks; empty for none.
+    /// </summary>
+    public string Shortcut { get; set; } = "";
+
+    internal bool AnswersKey(InputState input)
+    {
+        if (Shortcut.Length == 0) return false;
+        foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (input.WasKeyPressed(key)) return true;
+        return false;
+    }
 
     /// <summary>True while the pointer that went down on the button is held (for a pressed look).</summary>
     public bool IsPressed { get; internal set; }

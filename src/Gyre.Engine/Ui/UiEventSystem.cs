@@ -55,12 +55,41 @@ public sealed class UiEventSystem : IFrameSystem
         if (_pressing && input.PointerHeld && input.PointerPosition != _lastPosition) Drag(input.PointerPosition);
 
         DeliverKeys(runtime, input);
+        DeliverShortcuts(runtime, scene, input);
+    }
+
+    private long _shortcutFrame = -1;
+
+    /// <summary>
+    /// A key named by a button's shortcut clicks the topmost such button, as a tap on it would:
+    /// only when something else does not cover it (an overlay, the input block) and nobody is typing.
+    /// </summary>
+    private void DeliverShortcuts(GameRuntime runtime, Scene scene, InputState input)
+    {
+        if (input.PressedKeyCount == 0 || FocusedField != null || runtime.Clock.FrameCount == _shortcutFrame) return;
+        _shortcutFrame = runtime.Clock.FrameCount;
+        _drawList.Collect(scene);
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var button = _drawList[i].Object.GetComponent<UiButton>();
+            if (button == null || !button.Interactable || !button.IsActiveAndEnabled || !button.AnswersKey(input)) continue;
+            var centre = _drawList[i].ScreenRect.Center;
+            if (!ReferenceEquals(NearestButton(RaycastCollected(centre)?.Object), button)) continue;
+            button.Click();
+            return;
+        }
     }
 
     /// <summary>The topmost raycast element under a screen point, or null.</summary>
     public UiRect? Raycast(Scene scene, Vector2 screenPoint)
     {
         _drawList.Collect(scene);
+        return RaycastCollected(screenPoint);
+    }
+
+    // Against the draw list as last collected.
+    private UiRect? RaycastCollected(Vector2 screenPoint)
+    {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var rect = _drawList[i];

@@ -17,11 +17,43 @@ public class JoyStick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     /// <summary>The current deflection, length at most 1.</summary>
     public Vector2 inputVector;
 
-    public void OnPointerDown(PointerEvent e) => Deflect(e.ScreenPosition);
+    // Keys and a pad's right stick steer the knob too ("ShotX"/"ShotY"), while no finger holds it.
+    private const string KeyAxisX = "ShotX";
+    private const string KeyAxisY = "ShotY";
+    private bool _touched;
+    private bool _keyDriven;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        _touched = true;
+        Deflect(e.ScreenPosition);
+    }
 
     public void OnPointerDrag(PointerEvent e) => Deflect(e.ScreenPosition);
 
-    public void OnPointerUp(PointerEvent e) => ResetJoystick();
+    public void OnPointerUp(PointerEvent e)
+    {
+        _touched = false;
+        ResetJoystick();
+    }
+
+    public override void OnFrame()
+    {
+        if (_touched) return;
+        var input = Scene.Runtime.Input;
+        var v = new Vector2(input.GetAxis(KeyAxisX), input.GetAxis(KeyAxisY));
+        if (v == Vector2.Zero)
+        {
+            if (_keyDriven) ResetJoystick();
+            _keyDriven = false;
+            return;
+        }
+        _keyDriven = true;
+        if (v.Length() > 1f) v = Vector2.Normalize(v);
+        inputVector = v;
+        var size = bgImg?.GetComponent<UiRect>()?.Size ?? Vector2.Zero;
+        SetKnob(new Vector2(v.X * size.X * 0.5f, v.Y * size.Y * 0.5f));
+    }
 
     private void Deflect(Vector2 screenPosition)
     {

@@ -90,4 +90,28 @@ public class ShotModeTests
         Assert.Equal(Vector2.Zero, level.Joy.Joy());
         Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
     }
+
+    [Fact]
+    public void ShotKeysSteerTheKnobWhileNoFingerHoldsItAndReleaseCentresIt()
+    {
+        var level = CoreLevel.Build(p => p.SetString("isshotmode", "True"));
+        var input = level.Runtime.Input;
+        input.SetAxis("ShotX", 1f);
+        input.SetAxis("ShotY", 1f);
+        level.Runtime.Frames(1);
+        Assert.Equal(0.70711f, level.Joy.Joy().X, 3);
+        Assert.Equal(0.70711f, level.Joy.Joy().Y, 3);
+
+        // A finger on the pad wins over the keys.
+        var pad = level.Pad.GetComponent<UiRect>()!;
+        level.Joy.OnPointerDown(new PointerEvent(pad.LocalToScreenPoint(new Vector2(-100f, 0f)), 0, Vector2.Zero));
+        level.Runtime.Frames(1);
+        Assert.Equal(-1f, level.Joy.Joy().X, 3);
+        level.Joy.OnPointerUp(new PointerEvent(Vector2.Zero, 0, Vector2.Zero));
+
+        input.SetAxis("ShotX", 0f);
+        input.SetAxis("ShotY", 0f);
+        level.Runtime.Frames(1);
+        Assert.Equal(Vector2.Zero, level.Joy.Joy());
+    }
 }
