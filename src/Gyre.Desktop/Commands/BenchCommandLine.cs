@@ -21,12 +21,16 @@ internal static class BenchCommandLine
         var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
         var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
         var content = CommandOptions.Content();
+        var renderBaseline = RenderBaselineCommand.CreateOption();
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
         {
-            scene, frames, generated, loader, store, physics, content,
+            scene, frames, generated, loader, store, physics, content, renderBaseline,
         };
-        command.SetAction(result => BenchCommand.Run(new BenchOptions
+        command.SetAction(result => result.GetValue(renderBaseline)
+            // The window's drawing against a bare raylib loop: needs a display, unlike the rest.
+            ? RenderBaselineCommand.Run(result.GetValue(scene) ?? 1, result.GetValue(frames), result.GetValue(content), output, error)
+            : BenchCommand.Run(new BenchOptions
         {
             Scene = result.GetValue(scene),
             Frames = result.GetValue(frames) ?? BenchCommand.DefaultFrames,
