@@ -28,7 +28,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public SpriteAtlas(string? spriteFolder, TextWriter log)
     {
         _log = log;
+        // Transparent white between the pictures: filtering at a picture's edge (and the mipmaps) then
+        // blends towards white, never towards black, so soft edges keep the tint's colour and two
+        // same-coloured shapes overlapping show no darker seam where one's edge lies over the other.
         var pixels = new byte[AtlasWidth * AtlasHeight * 4];
+        for (var i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
         int x = 0, y = 0;
         var regions = new Dictionary<string, Rectangle>();
         foreach (var name in Sprites.All)
