@@ -10,7 +10,8 @@ namespace Gyre.Desktop.Rendering;
 /// <summary>
 /// One frame's picture: background and world through the main camera (or, for the overview, a
 /// view of the whole scene), the camera's post-processing unless graphics quality is "low", then
-/// the interface on top, untouched by the effect so it stays sharp.
+/// the interface on top, untouched by the effect so it stays sharp. A menu background profile is
+/// no effect over the world but the backdrop under it: animated, or still at "low".
 /// </summary>
 public sealed class GameRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class GameRenderer : IDisposable
 
     private readonly BackgroundLayer _background = new();
     private readonly PostEffects _effects;
+    private readonly MenuBackdrop _backdrop;
 
     private readonly TextPainter _text;
 
@@ -31,6 +33,7 @@ public sealed class GameRenderer : IDisposable
         World = new WorldRenderer(atlas);
         Ui = new UiRenderer(atlas, text);
         _effects = new PostEffects(log);
+        _backdrop = new MenuBackdrop(log);
     }
 
     public SpriteAtlas Atlas { get; }
@@ -61,13 +64,15 @@ public sealed class GameRenderer : IDisposable
         var low = runtime.Prefs.GetString(QualityKey) == LowQuality;
         var background = (camera?.BackgroundColor ?? DefaultBackground).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
-        var effect = !Overview && !low && post != null && post.IsApplied && _effects.Begin(width, height);
+        var backdrop = !Overview && post != null && post.IsApplied && MenuBackdrop.Handles(post.Profile);
+        var effect = !Overview && !low && !backdrop && post != null && post.IsApplied && _effects.Begin(width, height);
 
         Raylib.ClearBackground(background);
+        var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: low, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
         World.Draw(scene, view, drawTrails: !low);
         if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
-        LastFrameHadEffect = effect;
+        LastFrameHadEffect = effect || animated;
 
         if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
     }
@@ -87,5 +92,6 @@ public sealed class GameRenderer : IDisposable
     {
         _background.Dispose();
         _effects.Dispose();
+        _backdrop.Dispose();
     }
 }
