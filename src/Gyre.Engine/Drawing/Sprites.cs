@@ -20,10 +20,29 @@ public static class Sprites
     public const string Arrow = "arrow";
     public const string Star = "star";
 
+    /// <summary>A round badge with a speaker cut out of it: sound on.</summary>
+    public const string Speaker = "speaker";
+
+    /// <summary>A ring around a speaker with a cross beside it: sound off.</summary>
+    public const string SpeakerMuted = "speaker-muted";
+
+    /// <summary>A round badge with a pair of beamed notes cut out of it: music on.</summary>
+    public const string Note = "note";
+
+    /// <summary>A ring around the notes struck through: music off.</summary>
+    public const string NoteMuted = "note-muted";
+
+    /// <summary>A cog wheel (settings), filling its square.</summary>
+    public const string Gear = "gear";
+
+    /// <summary>A rounded triangle pointing right (start, resume).</summary>
+    public const string Play = "play";
+
     /// <summary>Every built-in name, for the renderer to prepare and the validator to check.</summary>
     public static IReadOnlyList<string> All { get; } = Array.AsReadOnly(new[]
     {
         Circle, Ball, Square, Rounded, Saw, Glow, Triangle, Spark, Ring, Bomb, Arrow, Star,
+        Speaker, SpeakerMuted, Note, NoteMuted, Gear, Play,
     });
 
     public static bool IsBuiltIn(string name)

@@ -29,6 +29,7 @@ public static class SpritePainter
             new Vector2(-r + 0.5f, r * 0.22f),
         }),
         Sprites.Star => Polygon(size, r => ShapeSdf.Star(Vector2.Zero, 5, r - 0.5f, r * 0.45f, -90f)),
+        Sprites.Speaker or Sprites.SpeakerMuted or Sprites.Note or Sprites.NoteMuted or Sprites.Gear or Sprites.Play => IconPainter.Paint(name, size),
         _ => throw new ArgumentException($"no vector art named \"{name}\"", nameof(name)),
     };
 
