@@ -127,9 +127,11 @@ public static class IconPainter
         var sector = MathF.Tau / teeth;
         var a = angle - sector * MathF.Round(angle / sector);
         var local = new Vector2(MathF.Cos(a), MathF.Sin(a)) * p.Length();
-        var tooth = ShapeSdf.RoundedBox(local, new Vector2(0.78f, 0f), new Vector2(0.2f, 0.15f), 0.05f);
-        var wheel = p.Length() - 0.68f;
-        var hole = 0.27f - p.Length();
+        // Teeth widen towards their root a little, as cut teeth do.
+        var taper = 1f + 0.35f * Math.Clamp((0.92f - local.X) / 0.3f, 0f, 1f);
+        var tooth = ShapeSdf.RoundedBox(new Vector2(local.X, local.Y / taper), new Vector2(0.8f, 0f), new Vector2(0.16f, 0.15f), 0.06f);
+        var wheel = p.Length() - 0.7f;
+        var hole = 0.28f - p.Length();
         return MathF.Max(MathF.Min(wheel, tooth), hole);
     }
 
