@@ -5,7 +5,7 @@ using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Core;
 
-/// <summary>The first level as shipped: it loads cleanly and holding right turns the world.</summary>
+/// <summary>The first level as shipped: it loads cleanly, and turning the world rolls the ball along its route.</summary>
 public class TurningLevelTests
 {
     private static ComponentRegistry Registry() => new(typeof(Management).Assembly);
@@ -34,6 +34,7 @@ public class TurningLevelTests
     {
         var runtime = Load();
         var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
+        runtime.Frames(95); // the first level starts paused for 1.5 real seconds
         runtime.Input.SetAxis("JoyXx", 1f);
         runtime.Frames(60);
 
@@ -45,21 +46,29 @@ public class TurningLevelTests
     }
 
     [Fact]
-    public void QuarterTurnsToTheRightRollTheBallRoundTheSpiralToItsInnermostChamber()
+    public void ATiltRollsTheBallToTheFirstBendAndAHalfTurnTakesItUpTheShaftPastTheFirstCheckpoint()
     {
         var runtime = Load();
         var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
         var ball = runtime.Scene.FindWithTag("Player")!.Transform;
-        runtime.Frames(60);
-        for (var quarter = 1; quarter <= 9; quarter++)
+        runtime.Frames(100);
+
+        void TurnTo(float angle)
         {
             runtime.Input.SetAxis("JoyXx", 1f);
-            while (m.mt1!.LocalAngle < quarter * 90f) runtime.Frames(1);
+            while (m.mt1!.LocalAngle < angle) runtime.Frames(1);
             runtime.Input.SetAxis("JoyXx", 0f);
-            runtime.Frames(180);
         }
-        // The last corridor's dead end, where the way on will be.
-        Assert.InRange(ball.Position.X, 16f, 19f);
-        Assert.InRange(ball.Position.Y, 8f, 11f);
+
+        TurnTo(25f);
+        runtime.Frames(200);
+        Assert.InRange(ball.Position.X, 15f, 19f);
+        Assert.InRange(ball.Position.Y, -2f, 1f);
+
+        // Turned over, the shaft's wall is the floor and its top the bottom.
+        TurnTo(180f);
+        runtime.Frames(60);
+        Assert.True(ball.Position.Y > 10f, $"the ball is at {ball.Position}");
+        Assert.Equal(1, runtime.Prefs.GetInt("elevatorsave"));
     }
 }
