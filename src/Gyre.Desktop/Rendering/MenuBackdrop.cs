@@ -13,11 +13,13 @@ namespace Gyre.Desktop.Rendering;
 public sealed class MenuBackdrop : IDisposable
 {
     private const int Divisor = 2;
+    private const int StillDivisor = 4;
 
     private readonly TextWriter _log;
     private readonly Dictionary<string, (Shader Shader, int Resolution, int Time, int Weight, int Base)> _shaders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
-    private RenderTexture2D _target;
+    private RenderTexture2D _target, _still;
+    private (string, float, int, int, int) _stillKey;
 
     public MenuBackdrop(TextWriter log) => _log = log;
 
@@ -52,11 +54,36 @@ public sealed class MenuBackdrop : IDisposable
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
             return true;
         }
-        DrawStill(MenuShaders.Still(profile), weight, width, height, background, atlas);
+        DrawStill(profile, weight, width, height, background, atlas);
         return false;
     }
 
-    private static void DrawStill(in StillBackdrop look, float weight, int width, int height, Color background, SpriteAtlas atlas)
+    /// <summary>
+    /// The still picture is painted once into a small texture (it is only a gradient and a glow) and
+    /// then stretched over the screen each frame: one cheap quad, however slow the renderer.
+    /// </summary>
+    private void DrawStill(string profile, float weight, int width, int height, Color background, SpriteAtlas atlas)
+    {
+        int w = Math.Max(1, width / StillDivisor), h = Math.Max(1, height / StillDivisor);
+        var key = (profile, weight, w, h, (background.R << 16) | (background.G << 8) | background.B);
+        if (!_stillKey.Equals(key) || _still.Id == 0)
+        {
+            if (_still.Texture.Width != w || _still.Texture.Height != h)
+            {
+                if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
+                _still = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(_still.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(_still.Texture, TextureWrap.Clamp);
+            }
+            Raylib.BeginTextureMode(_still);
+            PaintStill(MenuShaders.Still(profile), weight, w, h, background, atlas);
+            Raylib.EndTextureMode();
+            _stillKey = key;
+        }
+        Raylib.DrawTexturePro(_still.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static void PaintStill(in StillBackdrop look, float weight, int width, int height, Color background, SpriteAtlas atlas)
     {
         var bg = new Vector3(background.R, background.G, background.B) / 255f;
         Color Mixed(Vector3 c)
@@ -95,7 +122,8 @@ public sealed class MenuBackdrop : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
+        _target = _still = default;
         foreach (var s in _shaders.Values) Raylib.UnloadShader(s.Shader);
         _shaders.Clear();
     }
