@@ -20,6 +20,7 @@ public sealed class WorldRenderer
     private readonly List<WorldItem> _items = new();
     private readonly List<Vector2> _trailScreen = new();
     private readonly List<float> _trailAge = new();
+    private readonly BoxJoins _joins = new();
 
     public WorldRenderer(SpriteAtlas atlas) => _atlas = atlas;
 
@@ -29,11 +30,12 @@ public sealed class WorldRenderer
     public void Draw(Scene scene, in WorldView view, bool drawTrails)
     {
         Collect(scene, drawTrails);
-        foreach (var item in _items)
+        FindJoins(view);
+        for (var i = 0; i < _items.Count; i++)
         {
-            switch (item.Component)
+            switch (_items[i].Component)
             {
-                case SpriteRenderer s: DrawSprite(s, view); break;
+                case SpriteRenderer s: DrawSprite(s, view, _joins.GrowthOf(i)); break;
                 case LineRenderer l: DrawLine(l, view); break;
                 case TrailRenderer t: DrawTrail(t, view); break;
                 case ParticleEmitter p: DrawParticles(p, view); break;
@@ -86,30 +88,56 @@ public sealed class WorldRenderer
         _items.Sort(WorldItemOrder.Instance);
     }
 
-    private void DrawSprite(SpriteRenderer s, in WorldView view)
+    /// <summary>Where a sprite lands on screen; false when it is invisible, too small or off screen.</summary>
+    private static bool Place(SpriteRenderer s, in WorldView view, out Vector2 centre, out float w, out float h, out float rotation)
     {
-        if (!s.Visible || s.Color.A <= 0f) return;
+        centre = default;
+        rotation = 0f;
         var size = s.WorldSize;
         var ppu = view.PixelsPerUnit;
-        var w = MathF.Abs(size.X) * ppu;
-        var h = MathF.Abs(size.Y) * ppu;
-        if (w < 0.1f || h < 0.1f) return;
+        w = MathF.Abs(size.X) * ppu;
+        h = MathF.Abs(size.Y) * ppu;
+        if (!s.Visible || s.Color.A <= 0f || w < 0.1f || h < 0.1f) return false;
         var transform = s.Transform;
-        var centre = view.WorldToScreen(transform.Position2);
+        centre = view.WorldToScreen(transform.Position2);
         var reach = 0.5f * MathF.Sqrt(w * w + h * h);
-        if (centre.X + reach < 0 || centre.X - reach > view.Width || centre.Y + reach < 0 || centre.Y - reach > view.Height) return;
+        if (centre.X + reach < 0 || centre.X - reach > view.Width || centre.Y + reach < 0 || centre.Y - reach > view.Height) return false;
         // Screen y points down, so a counter-clockwise world turn is a clockwise raylib rotation.
-        var rotation = view.Angle - transform.Angle;
-        var dest = new Rectangle(centre.X, centre.Y, w, h);
-        var origin = new Vector2(w * 0.5f, h * 0.5f);
+        rotation = view.Angle - transform.Angle;
+        return true;
+    }
+
+    private static float BoxRadius(SpriteRenderer s, float w, float h) => s.Sprite == Sprites.Square ? SquareSoftness : 0.3f * MathF.Min(w, h);
+
+    /// <summary>Solid boxes of one sorting order that meet edge to edge get their touching sides pushed together.</summary>
+    private void FindJoins(in WorldView view)
+    {
+        _joins.Clear(_items.Count);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Component is not SpriteRenderer s || !BoxJoins.IsBox(s)) continue;
+            if (!Place(s, view, out var centre, out var w, out var h, out var rotation)) continue;
+            var corner = MathF.Min(BoxRadius(s, w, h), 64f);
+            _joins.Add(new BoxJoins.Box(i, s.SortingOrder, centre, new Vector2(w * 0.5f, h * 0.5f), rotation, corner));
+        }
+        _joins.Solve();
+    }
+
+    private void DrawSprite(SpriteRenderer s, in WorldView view, Vector4 growth)
+    {
+        if (!Place(s, view, out var centre, out var w, out var h, out var rotation)) return;
         var tint = s.Color.ToRay();
         if (s.Sprite is Sprites.Square or Sprites.Rounded)
         {
             // Boxes are nine-sliced, so their soft edge and corners keep their size in pixels however the box is stretched.
-            var radius = s.Sprite == Sprites.Square ? SquareSoftness : 0.3f * MathF.Min(w, h);
-            _atlas.DrawPanel(dest, origin, rotation, radius, tint);
+            // Sides that meet a neighbour reach into it (left, top, right, bottom), so no seam shows at the join.
+            var grown = new Rectangle(centre.X, centre.Y, w + growth.X + growth.Z, h + growth.Y + growth.W);
+            _atlas.DrawPanel(grown, new Vector2(w * 0.5f + growth.X, h * 0.5f + growth.Y), rotation, BoxRadius(s, w, h), tint);
             return;
         }
+        var dest = new Rectangle(centre.X, centre.Y, w, h);
+        var origin = new Vector2(w * 0.5f, h * 0.5f);
+        var size = s.WorldSize;
         var region = _atlas.Get(s.Sprite);
         var source = region.Source;
         if (s.FlipX != size.X < 0f) source.Width = -source.Width;

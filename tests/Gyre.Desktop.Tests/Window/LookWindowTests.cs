@@ -41,7 +41,8 @@ public sealed class LookWindowTests
     public void Shapes_of_one_colour_lying_over_one_another_show_no_seam()
     {
         // A big rock with a rounded bar, a square bar and a turned square inside it, all the rock's colour:
-        // their soft edges fall on the rock and must vanish into it.
+        // their soft edges fall on the rock and must vanish into it. Below it two slabs meet edge to
+        // edge, and two rounded blocks one turned a quarter: the joins must not show either.
         using var temp = new TempFolder();
         var content = temp.File("content");
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
@@ -55,7 +56,11 @@ public sealed class LookWindowTests
               {{Sprite("rock", "rounded", 0, 0, 14, 8, 0)}},
               {{Sprite("bar", "rounded", 0.31, 1.53, 6.2, 1.1, 0)}},
               {{Sprite("slab", "square", -2.17, -1.41, 3.3, 1.7, 0)}},
-              {{Sprite("turned", "square", 3.4, -1.2, 1.5, 1.5, 30)}}
+              {{Sprite("turned", "square", 3.4, -1.2, 1.5, 1.5, 30)}},
+              {{Sprite("left", "square", -1.493, -4.55, 3, 0.7, 0)}},
+              {{Sprite("right", "square", 1.507, -4.55, 3, 0.7, 0)}},
+              {{Sprite("west", "rounded", -5.25, -4.55, 1.5, 0.7, 0)}},
+              {{Sprite("east", "rounded", -3.85, -4.55, 0.7, 1.3, 90)}}
             ]}
             """);
         var shot = Shoot(temp, content, "low", 2, out var run);
@@ -71,6 +76,12 @@ public sealed class LookWindowTests
                 if (Math.Abs(r - expected.Item1) > 2 || Math.Abs(g - expected.Item2) > 2 || Math.Abs(b - expected.Item3) > 2) seams++;
             }
         Assert.Equal(0, seams);
+
+        // Along the middle of the slabs, across both joins (at x 0.007 and -4.5 units).
+        const int row = 360 + (int)(4.55 * 72);
+        foreach (var join in new[] { 640, 640 - (int)(4.5 * 72) })
+            for (var x = join - 8; x <= join + 8; x++)
+                Assert.Equal(expected, Rgb(shot[x, row]), RgbTolerance(2));
     }
 
     private static string BackdropScene(TempFolder temp, string profile)
@@ -98,6 +109,9 @@ public sealed class LookWindowTests
     }
 
     private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
+
+    private static IEqualityComparer<(int, int, int)> RgbTolerance(int t) =>
+        EqualityComparer<(int, int, int)>.Create((a, b) => Math.Abs(a.Item1 - b.Item1) <= t && Math.Abs(a.Item2 - b.Item2) <= t && Math.Abs(a.Item3 - b.Item3) <= t);
 
     private static double LuminancePercentile(PngImage image, double fraction)
     {
