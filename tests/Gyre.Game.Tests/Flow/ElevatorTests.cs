@@ -138,6 +138,16 @@ public class ElevatorTests
     }
 
     [Fact]
+    public void ALevelStartedAtAnEmptyEntryLiftsItsBlockAfterInputStartBlockGameSeconds()
+    {
+        var level = Start(s => Saves(s, null, null).inputStartBlock = 2f);
+        level.Frames(118);
+        Assert.True(level.Blocked);
+        level.Frames(3);
+        Assert.False(level.Blocked);
+    }
+
+    [Fact]
     public void AnEmptySavePointListStartsTheLevelWithNoInputBlock()
     {
         var level = Start(s => Saves(s));
