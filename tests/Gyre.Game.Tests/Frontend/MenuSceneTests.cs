@@ -146,7 +146,8 @@ public class MenuSceneTests
 
         var prefs = run.Runtime.Prefs;
         Assert.Equal(0f, prefs.GetFloat(StoredKeys.Sound));
-        Assert.Equal("ring", run.Menu.soundImage!.Sprite);
+        Assert.Equal(run.Menu.soundMute, run.Menu.soundImage!.Sprite);
+        Assert.Equal("speaker-muted", run.Menu.soundMute);
         Assert.InRange(prefs.GetFloat(StoredKeys.Music), 0.7f, 0.9f);
         Assert.Equal("", run.Log.ToString());
     }
