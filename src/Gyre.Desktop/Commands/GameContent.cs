@@ -1,4 +1,5 @@
 using Gyre.Engine.Content;
+using Gyre.Engine.Input;
 using Gyre.Game.Audio.Synthesis;
 
 namespace Gyre.Desktop.Commands;
@@ -8,6 +9,50 @@ public static class GameContent
 {
     public static ContentSceneSource OpenScenes(string contentFolder, params System.Reflection.Assembly[] extra) =>
         new(contentFolder, GameComponents.CreateRegistry(extra), SoundNames(contentFolder));
+
+    /// <summary>
+    /// What `play` and `sim` start from: the content folder, its scenes (which must hold
+    /// <paramref name="scene"/>) and the input script, if one is named. Problems are written to
+    /// <paramref name="error"/> and give false.
+    /// </summary>
+    public static bool TryOpenRun(string? contentOption, int scene, string? replay, TextWriter error,
+        out string content, out ContentSceneSource source, out InputScript? script)
+    {
+        source = null!;
+        script = null;
+        content = ContentLocator.Find(contentOption)!;
+        if (content == null)
+        {
+            error.WriteLine(ContentLocator.NotFoundMessage(contentOption));
+            return false;
+        }
+        source = OpenScenes(content);
+        if (!source.Contains(scene))
+        {
+            error.WriteLine($"gyre: there is no scene {scene} (scenes: {string.Join(", ", source.BuildIndices)})");
+            return false;
+        }
+        return replay == null || TryLoadScript(replay, error, out script);
+    }
+
+    private static bool TryLoadScript(string path, TextWriter error, out InputScript? script)
+    {
+        script = null;
+        try
+        {
+            script = InputScript.Load(path);
+            return true;
+        }
+        catch (InputScriptException e)
+        {
+            foreach (var line in e.Errors) error.WriteLine($"gyre: {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"gyre: cannot read the input script \"{path}\": {e.Message}");
+        }
+        return false;
+    }
 
     public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), SoundNames);
 

@@ -19,34 +19,7 @@ public static class SimCommand
 
     public static int Run(SimOptions options, TextWriter output, TextWriter error)
     {
-        var content = ContentLocator.Find(options.Content);
-        if (content == null)
-        {
-            error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
-            return 1;
-        }
-        var source = GameContent.OpenScenes(content);
-        if (!source.Contains(options.Scene))
-        {
-            error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
-            return 1;
-        }
-
-        InputScript? script = null;
-        if (options.Replay != null)
-        {
-            try { script = InputScript.Load(options.Replay); }
-            catch (InputScriptException e)
-            {
-                foreach (var line in e.Errors) error.WriteLine($"gyre: {line}");
-                return 1;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"gyre: cannot read the input script \"{options.Replay}\": {e.Message}");
-                return 1;
-            }
-        }
+        if (!GameContent.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
 
         using var store = options.DataDir != null ? new PreferenceStore(options.DataDir, error) : new PreferenceStore();
         var runtime = new GameRuntime(source, store, options.Seed, error)

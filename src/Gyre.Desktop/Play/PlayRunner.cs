@@ -34,20 +34,7 @@ public static class PlayRunner
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return DisplayCheck.NoDisplayExitCode;
         }
-        var content = ContentLocator.Find(options.Content);
-        if (content == null)
-        {
-            error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
-            return 1;
-        }
-        var source = GameContent.OpenScenes(content);
-        if (!source.Contains(options.Scene))
-        {
-            error.WriteLine($"gyre: there is no scene {options.Scene} (scenes: {string.Join(", ", source.BuildIndices)})");
-            return 1;
-        }
-        InputScript? script = null;
-        if (options.Replay != null && !TryLoadScript(options.Replay, error, out script)) return 1;
+        if (!GameContent.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var store = dataFolder != null ? new PreferenceStore(dataFolder, error) : new PreferenceStore();
@@ -99,24 +86,5 @@ public static class PlayRunner
             output.WriteLine(session.Stats.Report($"gyre: scene {options.Scene} at {window.Width}x{window.Height}"));
         afterRun?.Invoke(new PlayHost(runtime, window, renderer, text, session.Stats));
         return options.Screenshot != null && !session.ScreenshotSaved ? 1 : 0;
-    }
-
-    private static bool TryLoadScript(string path, TextWriter error, out InputScript? script)
-    {
-        script = null;
-        try
-        {
-            script = InputScript.Load(path);
-            return true;
-        }
-        catch (InputScriptException e)
-        {
-            foreach (var line in e.Errors) error.WriteLine($"gyre: {line}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"gyre: cannot read the input script \"{path}\": {e.Message}");
-        }
-        return false;
     }
 }

@@ -1,33 +1,10 @@
-using Gyre.Engine.Audio;
 using Gyre.Engine.Physics;
-using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
 /// <summary>Plays a clip on a layer of the level's audio when the ball enters its trigger area, or when told to.</summary>
-public class AudioSet : GlobalFunctions
+public class AudioSet : AudioTrigger
 {
-    public TypePlaying typePlaying = TypePlaying.Sound;
-    public bool oneTime = true;
-    public bool loop;
-    public int layerSound;
-    /// <summary>Relative to the setting; a surrounding <see cref="AudioPhysicsVolume"/> rewrites it.</summary>
-    public float volume = 1f;
-    public AudioClip? setClip;
-    public AudioBase? audioBase;
-    /// <summary>Still able to fire.</summary>
-    public bool active = true;
-
-    public override void OnCreated() => audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
-
-    /// <summary>Fires the trigger; a one-time trigger is used up even when nothing can be heard.</summary>
-    public void SetMusic()
-    {
-        if (!active) return;
-        if (oneTime) active = false;
-        audioBase?.SetSound(setClip, layerSound, volume, typePlaying, loop);
-    }
-
     public override void OnTriggerEnter(Collider other)
     {
         if (other.Object.CompareTag("Player") && active) SetMusic();
