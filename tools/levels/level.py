@@ -1,0 +1,164 @@
+import json, math, random, re
+from geom import *
+
+def r3(x): return round(x, 3)
+def P(p): return [r3(p[0]), r3(p[1])]
+
+LANGS = ["english", "spanish", "italian", "german", "russian", "french", "portuguese", "korean", "chinese", "japan"]
+
+def text10(t):
+    assert set(t.keys()) == set(LANGS), t.keys()
+    return {k: t[k] for k in LANGS}
+
+class Level:
+    def __init__(self, name, palette, W=3.2, seed=1):
+        self.name = name
+        self.pal = palette
+        self.W = W
+        self.objects = []
+        self.tubes = []
+        self.rng = random.Random(seed)
+        self.counter = 0
+        self.geometry = {"name": "Geometry", "children": []}
+        self.rock_layers = {k: {"name": k, "children": []} for k in ["RockEdge", "Rock", "RockGrain", "TunnelRim", "Tunnel", "Lights"]}
+        self.walls = {"name": "Walls", "children": []}
+        self.things = []
+
+    def uid(self, base):
+        self.counter += 1
+        return f"{base}-{self.counter}"
+
+    # ---- drawing helpers ----
+    def spr(self, layer, sprite, pos, size, color, order, angle=0.0):
+        o = {"name": f"{layer[:4].lower()}{len(self.rock_layers[layer]['children'])}", "position": P(pos)}
+        if abs(angle) > 1e-6: o["angle"] = r3(angle)
+        o["components"] = [{"type": "SpriteRenderer", "Sprite": sprite, "Color": color, "Size": P(size), "SortingOrder": order}]
+        self.rock_layers[layer]["children"].append(o)
+
+    def band(self, layer, samples, width, color, order, caps=True):
+        """A band of the given width along the path: boxes on straights, discs on arcs and at the ends."""
+        for i in range(1, len(samples)):
+            a, ta, arc_a = samples[i - 1]
+            b, tb, arc_b = samples[i]
+            l = v_len(v_sub(b, a))
+            mid = v_mul(v_add(a, b), 0.5)
+            self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)))
+            if i < len(samples) - 1 and arc_b is not None:
+                self.spr(layer, "circle", b, (width, width), color, order)
+        if caps:
+            self.spr(layer, "circle", samples[0][0], (width, width), color, order)
+            self.spr(layer, "circle", samples[-1][0], (width, width), color, order)
+
+    def wall_box(self, a, b, t):
+        l = v_len(v_sub(b, a))
+        if l < 1e-4: return
+        mid = v_mul(v_add(a, b), 0.5)
+        self.walls["children"].append({"name": f"w{len(self.walls['children'])}", "position": P(mid), "angle": r3(ang(v_sub(b, a))),
+            "components": [{"type": "BoxCollider", "Size": [r3(l + 0.02), r3(t)], "Friction": 0.6}]})
+
+    def wall_circle(self, c, r):
+        self.walls["children"].append({"name": f"w{len(self.walls['children'])}", "position": P(c),
+            "components": [{"type": "CircleCollider", "Radius": r3(r), "Friction": 0.6}]})
+
+    # ---- the passage ----
+    def tube(self, points, radii=2.6, t=1.0, skip_walls=()):
+        W = self.W
+        tagged, arcs = sample_path_arcs(points, radii)
+        samples = [(p, tg) for p, tg, _ in tagged]
+        self.tubes.append(samples)
+        pal = self.pal
+        self.band("RockEdge", tagged, W + 7.6, pal["edge"], -10)
+        self.band("Rock", tagged, W + 7.0, pal["rock"], -9)
+        self.band("TunnelRim", tagged, W + 0.36, pal["rim"], -6)
+        self.band("Tunnel", tagged, W, pal["tunnel"], -5)
+        # Walls: straights as boxes on both sides; on an arc the outer side as boxes and the inner
+        # side as one disc whose edge is the passage's edge, so the ball rolls round it smoothly.
+        off = W / 2 + t / 2
+        for side in (1, -1):
+            for k in range(1, len(tagged)):
+                a, ta, arc_a = tagged[k - 1]
+                b, tb, arc_b = tagged[k]
+                if arc_a is not None and arc_a == arc_b:
+                    c, r, turn_side = arcs[arc_a]
+                    if turn_side == side and r - off < 0.3: continue  # a tight bend: the disc below
+                    na, nb = v_left(ta), v_left(tb)
+                else:
+                    na = nb = v_left(v_norm(v_sub(b, a)))
+                pa, pb = v_add(a, v_mul(na, side * off)), v_add(b, v_mul(nb, side * off))
+                if any(self._skipped(skip_walls, side, q) for q in (pa, pb)): continue
+                self.wall_box(pa, pb, t)
+        for c, r, side in arcs:
+            if r - off < 0.3 and r - W / 2 > 0.05: self.wall_circle(c, r - W / 2)
+        for end, sign in ((samples[0], -1), (samples[-1], 1)):
+            p, tg = end
+            d = v_mul(tg, sign)
+            base = math.atan2(d[1], d[0])
+            pts = [(p[0] + off * math.cos(base - math.pi / 2 + math.pi * k / 12), p[1] + off * math.sin(base - math.pi / 2 + math.pi * k / 12)) for k in range(13)]
+            for k in range(1, len(pts)):
+                self.wall_box(pts[k - 1], pts[k], t)
+        return samples
+
+    @staticmethod
+    def _skipped(skips, side, q):
+        for s_side, lo, hi in skips:
+            if s_side == side and lo[0] <= q[0] <= hi[0] and lo[1] <= q[1] <= hi[1]: return True
+        return False
+
+    def in_tunnel(self, p, margin):
+        for samples in self.tubes:
+            for i in range(1, len(samples)):
+                a, b = samples[i - 1][0], samples[i][0]
+                ab = v_sub(b, a)
+                l2 = ab[0] ** 2 + ab[1] ** 2
+                u = 0 if l2 == 0 else max(0, min(1, ((p[0] - a[0]) * ab[0] + (p[1] - a[1]) * ab[1]) / l2))
+                q = (a[0] + ab[0] * u, a[1] + ab[1] * u)
+                if v_len(v_sub(p, q)) < margin: return True
+        return False
+
+    def dist_tunnel(self, p):
+        best = 1e9
+        for samples in self.tubes:
+            for i in range(1, len(samples)):
+                a, b = samples[i - 1][0], samples[i][0]
+                ab = v_sub(b, a)
+                l2 = ab[0] ** 2 + ab[1] ** 2
+                u = 0 if l2 == 0 else max(0, min(1, ((p[0] - a[0]) * ab[0] + (p[1] - a[1]) * ab[1]) / l2))
+                q = (a[0] + ab[0] * u, a[1] + ab[1] * u)
+                best = min(best, v_len(v_sub(p, q)))
+        return best
+
+    def grain(self, count):
+        """Darker and lighter stones in the rock around the passage, never over it."""
+        pal = self.pal
+        xs = [p[0] for s in self.tubes for p, _ in s]
+        ys = [p[1] for s in self.tubes for p, _ in s]
+        placed = 0
+        tries = 0
+        while placed < count and tries < count * 60:
+            tries += 1
+            p = (self.rng.uniform(min(xs) - 5, max(xs) + 5), self.rng.uniform(min(ys) - 5, max(ys) + 5))
+            d = self.dist_tunnel(p)
+            size = self.rng.uniform(0.5, 1.9)
+            if d < self.W / 2 + 0.5 + size / 2 or d > self.W / 2 + 3.5 - size / 2: continue
+            tone = pal["stone"] if self.rng.random() < 0.7 else pal["stone2"]
+            sprite = "circle" if self.rng.random() < 0.75 else "rounded"
+            self.spr("RockGrain", sprite, p, (size, size * self.rng.uniform(0.7, 1.0)), tone, -8, self.rng.uniform(0, 180))
+            placed += 1
+
+    def light(self, pos, colour, size=4.0):
+        self.spr("Lights", "glow", pos, (size, size), colour, -4)
+
+    # ---- things placed by template ----
+    def add(self, obj):
+        self.things.append(obj)
+        return obj
+
+    def build(self, head, tail):
+        geo = {"name": "Level", "children": [self.rock_layers[k] for k in ["RockEdge", "Rock", "RockGrain", "TunnelRim", "Tunnel", "Lights"]] + [self.walls]}
+        return {"objects": head + [geo] + self.things + tail}
+
+def dumps(scene, comment):
+    text = json.dumps(scene, ensure_ascii=False, indent=1)
+    # keep short arrays and small objects on one line, for a readable file
+    text = re.sub(r'\[\s+([-0-9.e, \n]+?)\s+\]', lambda m: '[' + re.sub(r'\s+', ' ', m.group(1)).strip() + ']', text)
+    return '// ' + comment + '\n' + text + '\n'

@@ -1,0 +1,118 @@
+from level import *
+
+HUB_CAM = "hub/Main Camera"
+
+def hub(tips_list, extra_data=None):
+    data = {
+        "slowmobonus": {"ref": "ui/SlowMo", "component": "UiImage"},
+        "fpsText": {"ref": "ui/Fps", "component": "UiText"},
+        "gamePlayTips": {"ref": "tips/GamePlayTips", "component": "TipsGamePlay"},
+        "gameplay": [{"stringLanguage": text10(t), "timeWatch": tw} for t, tw in tips_list],
+    }
+    if extra_data: data.update(extra_data)
+    return {"template": "level-hub", "id": "hub", "overrides": {"children": {"camera": {"components": {
+        "Management": {
+            "player": {"ref": "ball"},
+            "ppl": {"ref": "ball", "component": "Power"},
+            "gameUI": {"ref": "ui", "component": "GameUI"},
+            "healthBar": {"ref": "ui/HealthBar", "component": "HealthBar"},
+            "joyStick": {"ref": "joystick", "component": "JoyStick"},
+            "joystick": {"ref": "joystick"},
+        },
+        "Data": data,
+    }}}}}
+
+def look(tint, scale=8, background="grain"):
+    return {"name": "Look", "components": [{"type": "RenderSettings", "Background": background, "BackgroundTint": tint, "BackgroundScale": scale}]}
+
+def ball(pos):
+    return {"template": "ball", "id": "ball", "position": P(pos), "overrides": {"components": {"Player": {
+        "m": {"ref": HUB_CAM, "component": "Management"},
+        "healthBar": {"ref": "ui/HealthBar", "component": "HealthBar"}}}}}
+
+def controls():
+    def button(name, anchor, pos, glyph, down, up):
+        return {"name": name, "components": [
+            {"type": "UiRect", "AnchorMin": anchor, "AnchorMax": anchor, "AnchoredPosition": pos, "SizeDelta": [240, 240], "Pivot": [0.5, 0.5]},
+            {"type": "UiImage", "Sprite": "circle", "Color": [1, 1, 1, 0.12]},
+            {"type": "UiPointerTrigger", "Target": {"ref": HUB_CAM, "component": "Management"}, "DownMethod": down, "UpMethod": up}],
+            "children": [{"name": "Glyph", "components": [
+                {"type": "UiRect", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "AnchoredPosition": [0, 0], "SizeDelta": [0, 0], "Pivot": [0.5, 0.5]},
+                {"type": "UiText", "Text": glyph, "FontSize": 120, "Color": [1, 1, 1, 0.7]}]}]}
+    return {"name": "Controls",
+        # Under the level's interface, so its input block holds the turn buttons too.
+        "components": [{"type": "Canvas", "ReferenceWidth": 1920, "ReferenceHeight": 1080, "MatchWidthOrHeight": 1, "SortingOrder": -1}],
+        "children": [
+            button("TurnLeft", [0, 0], [170, 170], "<", "DownLeft", "UpLeft"),
+            button("TurnRight", [1, 0], [-170, 170], ">", "DownRight", "UpRight"),
+            {"name": "Joystick", "id": "joystick", "active": False, "components": [
+                {"type": "UiRect", "AnchorMin": [1, 0], "AnchorMax": [1, 0], "AnchoredPosition": [-480, 220], "SizeDelta": [300, 300], "Pivot": [0.5, 0.5]},
+                {"type": "UiImage", "Sprite": "circle", "Color": [1, 1, 1, 0.12]},
+                {"type": "JoyStick", "bgImg": {"ref": "joystick", "component": "UiImage"}, "jsImg": {"ref": "knob", "component": "UiImage"}}],
+             "children": [{"name": "Knob", "id": "knob", "components": [
+                {"type": "UiRect", "AnchorMin": [0.5, 0.5], "AnchorMax": [0.5, 0.5], "AnchoredPosition": [0, 0], "SizeDelta": [120, 120], "Pivot": [0.5, 0.5]},
+                {"type": "UiImage", "Sprite": "circle", "Color": [0.3, 0.62, 1, 0.8], "RaycastTarget": False}]}]},
+        ]}
+
+def ui(name10, first=False):
+    gameui = {"data": {"ref": HUB_CAM, "component": "Data"}, "m": {"ref": HUB_CAM, "component": "Management"}, "nameScene": text10(name10)}
+    if first: gameui["isFirstLevel"] = True
+    return {"template": "level-ui", "id": "ui", "overrides": {
+        "components": {"GameUI": gameui},
+        "children": {"healthBar": {"components": {"HealthBar": {"player": {"ref": "ball"}, "m": {"ref": HUB_CAM, "component": "Management"}}}}}}}
+
+def tips_panel():
+    return {"template": "tips-gameplay", "id": "tips"}
+
+def saves(ids):
+    return {"name": "SavePoints", "components": [{"type": "ElevatorBase", "savers": [None if i is None else {"ref": i} for i in ids]}]}
+
+def checkpoint(id_, pos, angle, start, start_rot, savings=()):
+    return {"template": "checkpoint", "id": id_, "name": id_, "position": P(pos), "angle": r3(angle), "overrides": {"components": {"Saving": {
+        "startPos": P(start), "startRot": r3(start_rot), "savings": [{"ref": s, "component": "Saving"} for s in savings]}}}}
+
+def elevator(id_, start, end, angle, next_scene, next_save):
+    return {"template": "elevator", "id": id_, "name": id_, "position": P(start), "angle": r3(angle), "overrides": {"components": {"Elevator": {
+        "endPos": P(end), "nextScene": next_scene, "nextElevatorSave": next_save}}}}
+
+def tip_area(id_, pos, size, angle, tip, active=True, copys=(), name=None):
+    o = {"template": "tip-area", "id": id_, "name": name or id_, "position": P(pos), "angle": r3(angle), "scale": P(size),
+         "overrides": {"components": {"TipsGamePlayInput": {"idGamePlayTips": tip}}}}
+    if not active: o["overrides"]["components"]["TipsGamePlayInput"]["active"] = False
+    if copys: o["overrides"]["components"]["TipsGamePlayInput"]["copys"] = [{"ref": c, "component": "TipsGamePlayInput"} for c in copys]
+    return o
+
+def killzone(id_, pos, size, angle):
+    return {"template": "killzone", "id": id_, "name": id_, "position": P(pos), "angle": r3(angle), "scale": P(size)}
+
+def pickup(template, id_, pos, overrides=None):
+    o = {"template": template, "id": id_, "name": id_, "position": P(pos)}
+    if overrides: o["overrides"] = {"components": overrides}
+    return o
+
+def gate(pos, angle, W, colour):
+    """The lift's door across its shaft: solid to the ball, ridden through by the lift."""
+    return {"name": "LiftGate", "position": P(pos), "angle": r3(angle), "components": [
+        {"type": "BoxCollider", "Size": [r3(W + 0.6), 0.3], "Friction": 0.6},
+        {"type": "SpriteRenderer", "Sprite": "rounded", "Color": colour, "Size": [r3(W + 0.2), 0.18], "SortingOrder": 3}],
+        "children": [{"name": "Glow", "components": [{"type": "SpriteRenderer", "Sprite": "glow", "Color": [colour[0], colour[1], colour[2], 0.3], "Size": [r3(W + 1.5), 1.4], "SortingOrder": 2}]}]}
+
+def rail(a, b, colour, order=-3, width=0.1):
+    mid = ((a[0] + b[0]) / 2, (a[1] + b[1]) / 2)
+    l = v_len(v_sub(b, a))
+    return {"name": "Rail", "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
+        {"type": "SpriteRenderer", "Sprite": "square", "Color": colour, "Size": [r3(l), width], "SortingOrder": order}]}
+
+def music(n):
+    return {"name": "Music", "components": [
+        {"type": "BoxCollider", "isTrigger": True, "size": [600, 600]},
+        {"type": "AudioSet", "typePlaying": "Music", "loop": True, "layerSound": 0, "setClip": f"music-level-{n}"}]}
+
+MUSIC_NOTE = ("  // The level's music starts when the ball first touches this area, which covers the whole\n"
+              "  // level, so it plays wherever the level starts (its own start, a checkpoint, the lift).\n")
+
+def dumps_level(scene, comment):
+    text = dumps(scene, comment)
+    marker = '  {\n   "name": "Music",'
+    assert text.count(marker) == 1, "no music area"
+    return text.replace(marker, MUSIC_NOTE + marker)
