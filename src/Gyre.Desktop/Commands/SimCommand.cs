@@ -38,7 +38,7 @@ public static class SimCommand
         try
         {
             // Straight into a level: set the store up as the menu's first run would have.
-            if (options.Scene != 0) Gyre.Game.Flow.StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect);
+            if (options.Scene != 0) Gyre.Game.Flow.StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect, options.Scene);
             runtime.LoadFirstScene(options.Scene);
         }
         catch (ContentException e)

@@ -62,7 +62,7 @@ public static class PlayRunner
         try
         {
             // Straight into a level: set the store up as the menu's first run would have.
-            if (options.Scene != 0) StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect);
+            if (options.Scene != 0) StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect, options.Scene);
             runtime.LoadFirstScene(options.Scene);
         }
         catch (ContentException e)

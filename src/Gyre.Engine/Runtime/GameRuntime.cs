@@ -102,8 +102,20 @@ public sealed class GameRuntime
     internal void OnSceneLoadFailed(int buildIndex, Exception e)
     {
         Log.WriteLine($"gyre: cannot load scene {buildIndex}: {e.Message}; going back to scene {FallbackScene}");
+        LastSceneLoadFailure = (buildIndex, e.Message);
         SceneLoadFailed?.Invoke(buildIndex, e.Message);
         if (buildIndex != FallbackScene && Scenes.Contains(FallbackScene)) Scenes.LoadScene(FallbackScene);
+    }
+
+    /// <summary>The last scene that could not be loaded and why, until someone takes it to show it.</summary>
+    public (int BuildIndex, string Message)? LastSceneLoadFailure { get; private set; }
+
+    /// <summary>Returns the last load failure once, then forgets it.</summary>
+    public (int BuildIndex, string Message)? TakeSceneLoadFailure()
+    {
+        var failure = LastSceneLoadFailure;
+        LastSceneLoadFailure = null;
+        return failure;
     }
 
     /// <summary>Raised when a requested scene could not be loaded (the front end shows the message).</summary>

@@ -150,8 +150,11 @@ public sealed class GameUI : Component
     public IEnumerator StartGame(float time, int next)
     {
         yield return Wait.RealSeconds(time);
-        Scene.Runtime.Scenes.LoadSceneAsync(next);
-        if (next != 0) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
+        var scenes = Scene.Runtime.Scenes;
+        scenes.LoadSceneAsync(next);
+        // A level that is not there is reported and the menu loads instead; remembering it would
+        // leave the start button pointing at nothing.
+        if (next != 0 && scenes.Contains(next)) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
     }
 
     /// <summary>The lose screen's first step: the death phrase and the tap line; the pause button goes.</summary>

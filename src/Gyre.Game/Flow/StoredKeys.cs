@@ -85,13 +85,15 @@ public static class StoredKeys
 
     /// <summary>
     /// For a run that starts straight in a level (designers' `--scene N`): a store the menu never
-    /// set up gets the first-run values, with English as the chosen language.
+    /// set up gets the first-run values, with English as the chosen language and that level as
+    /// the one reached (so a restart reloads it).
     /// </summary>
-    public static void EnsureFirstRunForLevel(PreferenceStore prefs, float aspect)
+    public static void EnsureFirstRunForLevel(PreferenceStore prefs, float aspect, int level)
     {
         if (prefs.HasKey(Start)) return;
         WriteFirstRun(prefs, aspect);
         prefs.SetString(Language, Gyre.Game.Frontend.Languages.English);
+        if (level > 0) prefs.SetInt(Progress, level);
     }
 
     /// <summary>

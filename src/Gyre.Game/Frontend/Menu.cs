@@ -77,6 +77,9 @@ public sealed class Menu : GlobalFunctions
 
     public override void OnStart()
     {
+        // Back in the menu because a level could not be loaded: say so where the player looks.
+        if (Scene.Runtime.TakeSceneLoadFailure() is { } failure && notice != null)
+            notice.Text = $"Level {failure.BuildIndex.ToString(CultureInfo.InvariantCulture)} could not be loaded";
         var prefs = Prefs;
         if (soundScrollbar != null) soundScrollbar.Value = prefs.GetFloat(StoredKeys.Sound);
         if (musicScrollbar != null) musicScrollbar.Value = prefs.GetFloat(StoredKeys.Music);

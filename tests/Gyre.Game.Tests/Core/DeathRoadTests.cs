@@ -140,7 +140,7 @@ public sealed class DeathRoadTests : IDisposable
         var content = ContentPaths.ContentFolder();
         var source = new ContentSceneSource(content, new ComponentRegistry(typeof(HealthBar).Assembly));
         var runtime = new GameRuntime(source, seed: 3, log: _log) { StrictErrors = true };
-        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect);
+        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
         runtime.Prefs.SetString("language", "english");
         runtime.AddSystem(new UiEventSystem());
         runtime.AddSystem(new InputScriptDriver(InputScript.Load(Path.Combine(content, "replays", "01-death.txt"))));

@@ -224,6 +224,20 @@ public class GameUITests
     }
 
     [Fact]
+    public void StartingALevelThatDoesNotExistKeepsTheStoredProgressAndFallsBackToTheMenu()
+    {
+        var level = Start(2, progress: 2);
+        level.Runtime.StrictErrors = false;
+        level.Ui.StartSequence(level.Ui.StartGame(0.1f, 4));
+        level.Seconds(0.2);
+        level.Frames(3);
+        Assert.Equal(2, level.Progress);
+        Assert.Equal(0, level.Scene.BuildIndex);
+        Assert.Equal(4, level.Runtime.TakeSceneLoadFailure()?.BuildIndex);
+        Assert.Null(level.Runtime.TakeSceneLoadFailure());
+    }
+
+    [Fact]
     public void DeadShowsThePhrasePanelAndTapToContinueOpensTheLoseWindow()
     {
         var level = Start();

@@ -41,4 +41,20 @@ public class StoredKeysTests
     [InlineData(1.6f, "low")]
     public void FirstGraphicsQualityFollowsTheScreenShape(float aspect, string expected) =>
         Assert.Equal(expected, StoredKeys.FirstGraphicsQuality(aspect));
+
+    [Fact]
+    public void StartingStraightInALevelSetsUpAFreshStoreOnceWithThatLevelReached()
+    {
+        var prefs = new PreferenceStore();
+        StoredKeys.EnsureFirstRunForLevel(prefs, 16f / 9f, 3);
+        Assert.Equal(18, prefs.Count);
+        Assert.Equal(3, prefs.GetInt(StoredKeys.Progress));
+        Assert.Equal("english", prefs.GetString(StoredKeys.Language));
+        Assert.Equal(0.6f, prefs.GetFloat(StoredKeys.SenRot));
+
+        prefs.SetFloat(StoredKeys.SenRot, 1f);
+        StoredKeys.EnsureFirstRunForLevel(prefs, 16f / 9f, 2);
+        Assert.Equal(1f, prefs.GetFloat(StoredKeys.SenRot));
+        Assert.Equal(3, prefs.GetInt(StoredKeys.Progress));
+    }
 }

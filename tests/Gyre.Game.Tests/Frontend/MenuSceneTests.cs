@@ -165,4 +165,17 @@ public class MenuSceneTests
         Assert.Equal("Level 90 does not exist", run.Menu.notice!.Text);
         Assert.Equal(["StartPanel"], run.ActivePanels());
     }
+
+    [Fact]
+    public void BackInTheMenuAfterALevelFailedToLoadTheMenuSaysSo()
+    {
+        var prefs = new PreferenceStore();
+        var run = Start("10 click ConfirmButton", prefs);
+        run.Frames(30);
+        run.Runtime.Scenes.LoadScene(4);
+        run.Frames(3);
+
+        Assert.Equal(0, run.Scene.BuildIndex);
+        Assert.Equal("Level 4 could not be loaded", run.Menu.notice!.Text);
+    }
 }
