@@ -93,13 +93,5 @@ public static class BaselineCapture
         return frame;
     }
 
-    private static NPatchInfo Patch(PanelSlice panel) => new()
-    {
-        Source = panel.Source,
-        Left = panel.Border,
-        Top = panel.Border,
-        Right = panel.Border,
-        Bottom = panel.Border,
-        Layout = NPatchLayout.NinePatch,
-    };
+    private static NPatchInfo Patch(PanelSlice panel) => SpriteAtlas.NinePatch(panel);
 }

@@ -1,5 +1,9 @@
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
+using Gyre.Game.Flow;
 using Gyre.Game.Audio.Synthesis;
 
 namespace Gyre.Desktop.Commands;
@@ -33,6 +37,39 @@ public static class GameContent
             return false;
         }
         return replay == null || TryLoadScript(replay, error, out script);
+    }
+
+    /// <summary>
+    /// Gives a runtime what every run has: the sound bank (rendered in the background, so lengths
+    /// are known headless too), the input script if any, and pointer routing.
+    /// </summary>
+    public static void Equip(GameRuntime runtime, string content, InputScript? script)
+    {
+        var audioFolder = Path.Combine(content, "audio");
+        if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
+        if (script != null) runtime.AddSystem(new InputScriptDriver(script));
+        runtime.AddSystem(new UiEventSystem());
+    }
+
+    /// <summary>Loads the first scene; its problems are written to <paramref name="error"/> and give false.</summary>
+    public static bool TryLoadFirstScene(GameRuntime runtime, int scene, TextWriter error)
+    {
+        try
+        {
+            // Straight into a level: set the store up as the menu's first run would have.
+            if (scene != 0) StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, scene);
+            runtime.LoadFirstScene(scene);
+            return true;
+        }
+        catch (ContentException e)
+        {
+            foreach (var p in e.Problems) error.WriteLine(p);
+        }
+        catch (SceneLoadException e)
+        {
+            error.WriteLine($"gyre: {e.Message}");
+        }
+        return false;
     }
 
     private static bool TryLoadScript(string path, TextWriter error, out InputScript? script)

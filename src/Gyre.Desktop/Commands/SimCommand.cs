@@ -1,10 +1,6 @@
 using System.Text.Json;
-using Gyre.Engine.Content;
-using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
-using Gyre.Engine.Ui;
 
 namespace Gyre.Desktop.Commands;
 
@@ -27,30 +23,11 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
-        // Headless sound still has lengths the audio player times its stops by.
-        var audioFolder = Path.Combine(content, "audio");
-        if (Directory.Exists(audioFolder)) runtime.Clips = Gyre.Game.Audio.Synthesis.SoundBank.Start(audioFolder);
+        GameContent.Equip(runtime, content, script);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
-        if (script != null) runtime.AddSystem(new InputScriptDriver(script));
-        runtime.AddSystem(new UiEventSystem());
 
-        try
-        {
-            // Straight into a level: set the store up as the menu's first run would have.
-            if (options.Scene != 0) Gyre.Game.Flow.StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect, options.Scene);
-            runtime.LoadFirstScene(options.Scene);
-        }
-        catch (ContentException e)
-        {
-            foreach (var p in e.Problems) error.WriteLine(p);
-            return 1;
-        }
-        catch (SceneLoadException e)
-        {
-            error.WriteLine($"gyre: {e.Message}");
-            return 1;
-        }
+        if (!GameContent.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
 

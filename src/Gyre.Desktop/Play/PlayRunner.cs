@@ -4,14 +4,8 @@ using Gyre.Desktop.Platform;
 using Gyre.Desktop.Rendering;
 using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
-using Gyre.Engine.Content;
-using Gyre.Game.Audio.Synthesis;
-using Gyre.Game.Flow;
-using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
-using Gyre.Engine.Ui;
 
 namespace Gyre.Desktop.Play;
 
@@ -43,38 +37,20 @@ public static class PlayRunner
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
-        if (script != null) runtime.AddSystem(new InputScriptDriver(script));
-        runtime.AddSystem(new UiEventSystem());
+        // The sounds and music are rendered in the background while the window starts.
+        GameContent.Equip(runtime, content, script);
 
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0);
         runtime.ScreenWidth = window.Width;
         runtime.ScreenHeight = window.Height;
         runtime.Audio = AudioDevice.Open(error, out var audioDevice);
         using var audio = audioDevice;
-        // The sounds and music are rendered in the background while the window starts.
-        var audioFolder = Path.Combine(content, "audio");
-        if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
         var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
         using var glyphs = text;
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
         using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
 
-        try
-        {
-            // Straight into a level: set the store up as the menu's first run would have.
-            if (options.Scene != 0) StoredKeys.EnsureFirstRunForLevel(store, runtime.ScreenAspect, options.Scene);
-            runtime.LoadFirstScene(options.Scene);
-        }
-        catch (ContentException e)
-        {
-            foreach (var p in e.Problems) error.WriteLine(p);
-            return 1;
-        }
-        catch (SceneLoadException e)
-        {
-            error.WriteLine($"gyre: {e.Message}");
-            return 1;
-        }
+        if (!GameContent.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
         var frames = options.Frames ?? (options.Overview && options.Screenshot != null ? OverviewFrames : null);
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";

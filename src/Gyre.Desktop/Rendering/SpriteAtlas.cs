@@ -117,18 +117,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>A rounded box with corners of about <paramref name="radius"/> pixels, nine-sliced so they keep that size.</summary>
     public void DrawPanel(Rectangle dest, Vector2 origin, float rotation, float radius, Color tint)
     {
-        var panel = PanelFor(radius);
-        var info = new NPatchInfo
-        {
-            Source = panel.Source,
-            Left = panel.Border,
-            Top = panel.Border,
-            Right = panel.Border,
-            Bottom = panel.Border,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(Texture, info, dest, origin, rotation, tint);
+        Raylib.DrawTextureNPatch(Texture, NinePatch(PanelFor(radius)), dest, origin, rotation, tint);
     }
+
+    /// <summary>How a panel picture is sliced: its border keeps its size, the middle stretches.</summary>
+    internal static NPatchInfo NinePatch(PanelSlice panel) => new()
+    {
+        Source = panel.Source,
+        Left = panel.Border,
+        Top = panel.Border,
+        Right = panel.Border,
+        Bottom = panel.Border,
+        Layout = NPatchLayout.NinePatch,
+    };
 
     private void LoadFiles(string folder)
     {

@@ -180,36 +180,24 @@ public sealed class Menu : GlobalFunctions
     }
 
     /// <summary>Mutes the music scrollbar, or brings back what it was (0.5 when nothing was kept).</summary>
-    public void Music()
-    {
-        if (musicScrollbar == null) return;
-        var stored = Prefs.GetFloat(StoredKeys.Music);
-        if (stored != 0f)
-        {
-            musicLocal = stored;
-            musicScrollbar.Value = 0f;
-        }
-        else
-        {
-            musicScrollbar.Value = musicLocal == 0f ? 0.5f : musicLocal;
-            musicLocal = 0f;
-        }
-    }
+    public void Music() => ToggleMute(musicScrollbar, StoredKeys.Music, ref musicLocal);
 
     /// <summary>The same for the sound scrollbar.</summary>
-    public void Sound()
+    public void Sound() => ToggleMute(soundScrollbar, StoredKeys.Sound, ref soundLocal);
+
+    private void ToggleMute(UiScrollbar? scrollbar, string key, ref float kept)
     {
-        if (soundScrollbar == null) return;
-        var stored = Prefs.GetFloat(StoredKeys.Sound);
+        if (scrollbar == null) return;
+        var stored = Prefs.GetFloat(key);
         if (stored != 0f)
         {
-            soundLocal = stored;
-            soundScrollbar.Value = 0f;
+            kept = stored;
+            scrollbar.Value = 0f;
         }
         else
         {
-            soundScrollbar.Value = soundLocal == 0f ? 0.5f : soundLocal;
-            soundLocal = 0f;
+            scrollbar.Value = kept == 0f ? 0.5f : kept;
+            kept = 0f;
         }
     }
 
