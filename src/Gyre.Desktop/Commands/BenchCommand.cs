@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gyre.Desktop.Commands.Bench;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
