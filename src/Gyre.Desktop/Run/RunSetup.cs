@@ -3,7 +3,7 @@ using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
-using Gyre.Game.Audio.Synthesis;
+using Gyre.Synthesis;
 using Gyre.Game.Flow;
 
 namespace Gyre.Desktop.Run;
