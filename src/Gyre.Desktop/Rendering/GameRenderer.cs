@@ -70,7 +70,7 @@ public sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: low, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, drawTrails: !low);
+        World.Draw(scene, view, detailed: !low);
         if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
         LastFrameHadEffect = effect || animated;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gyre.Desktop.Rendering;
+namespace Gyre.Engine.Drawing;
 
 /// <summary>An axis-aligned box in world units that grows to hold what is added to it.</summary>
 public struct WorldBounds
