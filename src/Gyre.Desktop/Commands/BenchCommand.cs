@@ -1,7 +1,8 @@
 using System.Globalization;
 using Gyre.Desktop.Bench;
-using Gyre.Engine.Content;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Benchmarks;
+using Gyre.Engine.Content;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
