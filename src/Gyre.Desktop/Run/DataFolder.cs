@@ -1,4 +1,4 @@
-namespace Gyre.Desktop.Commands;
+namespace Gyre.Desktop.Run;
 
 /// <summary>Where the preference store lives: the user's data folder, unless a command gives one.</summary>
 public static class DataFolder

@@ -3,18 +3,15 @@ using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
+using Gyre.Game.Audio.Synthesis;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
-using Gyre.Game.Audio.Synthesis;
 
-namespace Gyre.Desktop.Commands;
+namespace Gyre.Desktop.Run;
 
-/// <summary>The game's content folder as every command opens it: its scenes, components and sound names.</summary>
-public static class GameContent
+/// <summary>How `play` and `sim` set a run up: open its content and script, equip the runtime, load the first scene.</summary>
+public static class RunSetup
 {
-    public static ContentSceneSource OpenScenes(string contentFolder, params System.Reflection.Assembly[] extra) =>
-        new(contentFolder, GameComponents.CreateRegistry(extra), SoundNames(contentFolder));
-
     /// <summary>
     /// What `play` and `sim` start from: the content folder, its scenes (which must hold
     /// <paramref name="scene"/>) and the input script, if one is named. Problems are written to
@@ -31,7 +28,7 @@ public static class GameContent
             error.WriteLine(ContentLocator.NotFoundMessage(contentOption));
             return false;
         }
-        source = OpenScenes(content);
+        source = GameContent.OpenScenes(content);
         if (!source.Contains(scene))
         {
             error.WriteLine($"gyre: there is no scene {scene} (scenes: {string.Join(", ", source.BuildIndices)})");
@@ -92,24 +89,5 @@ public static class GameContent
             error.WriteLine($"gyre: cannot read the input script \"{path}\": {e.Message}");
         }
         return false;
-    }
-
-    public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), SoundNames);
-
-    /// <summary>Names of the sounds and tracks defined in the folder's audio/, or null when it has none or they do not read.</summary>
-    public static IReadOnlySet<string>? SoundNames(string contentFolder)
-    {
-        var audio = Path.Combine(contentFolder, "audio");
-        if (!Directory.Exists(audio)) return null;
-        try
-        {
-            var library = AudioLibrary.Load(audio);
-            return library.Sounds.Select(s => s.Name).Concat(library.Tracks.Select(t => t.Name)).ToHashSet(StringComparer.Ordinal);
-        }
-        catch (AudioContentException)
-        {
-            // The audio files' own problems are reported where they are rendered; names stay unchecked.
-            return null;
-        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Gyre.Desktop.Commands;
+namespace Gyre.Desktop.Run;
 
 /// <summary>
 /// Finds the content folder: the one given, else the nearest <c>content/</c> holding
