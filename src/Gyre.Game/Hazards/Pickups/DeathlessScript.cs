@@ -15,10 +15,10 @@ public sealed class DeathlessScript : Component
 
     public HealthBar? hb;
 
-    public override void OnCreated() => hb = Scene.FindWithTag("MainCamera")?.GetComponent<Management>()?.healthBar;
+    public override void OnCreated() => hb = Hub.Management(Scene)?.healthBar;
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player")) hb?.Damage(KillDamage, Object.Tag, Vector2.Zero);
+        if (other.IsBall()) hb?.Damage(KillDamage, Object.Tag, Vector2.Zero);
     }
 }

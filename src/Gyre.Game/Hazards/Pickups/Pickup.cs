@@ -16,11 +16,11 @@ public abstract class Pickup : Component
     // Removal waits for the end of the frame; a second touch within it must not act again.
     private bool _used;
 
-    public override void OnCreated() => player = Scene.FindWithTag("Player")?.GetComponent<Player>();
+    public override void OnCreated() => player = Hub.Ball(Scene);
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (_used || !other.Object.CompareTag("Player")) return;
+        if (_used || !other.IsBall()) return;
         _used = true;
         if (player != null) Apply(player);
         Destroy(Object);

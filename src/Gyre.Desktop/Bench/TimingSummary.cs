@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>Median, 99th percentile and maximum of a set of durations, in milliseconds.</summary>
 public readonly record struct TimingSummary(double MedianMs, double P99Ms, double MaxMs, int Count)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gyre.Engine.Runtime;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>Runs frames of a loaded runtime and measures each: time, physics steps, bytes allocated.</summary>
 public static class FrameBench

@@ -1,4 +1,4 @@
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>Cost of one physics tick over a run, in milliseconds, and bytes allocated per tick.</summary>
 public readonly record struct PhysicsCost(double MeanMs, double MedianMs, double P99Ms, double MaxMs, double BytesPerTick)

@@ -1,5 +1,6 @@
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
@@ -10,7 +11,7 @@ public sealed class Star : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag("Player")) return;
+        if (!other.IsBall()) return;
         if (effect != null) Scene.Instantiate(effect, Transform.Position, 0f);
         Object.SetActive(false);
     }

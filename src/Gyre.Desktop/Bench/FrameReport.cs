@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>What a run of measured frames cost.</summary>
 public sealed record FrameReport(

@@ -1,6 +1,6 @@
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>
 /// One of two probes around the physics step: the first component of the scene notes the end of

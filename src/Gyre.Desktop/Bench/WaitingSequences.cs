@@ -2,7 +2,7 @@ using System.Collections;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>Starts timed sequences that wait far longer than a benchmark runs, as pending effects do.</summary>
 public sealed class WaitingSequences : Component

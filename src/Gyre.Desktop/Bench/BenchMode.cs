@@ -1,4 +1,4 @@
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>An enum field for the loader's benchmark scene to set by name.</summary>
 public enum BenchMode

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>A component that does a little work in every physics tick and every frame, like a hazard would.</summary>
 public sealed class BenchWorker : Component

@@ -1,6 +1,6 @@
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>References for the loader's benchmark scene: an object and a component elsewhere in the file.</summary>
 public sealed class BenchLink : Component

@@ -1,4 +1,4 @@
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>What <see cref="PhysicsBenchmark.Run"/> measures.</summary>
 public sealed record PhysicsBenchmarkOptions

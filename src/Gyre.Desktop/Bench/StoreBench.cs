@@ -4,7 +4,7 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>
 /// 3 writes and 3 reads of a file-backed store in every physics tick for 10,000 ticks: the cost

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>
 /// Measures the adapter against bare Aether in the same process: dynamic circles poured into a

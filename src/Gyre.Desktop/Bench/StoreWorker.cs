@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>Writes and reads the store in every physics tick, as the main menu does, timing the calls.</summary>
 public sealed class StoreWorker : Component

@@ -1,4 +1,4 @@
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>
 /// One size of the pour through the adapter and through bare Aether. <see cref="SameResult"/> says

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>
 /// Wraps a scene source for the benchmark: puts the physics probes first and last in each scene

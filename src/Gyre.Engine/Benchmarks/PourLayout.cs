@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>
 /// The benchmark's scene, as plain geometry both runs build from: a container 24 units wide and 20

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Gyre.Engine.Physics;
+namespace Gyre.Engine.Benchmarks;
 
 /// <summary>The main measurement and the growth table.</summary>
 public sealed record PhysicsBenchmarkResult(PhysicsBenchmarkSample Main, IReadOnlyList<PhysicsBenchmarkSample> Growth)

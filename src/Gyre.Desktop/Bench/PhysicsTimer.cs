@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>
 /// Times each physics step from outside the engine: the step runs after the last component's

@@ -1,6 +1,6 @@
-using Gyre.Engine.Physics;
+using Gyre.Engine.Benchmarks;
 
-namespace Gyre.Engine.Tests.Physics;
+namespace Gyre.Engine.Tests.Benchmarks;
 
 public class PhysicsBenchmarkTests
 {

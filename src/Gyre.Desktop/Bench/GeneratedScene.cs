@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gyre.Engine.Scenes;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>A scene made in code: N objects under ten groups, each with a working component, and waiting sequences.</summary>
 public static class GeneratedScene

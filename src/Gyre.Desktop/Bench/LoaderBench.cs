@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Gyre.Desktop.Commands;
 using Gyre.Engine.Content;
 using Gyre.Engine.Runtime;
 
-namespace Gyre.Desktop.Commands.Bench;
+namespace Gyre.Desktop.Bench;
 
 /// <summary>
 /// Times loading a content scene of 1,000 objects (groups, plain objects with fields of every
