@@ -6,6 +6,7 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 

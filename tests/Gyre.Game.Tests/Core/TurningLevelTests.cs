@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Engine.Content;
 using Gyre.Engine.Runtime;
 using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
