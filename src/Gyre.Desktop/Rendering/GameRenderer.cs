@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
+using Gyre.Engine.Ui;
 using Gyre.Engine.Scenes;
 using Raylib_cs;
 
@@ -68,11 +69,11 @@ public sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, drawTrails: drawing.Trails);
+        World.Draw(scene, view, detailed: drawing.Trails);
         if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
         LastFrameHadEffect = effect || animated;
 
-        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
+        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime, runtime.GetSystem<UiEventSystem>()?.VisibleFocus);
     }
 
     /// <summary>A small line of text in a panel at the top-right corner (the frame timings of --stats).</summary>

@@ -3,9 +3,9 @@ using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
-using Gyre.Game.Audio.Synthesis;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
+using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Run;
 
