@@ -5,7 +5,6 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
 

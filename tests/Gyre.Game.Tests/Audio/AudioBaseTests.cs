@@ -1,5 +1,4 @@
 using Gyre.Engine.Audio;
-using Gyre.Game.Audio;
 using Gyre.Game.Tests.Core;
 using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
