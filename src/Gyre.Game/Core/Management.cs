@@ -107,8 +107,8 @@ public class Management : GlobalFunctions
     private void TurnFrame(Transform frame)
     {
         var input = Scene.Runtime.Input;
-        var x = input.GetAxis("JoyXx");
-        var y = input.GetAxis("JoyYy");
+        var x = input.GetAxis(InputAxes.TurnX);
+        var y = input.GetAxis(InputAxes.TurnY);
         var leftByAxis = false;
         var rightByAxis = false;
         if (!isLeft && (x < 0f || y < 0f)) { isLeft = true; leftByAxis = true; }
