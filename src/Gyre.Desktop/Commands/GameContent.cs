@@ -12,7 +12,7 @@ namespace Gyre.Desktop.Commands;
 public static class GameContent
 {
     public static ContentSceneSource OpenScenes(string contentFolder, params System.Reflection.Assembly[] extra) =>
-        new(contentFolder, GameComponents.CreateRegistry(extra), SoundNames(contentFolder));
+        new(contentFolder, GameComponents.CreateRegistry(extra), GameContentNames.ForRuns(contentFolder));
 
     /// <summary>
     /// What `play` and `sim` start from: the content folder, its scenes (which must hold
@@ -91,22 +91,5 @@ public static class GameContent
         return false;
     }
 
-    public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), SoundNames);
-
-    /// <summary>Names of the sounds and tracks defined in the folder's audio/, or null when it has none or they do not read.</summary>
-    public static IReadOnlySet<string>? SoundNames(string contentFolder)
-    {
-        var audio = Path.Combine(contentFolder, "audio");
-        if (!Directory.Exists(audio)) return null;
-        try
-        {
-            var library = AudioLibrary.Load(audio);
-            return library.Sounds.Select(s => s.Name).Concat(library.Tracks.Select(t => t.Name)).ToHashSet(StringComparer.Ordinal);
-        }
-        catch (AudioContentException)
-        {
-            // The audio files' own problems are reported where they are rendered; names stay unchecked.
-            return null;
-        }
-    }
+    public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), GameContentNames.For);
 }

@@ -103,7 +103,7 @@ public sealed class SceneDump
         foreach (var m in _members.Of(target.GetType()))
         {
             object? value;
-            try { value = m.Read(target); }
+            try { value = m.GetValue(target); }
             catch (Exception) { value = null; } // a property that cannot be read right now shows as null
             w.WritePropertyName(m.Name);
             WriteValue(w, value, depth);

@@ -32,6 +32,14 @@ public static class KeyNames
     public const string GamepadDpadLeft = "GamepadDpadLeft";
     public const string GamepadDpadRight = "GamepadDpadRight";
 
+    /// <summary>Every key and button name, for content that names keys (a button's shortcut) to be checked against.</summary>
+    public static IReadOnlyList<string> Keys { get; } = Array.AsReadOnly(new[]
+    {
+        Pause, Confirm, Escape, Enter, Space, Backspace, F11, F12,
+        GamepadSouth, GamepadEast, GamepadWest, GamepadNorth, GamepadStart, GamepadSelect,
+        GamepadLeftShoulder, GamepadRightShoulder, GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
+    });
+
     // Axes.
     /// <summary>Keyboard turning: A or ← is −1, D or → is +1.</summary>
     public const string TurnKeysAxis = "JoyXx";

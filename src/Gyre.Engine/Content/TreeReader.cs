@@ -254,7 +254,7 @@ internal sealed class TreeReader
                 continue;
             }
             var value = ValueReader.Read(_s, p.Value, member.Type, at);
-            if (value == null) ok = false;
+            if (value == null || !NameCheck.Check(_s, member, p.Value, at)) ok = false;
             else assignments.Add(new MemberAssignment(member, value, p.Name));
         }
         return ok ? assignments.ToArray() : null;
@@ -334,6 +334,7 @@ internal sealed class TreeReader
         var result = new NodeOverride
         {
             Node = index,
+            Label = label,
             Name = OptionalString(Get(o, "name"), "name", where),
             Tag = OptionalString(Get(o, "tag"), "tag", where),
             Layer = OptionalLayer(Get(o, "layer"), where),

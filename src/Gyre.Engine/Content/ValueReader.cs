@@ -181,7 +181,7 @@ internal static class ValueReader
     {
         if (e.ValueKind != JsonValueKind.String) return Mismatch(s, e, typeof(Gyre.Engine.Audio.AudioClip), w);
         var name = e.GetString()!;
-        var known = s.Loader.ClipNames;
+        var known = s.Loader.Names.Of(NameKind.Sound);
         if (known != null && !known.Contains(name))
             return Fail(s, w, $"unknown sound \"{name}\"{DidYouMean.Hint(name, known)}");
         return new ClipRefValue(name);
@@ -287,7 +287,7 @@ internal static class ValueReader
             if (shape.Find(p.Name) is { } member)
             {
                 var plan = Read(s, p.Value, member.Type, at);
-                if (plan == null) ok = false;
+                if (plan == null || !NameCheck.Check(s, member, p.Value, at)) ok = false;
                 else assignments.Add(new MemberAssignment(member, plan, at.Field!));
                 continue;
             }

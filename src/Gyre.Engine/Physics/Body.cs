@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using Gyre.Engine.Content;
 
 namespace Gyre.Engine.Physics;
 
@@ -10,6 +11,7 @@ namespace Gyre.Engine.Physics;
 /// its object and on child objects (without a body of their own) move with it. Settings apply to
 /// the simulation at once; angles are degrees, counter-clockwise.
 /// </summary>
+[ContentComponent]
 public sealed class Body : Component
 {
     public const float MinMass = 1e-4f;

@@ -2,10 +2,12 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using NVector2 = System.Numerics.Vector2;
+using Gyre.Engine.Content;
 
 namespace Gyre.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> world units (times the object's scale), centred on <see cref="Collider.Offset"/>.</summary>
+[ContentComponent]
 public sealed class BoxCollider : Collider
 {
     // Degenerate boxes would give the solver zero-length edges.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
 
@@ -10,6 +11,7 @@ namespace Gyre.Game.Audio;
 /// that plays one clip at a time; clips are scaled by the sound or music setting, faded in fixed
 /// steps, stopped when a one-shot has run its length, and pitched to the time scale on request.
 /// </summary>
+[ContentComponent]
 public class AudioBase : GlobalFunctions
 {
     public List<AudioSource> layerSounds = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Core;
 /// ball towards the gravity point, and carries the camera along; in shot mode the on-screen
 /// joystick aims gravity instead. Also owns gravity-strength changes and the special look.
 /// </summary>
+[ContentComponent]
 public class Management : GlobalFunctions
 {
     /// <summary>The game time that <see cref="speed"/>'s degrees of turn are given for.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -13,6 +14,7 @@ namespace Gyre.Game.Core;
 /// The player's ball: the entry point pickups and lasers use to change it, the animated mass
 /// changes, sparks on hard hits, and the turn into debris when the player dies.
 /// </summary>
+[ContentComponent]
 public class Player : GlobalFunctions
 {
     /// <summary>Below this recorded speed a hit makes no sparks.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
@@ -17,12 +18,15 @@ namespace Gyre.Game.Frontend;
 /// other than the last one shown, keeps the sound, music and sensitivity scrollbars in the store,
 /// switches the panels through its animator and starts the stored level.
 /// </summary>
+[ContentComponent]
 public sealed class Menu : GlobalFunctions
 {
     /// <summary>The background used on a first run and after the console's reset.</summary>
     public const int FirstEffect = 3;
 
+    [AnimatorParameters("isFirst", "isSettings", "isLanguage", "isAuthors", "isDebug")]
     public Animator? animatorMenu;
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreen;
     public Language? l;
     public Camera? cam;
@@ -33,11 +37,15 @@ public sealed class Menu : GlobalFunctions
     public UiText? deaths;
     public UiText? levelNow;
     public UiText? version;
+    [ContentName(NameKind.Sprite)]
     public string sound = "";
+    [ContentName(NameKind.Sprite)]
     public string soundMute = "";
     public UiImage? soundImage;
     public UiScrollbar? soundScrollbar;
+    [ContentName(NameKind.Sprite)]
     public string music = "";
+    [ContentName(NameKind.Sprite)]
     public string musicMute = "";
     public UiImage? musicImage;
     public UiScrollbar? musicScrollbar;

@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Flow;
@@ -10,12 +11,15 @@ namespace Gyre.Game.Frontend;
 /// the music or sound scrollbar is heard at once; "low" graphics quality silences them, as it
 /// silences a level's audio.
 /// </summary>
+[ContentComponent]
 public sealed class MenuAudio : Component
 {
     public AudioSource? musicSource;
     public AudioSource? clickSource;
     /// <summary>Clip names in the game's sound bank.</summary>
+    [ContentName(NameKind.Sound)]
     public string musicClip = "music-menu";
+    [ContentName(NameKind.Sound)]
     public string clickClip = "menu-click";
     /// <summary>Scales the music setting, so the menu's music sits under the clicks.</summary>
     public float musicGain = 0.8f;

@@ -1,9 +1,11 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Game.Hazards;
 
 /// <summary>A star: the ball's first touch leaves its <see cref="effect"/> behind, unparented, and the star goes out.</summary>
+[ContentComponent]
 public sealed class Star : Component
 {
     public Template? effect;
