@@ -1,8 +1,8 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using Gyre.Engine.Content;
 
 namespace Gyre.Engine.Physics;
 
@@ -28,6 +28,7 @@ public sealed class Body : Component
     private bool _interpolate;
 
     /// <summary>Linear velocity, units per second.</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Velocity
     {
         get => Aether != null ? Aether.LinearVelocity.ToNumerics() : _velocity;
@@ -61,6 +62,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Aether's linear damping: each sub-step of h seconds (half a physics tick) multiplies the velocity by max(0, 1 − h × drag).</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Drag
     {
         get => _drag;
@@ -72,6 +74,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular damping, with the same meaning as <see cref="Drag"/>.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float AngularDrag
     {
         get => _angularDrag;

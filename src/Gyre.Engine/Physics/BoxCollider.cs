@@ -1,8 +1,8 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using NVector2 = System.Numerics.Vector2;
-using Gyre.Engine.Content;
 
 namespace Gyre.Engine.Physics;
 
@@ -15,6 +15,7 @@ public sealed class BoxCollider : Collider
 
     private NVector2 _size = NVector2.One;
 
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public NVector2 Size
     {
         get => _size;

@@ -12,6 +12,7 @@ public sealed class CircleCollider : Collider
 
     private float _radius = 0.5f;
 
+    [ContentRange(0, ContentLimits.World)]
     public float Radius
     {
         get => _radius;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -43,6 +44,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local axes (scaled with the object).</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Offset
     {
         get => _offset;
@@ -54,6 +56,7 @@ public abstract class Collider : Component
         }
     }
 
+    [ContentRange(0, ContentLimits.World)]
     public float Friction
     {
         get => _friction;
@@ -65,6 +68,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Bounciness
     {
         get => _bounciness;
