@@ -54,6 +54,9 @@ public sealed class ContentLoader
     public void Populate(Scene scene, PreparedScene prepared)
     {
         scene.Physics.Layers = Layers.Table;
+        var names = prepared.Tree.AllNameProblems().ToList();
+        if (names.Count > 0 && scene.Runtime.StrictErrors) throw new ContentException(names);
+        foreach (var p in names) scene.Runtime.Log.WriteLine($"gyre: {p}");
         ContentPopulator.Populate(scene, prepared.Tree, null, null);
     }
 

@@ -109,10 +109,11 @@ public sealed class ContentValidator(ComponentRegistry registry, Func<string, Co
             tree = loader.Templates.FileOf(name) == file ? loader.Templates.GetTree(name, problems) : TreeReader.ReadTemplate(loader, file, problems);
             if (tree != null && problems.Count == 0) loader.CheckFieldTemplates(tree, problems);
         }
-        if (tree != null && problems.Count == 0)
+        if (tree != null && problems.Count == 0) TryPopulate(loader, tree, problems);
+        if (tree != null)
         {
             SiblingNames.Check(tree, problems);
-            TryPopulate(loader, tree, problems);
+            problems.AddRange(tree.AllNameProblems());
         }
         AddAll(problems);
     }

@@ -254,8 +254,12 @@ internal sealed class TreeReader
                 continue;
             }
             var value = ValueReader.Read(_s, p.Value, member.Type, at, NumberRange.Of(member.Range));
-            if (value == null || !NameCheck.Check(_s, member, p.Value, at)) ok = false;
-            else assignments.Add(new MemberAssignment(member, value, p.Name));
+            if (value == null) ok = false;
+            else
+            {
+                NameCheck.Check(_s, member, p.Value, at);
+                assignments.Add(new MemberAssignment(member, value, p.Name));
+            }
         }
         return ok ? assignments.ToArray() : null;
     }
@@ -430,6 +434,7 @@ internal sealed class TreeReader
 
         var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids);
         tree.FieldTemplates.UnionWith(_s.FieldTemplates);
+        tree.NameProblems.AddRange(_s.NameProblems);
         return tree;
     }
 

@@ -332,8 +332,12 @@ internal static class ValueReader
             if (shape.Find(p.Name) is { } member)
             {
                 var plan = Read(s, p.Value, member.Type, at, NumberRange.Of(member.Range));
-                if (plan == null || !NameCheck.Check(s, member, p.Value, at)) ok = false;
-                else assignments.Add(new MemberAssignment(member, plan, at.Field!));
+                if (plan == null) ok = false;
+                else
+                {
+                    NameCheck.Check(s, member, p.Value, at);
+                    assignments.Add(new MemberAssignment(member, plan, at.Field!));
+                }
                 continue;
             }
             s.ReportField(w, $"{t.Name} has no field \"{p.Name}\"{DidYouMean.Hint(p.Name, shape.MemberNames)}");
