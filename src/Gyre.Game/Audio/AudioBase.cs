@@ -2,6 +2,7 @@ using System.Collections;
 using Gyre.Engine.Audio;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Audio;
 
@@ -30,9 +31,9 @@ public class AudioBase : GlobalFunctions
     {
         // Read once: a change in the menu counts from the next scene on.
         var prefs = Scene.Runtime.Prefs;
-        soundActive = prefs.GetString("graphicsquality") != "low";
-        musicValue = prefs.GetFloat("music");
-        soundValue = prefs.GetFloat("sound");
+        soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
+        musicValue = prefs.GetFloat(StoredKeys.Music);
+        soundValue = prefs.GetFloat(StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;
         foreach (var layer in layerSounds) layer.Enabled = false;
     }

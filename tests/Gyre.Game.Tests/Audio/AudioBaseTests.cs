@@ -1,4 +1,7 @@
+using Gyre.Engine.Audio;
 using Gyre.Game.Audio;
+using Gyre.Game.Tests.Core;
+using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
 
 namespace Gyre.Game.Tests.Audio;
@@ -200,5 +203,21 @@ public class AudioBaseTests
         Assert.Equal(0.4f, layer.Volume, 4);
         level.Frames(1, 0.1);
         Assert.Equal(0.325f, layer.Volume, 4);
+    }
+
+    [Fact]
+    public void TheEndOfClipStopWaitsExactlyTheBankClipsLength()
+    {
+        var library = AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"));
+        var rendered = SoundRenderer.Render(library.Sounds.Single(s => s.Name == "saw-strike"), library.SoundSampleRate);
+        var strike = new AudioClip(rendered.Name, rendered.Samples, rendered.SampleRate);
+        var level = AudioLevel.Make();
+        level.Audio.SetSound(strike, 1, 0.2f, TypePlaying.Sound, loop: false);
+        // Frames of 0.01 s: still on a frame before the clip's 0.6 s, off a frame after.
+        Assert.Equal(0.6f, strike.Length, 4);
+        level.Frames(59, 0.01);
+        Assert.True(level.Layer(1).Enabled);
+        level.Frames(2, 0.01);
+        Assert.False(level.Layer(1).Enabled);
     }
 }

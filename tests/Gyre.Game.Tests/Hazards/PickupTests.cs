@@ -30,6 +30,16 @@ public class PickupTests
         return o;
     }
 
+    /// <summary>A loose body that floats where it is put.</summary>
+    private static SceneObject Crate(HealthLevel level, string tag)
+    {
+        var crate = level.Scene.CreateObject("crate");
+        crate.Tag = tag;
+        crate.AddComponent<Body>().GravityScale = 0f;
+        crate.AddComponent<CircleCollider>();
+        return crate;
+    }
+
     private static void Move(HealthLevel level, SceneObject what, Vector2 to)
     {
         what.Transform.Position = new Vector3(to, 0f);
@@ -85,13 +95,16 @@ public class PickupTests
         undo(level);
         var before = read(level);
         var pickup = Place(level, kind, Spot, add);
-        var crate = level.Scene.CreateObject("crate");
-        crate.AddComponent<Body>().GravityScale = 0f;
-        crate.AddComponent<CircleCollider>();
-
-        Move(level, crate, Spot);
-        Assert.Equal(before, read(level), 3);
-        Assert.True(pickup.IsAlive && pickup.ActiveSelf);
+        // A plain crate, and one tagged as the ball but not on the ball's layer.
+        foreach (var tag in new[] { Tags.Untagged, Tags.Player })
+        {
+            var crate = Crate(level, tag);
+            Move(level, crate, Spot);
+            Assert.Equal(before, read(level), 3);
+            Assert.True(pickup.IsAlive && pickup.ActiveSelf);
+            level.Scene.Destroy(crate);
+            level.Frames(1);
+        }
 
         Move(level, level.Core.Ball, Spot);
         Assert.NotEqual(before, read(level));
@@ -127,6 +140,12 @@ public class PickupTests
         var zone = Place(level, "pit", Spot, o => o.AddComponent<DeathlessScript>());
         zone.Tag = "KillZone";
         Assert.Same(level.Bar, zone.GetComponent<DeathlessScript>()!.hb);
+
+        // Tagged as the ball but not on its layer: not the ball.
+        var crate = Crate(level, Tags.Player);
+        Move(level, crate, Spot);
+        Assert.Equal(("Saw", 1f), (level.Bar.tagDead, level.Bar.healthEnd));
+        level.Scene.Destroy(crate);
 
         level.Bar.Immortality(1f, false);
         Move(level, level.Core.Ball, Spot);
