@@ -91,6 +91,7 @@ internal sealed class CoreLevel
             ball.AddComponent<Body>();
             ball.AddComponent<CircleCollider>().Radius = 0.5f;
             var power = ball.AddComponent<Power>();
+            ball.AddComponent<Damage>();
             ball.AddComponent<SpriteRenderer>().Color = new Color(0.2f, 0.5f, 1f);
             var trail = ball.AddComponent<TrailRenderer>();
             var player = ball.AddComponent<Player>();

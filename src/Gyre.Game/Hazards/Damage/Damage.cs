@@ -38,13 +38,13 @@ public class Damage : Component
             pw = GetComponent<Power>();
             return;
         }
-        hb = Scene.FindWithTag("MainCamera")?.GetComponent<Management>()?.healthBar;
+        hb = Hub.Management(Scene)?.healthBar;
         el = GetComponent<Explosion>();
         dmg = this;
         switch (typeDamage)
         {
             case TypeDamage.Laser:
-                pl = Scene.FindWithTag("Player")?.GetComponent<Player>();
+                pl = Hub.Ball(Scene);
                 ls = GetComponent<ILaserBeam>();
                 tl = GetComponent<TypeLaser>();
                 if (tl != null) tli = tl.Type2int();
@@ -92,31 +92,31 @@ public class Damage : Component
     public void Player(SceneObject input)
     {
         if (pw == null) return;
-        if (input.CompareTag("Wall") && input.GetComponent<PhysicsEmulation>() is { } wall) wall.PowerPhysicsEmulation(pw);
-        if (input.CompareTag("Dynamic"))
+        if (input.CompareTag(Tags.Wall) && input.GetComponent<PhysicsEmulation>() is { } wall) wall.PowerPhysicsEmulation(pw);
+        if (input.CompareTag(Tags.Dynamic))
         {
             if (input.GetComponent<VelocityInput>() is not { inVelocityField: false }) return;
             input.GetComponent<PhysicsEmulation>()?.PowerPhysicsEmulation(pw);
             return;
         }
-        if (input.CompareTag("Bomb")) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
+        if (input.CompareTag(Tags.Bomb)) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
     }
 
     /// <summary>One tick of a saw's contact with <paramref name="input"/>.</summary>
     public void Saw(SceneObject input)
     {
-        if (!input.CompareTag("Player"))
+        if (!input.CompareTag(Tags.Player))
         {
-            if (input.CompareTag("Dynamic"))
+            if (input.CompareTag(Tags.Dynamic))
             {
                 // Spared inside a velocity field, and so is one that cannot say whether it is in one.
                 if (input.GetComponent<VelocityInput>() is not { inVelocityField: false }) return;
                 input.GetComponent<PhysicsEmulation>()?.SawPhysicsEmulation(this);
             }
-            else if (input.CompareTag("Bomb")) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
+            else if (input.CompareTag(Tags.Bomb)) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
             return;
         }
-        if (input.Layer != 12) return;
+        if (!input.IsBall()) return;
         hb?.Damage(SawOnBall * senDamage, Object.Tag, Vector2.Zero);
     }
 
@@ -135,12 +135,12 @@ public class Damage : Component
             el.APEvirtual();
             return;
         }
-        if (input.CompareTag("Bomb") && input.GetComponent<Explosion>() is { } bomb && bomb != el)
+        if (input.CompareTag(Tags.Bomb) && input.GetComponent<Explosion>() is { } bomb && bomb != el)
         {
             bomb.ReachedByBlast();
             return;
         }
-        if (!input.CompareTag("Player") || input.Layer != 12 || tr == null) return;
+        if (!input.IsBall() || tr == null) return;
         var p = tr.Position2;
         var q = input.Transform.Position2;
         var d = Vector2.Distance(p, q);
@@ -154,13 +154,13 @@ public class Damage : Component
     public void Laser(SceneObject input)
     {
         if (ls is { IsOn: false }) return;
-        if (!input.CompareTag("Player"))
+        if (!input.CompareTag(Tags.Player))
         {
-            if (input.CompareTag("Bomb")) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
-            else if (input.CompareTag("Dynamic")) input.GetComponent<PhysicsEmulation>()?.LaserPhysicsEmulation(this);
+            if (input.CompareTag(Tags.Bomb)) input.GetComponent<Explosion>()?.ActionExplosionEmulation(Object);
+            else if (input.CompareTag(Tags.Dynamic)) input.GetComponent<PhysicsEmulation>()?.LaserPhysicsEmulation(this);
             return;
         }
-        if (input.Layer != 12) return;
+        if (!input.IsBall()) return;
         var step = tl?.input ?? 0f;
         switch (tli)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
@@ -40,11 +41,11 @@ public class Destroy : Component
 
     public override void OnStart()
     {
-        deler = Scene.Runtime.Prefs.GetString("graphicsquality") switch
+        deler = GraphicsQualities.Read(Scene.Runtime.Prefs) switch
         {
-            "low" => 5f,
-            "medium" => 3f,
-            "high" => 1f,
+            GraphicsQuality.Low => 5f,
+            GraphicsQuality.Medium => 3f,
+            GraphicsQuality.High => 1f,
             _ => deler,
         };
         velocityInput = GetComponent<VelocityInput>();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
@@ -42,7 +43,7 @@ public class DestroyChilds : Component
                 if (body != null) body.Velocity = v;
         }
         if (tr == null) return;
-        for (var i = 0; i < tr.ChildCount; i++) tr.GetChild(i).Object.Layer = isEffect ? 13 : 0;
+        for (var i = 0; i < tr.ChildCount; i++) tr.GetChild(i).Object.Layer = isEffect ? GameLayers.Debris : 0;
     }
 
     private IEnumerator ClearAfterBlast()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
@@ -41,13 +42,13 @@ public class PhysicsEmulation : Component
         if (c2 == null) return;
         c2Bool = true;
         if (c2 is not BoxCollider box) return;
-        switch (Scene.Runtime.Prefs.GetString("graphicsquality"))
+        switch (GraphicsQualities.Read(Scene.Runtime.Prefs))
         {
-            case "high":
+            case GraphicsQuality.High:
                 isMakeDestroying = true;
                 isDestroying = false;
                 break;
-            case "low":
+            case GraphicsQuality.Low:
                 isMakeDestroying = false;
                 isDestroying = true;
                 break;
@@ -116,7 +117,7 @@ public class PhysicsEmulation : Component
         if (!isMakeDestroying)
         {
             if (isDestroying) Object.SetActive(false);
-            else Object.Layer = 13;
+            else Object.Layer = GameLayers.Debris;
             return;
         }
         if (rb2 != null)

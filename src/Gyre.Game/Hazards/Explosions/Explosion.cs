@@ -52,7 +52,7 @@ public class Explosion : GlobalFunctions
         cl = GetComponent<Collider>();
         rb = GetComponent<Body>();
         sr = GetComponent<SpriteRenderer>();
-        audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
+        audioBase = Hub.AudioBase(Scene);
         explosion = this;
     }
 
@@ -70,7 +70,9 @@ public class Explosion : GlobalFunctions
 
     public override void OnCollisionEnd(Contact contact)
     {
-        if (!writeContacs) return;
+        // Going off takes the solid collider away, which ends its touches; what it was touching
+        // stays listed, to be hit a second time by the blast.
+        if (!writeContacs || contact.OwnCollider == cl && Object.CompareTag(Tags.Explosion)) return;
         // Every entry of that object goes at once; one the list does not hold leaves it as it is.
         contacts = Remove(contacts, contact.Object);
     }
@@ -81,7 +83,7 @@ public class Explosion : GlobalFunctions
     /// </summary>
     public void ActionExplosionEmulation(SceneObject obj)
     {
-        if (obj.CompareTag("Laser")) health -= obj.GetComponent<Damage>()?.senDamage ?? 0f;
+        if (obj.CompareTag(Tags.Laser)) health -= obj.GetComponent<Damage>()?.senDamage ?? 0f;
         else health -= obj.GetComponent<Power>()?.power ?? 0f;
         StartCoroutineTimerOffsetExplosion();
     }
@@ -130,8 +132,8 @@ public class Explosion : GlobalFunctions
         var circle = Object.AddComponent<CircleCollider>();
         circle.IsTrigger = true;
         circle.Radius = radius;
-        Object.Tag = "Explosion";
-        if (Scene.Runtime.Prefs.GetString("graphicsquality") != "low")
+        Object.Tag = Tags.Explosion;
+        if (GraphicsQualities.Read(Scene.Runtime.Prefs) != GraphicsQuality.Low)
         {
             if (expAnim != null) expAnim.Enabled = true;
             StartSequence(Off2High());

@@ -7,7 +7,9 @@ namespace Gyre.Game.Hazards;
 
 /// <summary>
 /// A saw blade spinning in place, with a strike sound whenever the ball hits it. The harm is done
-/// by the <see cref="Damage"/> of kind saw on the blade below it.
+/// by a <see cref="Damage"/> of kind saw on the blade's collider; placed after the saw on the same
+/// object, it cuts only once the strike has rung, so a killing strike is heard too (the dead ball
+/// loses its tag).
 /// </summary>
 public class Saw : GlobalFunctions
 {
@@ -25,7 +27,7 @@ public class Saw : GlobalFunctions
 
     public override void OnCreated()
     {
-        audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
+        audioBase = Hub.AudioBase(Scene);
         tr = Transform;
     }
 
@@ -33,14 +35,13 @@ public class Saw : GlobalFunctions
     {
         if (tr == null) return;
         // Slow motion shortens both the frame and the step, so the blade slows by its square.
-        var factor = Clock.FixedDeltaTime / 0.03f * (Clock.FrameDeltaTime / 0.03f);
-        tr.LocalAngle -= factor * speed;
+        tr.LocalAngle -= FrameRate.Factor(Clock) * speed;
     }
 
     public override void OnCollisionBegin(Contact contact)
     {
         // The tag alone: a ball on another layer still makes the blade ring.
-        if (contact.Object.CompareTag("Player"))
+        if (contact.Object.CompareTag(Tags.Player))
             audioBase?.SetSound(setClip, SoundLayer, StrikeVolume, typePlaying, false);
     }
 }
