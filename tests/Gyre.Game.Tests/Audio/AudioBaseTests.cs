@@ -3,6 +3,8 @@ using Gyre.Game.Audio;
 using Gyre.Game.Tests.Core;
 using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -20,7 +22,7 @@ public class AudioBaseTests
         Assert.All(audio.layerSounds, s => Assert.False(s.Enabled));
 
         // The menu changing a setting now only counts from the next scene.
-        level.Runtime.Prefs.SetFloat("music", 1f);
+        level.Runtime.Prefs.SetFloat(StoredKeys.Music, 1f);
         audio.SetSound(AudioLevel.Clip("theme", 10f), 0, 0.5f, TypePlaying.Music, true);
         Assert.Equal(0.3f, level.Layer(0).Volume, 5);
     }
@@ -51,7 +53,7 @@ public class AudioBaseTests
     [Fact]
     public void LowQualityPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
     {
-        var level = AudioLevel.Make(quality: "low", music: 1f);
+        var level = AudioLevel.Make(quality: GraphicsQuality.Low, music: 1f);
         var audio = level.Audio;
         Assert.False(audio.soundActive);
         audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 1f, TypePlaying.Music, true);
