@@ -88,9 +88,9 @@ public class DamageTests
     {
         typeIntecration.Damage => l => l.Bar.healthEnd,
         typeIntecration.Heal => l => l.Bar.healthEnd,
-        typeIntecration.SlowMo => l => l.Health.M.data!.scaleSlowMo,
+        typeIntecration.SlowMo => l => l.Data.scaleSlowMo,
         typeIntecration.Immortality => l => l.Bar.immortality ? 1f : 0f,
-        typeIntecration.Gravity => l => l.Health.M.gravity,
+        typeIntecration.Gravity => l => l.M.gravity,
         typeIntecration.Mass => l => l.BallBody.Mass,
         _ => l => l.Bar.healthEnd,
     };

@@ -3,7 +3,6 @@ using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
 using Gyre.Game.Hazards;
-using Gyre.Game.Tests.Core;
 
 namespace Gyre.Game.Tests.Hazards;
 

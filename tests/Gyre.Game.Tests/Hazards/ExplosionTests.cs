@@ -5,7 +5,6 @@ using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
-using Gyre.Game.Tests.Core;
 
 namespace Gyre.Game.Tests.Hazards;
 
@@ -36,7 +35,7 @@ public class ExplosionTests
         var level = HazardLevel.Build();
         var bomb = level.Bomb(new Vector2(5f, 0f));
         level.LaserBox(new Vector2(5f, 0.45f));
-        var runtime = level.Health.Core.Runtime;
+        var runtime = level.Runtime;
         var ticks = runtime.Clock.PhysicsTickCount;
         while (bomb.health > 1.5f) runtime.Frame(0.03);
         Assert.False(bomb.isTimerOn);
@@ -53,7 +52,7 @@ public class ExplosionTests
     {
         var level = HazardLevel.Build("medium");
         var bomb = level.Bomb(new Vector2(5f, 0f), health: 0f, fuse: fuse);
-        var runtime = level.Health.Core.Runtime;
+        var runtime = level.Runtime;
         runtime.Frame(0.1); // start-up lights the fuse of a bomb placed spent
         Assert.True(bomb.isTimerOn);
         runtime.Frame(0.1);
@@ -183,10 +182,9 @@ public class ExplosionTests
 
         level.Seconds(0.3);
 
-        Assert.True(level.Health.M.isDead);
+        Assert.True(level.M.isDead);
         Assert.Equal(Tags.Explosion, level.Bar.tagDead);
-        // No phrases are listed for it here, so the lose screen shows the cause itself.
-        Assert.Equal("Explosion", level.Health.Ui.tap2NextText!.Text);
+        Assert.Contains(level.Ui.tap2NextText!.Text, level.Level.PhrasesFor(Tags.Explosion));
     }
 
     [Theory]
@@ -197,7 +195,7 @@ public class ExplosionTests
     public void TheLevelStartAnimationIsToldWhetherTheBallArrivesAtASavePoint(bool[] emptyAt, int stored, int action)
     {
         var level = HazardLevel.Build();
-        level.Health.Core.Runtime.Prefs.SetInt(StoredKeys.ElevatorSave, stored);
+        level.Runtime.Prefs.SetInt(StoredKeys.ElevatorSave, stored);
         var savers = level.Scene.CreateObject("savers").AddComponent<ElevatorBase>();
         savers.savers = emptyAt.Select(empty => empty ? null : level.Scene.CreateObject("point")).ToList();
         var start = level.Scene.CreateObject("start");

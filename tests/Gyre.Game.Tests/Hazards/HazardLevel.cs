@@ -6,7 +6,9 @@ using Gyre.Engine.Scenes;
 using Gyre.Game.Audio;
 using Gyre.Game.Core;
 using Gyre.Game.Hazards;
-using Gyre.Game.Tests.Core;
+using Gyre.Engine.Runtime;
+using Gyre.Game.Flow;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Hazards;
 
@@ -16,32 +18,38 @@ namespace Gyre.Game.Tests.Hazards;
 /// </summary>
 internal sealed class HazardLevel
 {
-    public required HealthLevel Health { get; init; }
-    public Scene Scene => Health.Scene;
-    public HealthBar Bar => Health.Bar;
-    public SceneObject Ball => Health.Core.Ball;
-    public Body BallBody => Health.Core.BallBody;
-    public AudioBase Audio => Scene.FindComponent<AudioBase>()!;
+    public required LevelFixture Level { get; init; }
+    public GameRuntime Runtime => Level.Runtime;
+    public Scene Scene => Level.Scene;
+    public Management M => Level.M;
+    public Data Data => Level.Data;
+    public GameUI Ui => Level.Ui;
+    public HealthBar Bar => Level.Bar;
+    public SceneObject Ball => Level.Ball;
+    public Body BallBody => Level.BallBody;
+    public AudioBase Audio => Level.Audio;
 
     public static HazardLevel Build(string quality = "high")
     {
-        var health = HealthLevel.Build(quality);
-        var camera = health.Scene.FindWithTag("MainCamera")!;
-        var audio = new AudioBase();
-        for (var i = 0; i < 5; i++) audio.layerSounds.Add(camera.AddComponent<AudioSource>());
-        health.Core.Runtime.Prefs.SetFloat("sound", 1f);
-        camera.AddComponent(audio);
-        var level = new HazardLevel { Health = health };
-        level.BallBody.GravityScale = 0f;
+        var level = new HazardLevel
+        {
+            Level = LevelFixture.Load("", new LevelFixture.Options
+            {
+                Quality = GraphicsQualities.Parse(quality)!.Value,
+                BallAt = new Vector2(30f, 30f),
+                BallFloats = true,
+                Prefs = p => p.SetFloat(StoredKeys.Sound, 1f),
+            }),
+        };
         level.BallBody.Drag = 0f;
         level.Frames(1);
         return level;
     }
 
-    public void Frames(int n) => Health.Frames(n);
+    public void Frames(int n, double dt = LevelFixture.Dt) => Level.RunFrames(n, dt);
 
     /// <summary>Game seconds at 60 frames a second.</summary>
-    public void Seconds(double s) => Health.Seconds(s);
+    public void Seconds(double s) => Level.RunSeconds(s);
 
     /// <summary>The ball at <paramref name="at"/>, moving at <paramref name="velocity"/>, its speed reading up to date.</summary>
     public void Throw(Vector2 at, Vector2 velocity)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gyre.Game.Core;
-using Gyre.Game.Tests.Core;
 
 namespace Gyre.Game.Tests.Hazards;
 
@@ -16,13 +15,13 @@ public class SawTests
     {
         var level = HazardLevel.Build();
         var (saw, _) = level.SawAt(new Vector2(0f, -20f), speed: speed);
-        var data = level.Health.M.data!;
+        var data = level.Data;
         data.scaleSlowMo = slowMotion;
         data.UpdateClock();
-        level.Health.Core.Runtime.Frames(1, dt);
+        level.Frames(1, dt);
         var from = saw.Transform.LocalAngle;
 
-        level.Health.Core.Runtime.Frames(5, dt);
+        level.Frames(5, dt);
 
         Assert.Equal(5f * perFrame, saw.Transform.LocalAngle - from, 3);
     }
@@ -44,7 +43,7 @@ public class SawTests
         Assert.Same(saw.setClip, sawLayer.Clip);
         Assert.False(sawLayer.Loop);
         Assert.Equal(0.2f, sawLayer.Volume, 4);
-        Assert.Equal(cut, level.Health.M.isDead);
+        Assert.Equal(cut, level.M.isDead);
         Assert.Equal(cut ? 0f : 1f, level.Bar.healthEnd);
         Assert.Equal("Saw", level.Bar.tagDead);
     }
