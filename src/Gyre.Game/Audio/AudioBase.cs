@@ -2,6 +2,7 @@ using System.Collections;
 using Gyre.Engine.Audio;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Audio;
 
@@ -31,8 +32,8 @@ public class AudioBase : GlobalFunctions
         // Read once: a change in the menu counts from the next scene on.
         var prefs = Scene.Runtime.Prefs;
         soundActive = prefs.GetString("graphicsquality") != "low";
-        musicValue = prefs.GetFloat("music");
-        soundValue = prefs.GetFloat("sound");
+        musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;
         foreach (var layer in layerSounds) layer.Enabled = false;
     }
