@@ -1,6 +1,6 @@
 using Gyre.Desktop.Commands;
 using Gyre.Engine.Content;
-using Gyre.Game.Audio.Synthesis;
+using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Run;
 

@@ -3,8 +3,9 @@ using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
-using Gyre.Game.Audio.Synthesis;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
+using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Run;
 
@@ -38,7 +39,8 @@ public static class RunSetup
 
     /// <summary>
     /// Gives a runtime what every run has: the sound bank (rendered in the background, so lengths
-    /// are known headless too), the input script if any, and pointer routing.
+    /// are known headless too), the input script if any, pointer routing, and drawing settings
+    /// that follow the stored graphics quality.
     /// </summary>
     public static void Equip(GameRuntime runtime, string content, InputScript? script)
     {
@@ -46,6 +48,7 @@ public static class RunSetup
         if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
         if (script != null) runtime.AddSystem(new InputScriptDriver(script));
         runtime.AddSystem(new UiEventSystem());
+        runtime.AddSystem(new GraphicsQualityDrawing());
     }
 
     /// <summary>Loads the first scene; its problems are written to <paramref name="error"/> and give false.</summary>

@@ -9,7 +9,7 @@ namespace Gyre.Engine.Drawing;
 /// Particles leave along the object's up axis, within <see cref="Spread"/> degrees, and live in
 /// world space (they do not follow the emitter once born).
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 256;
 
@@ -91,6 +91,15 @@ public sealed class ParticleEmitter : Component
 
     public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.LifeFraction);
     public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
+
+    public void Draw(IWorldCanvas canvas)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            canvas.Dot(p.Position, SizeOf(p), ColorOf(p));
+        }
+    }
 
     public override void OnStart()
     {

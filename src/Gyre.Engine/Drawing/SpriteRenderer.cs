@@ -7,7 +7,7 @@ namespace Gyre.Engine.Drawing;
 /// A sprite drawn at its object's transform: the picture, its tint, its size in world units
 /// (multiplied by the object's scale) and where it sorts among the others.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IWorldDrawable
 {
     /// <summary>A built-in vector sprite (<see cref="Sprites"/>) or the name of a PNG in content/sprites.</summary>
     public string Sprite { get; set; } = Sprites.Square;
@@ -34,5 +34,15 @@ public sealed class SpriteRenderer : Component
             var s = Transform.LossyScale;
             return new Vector2(Size.X * s.X, Size.Y * s.Y);
         }
+    }
+
+    public void Draw(IWorldCanvas canvas)
+    {
+        if (Visible) canvas.Sprite(Sprite, Transform.Position2, WorldSize, Transform.Angle, FlipX, FlipY, Color);
+    }
+
+    public void AddBounds(ref WorldBounds bounds)
+    {
+        if (Visible) bounds.Add(Transform.Position2, 0.5f * WorldSize.Length());
     }
 }

@@ -31,7 +31,7 @@ public class AudioBase : GlobalFunctions
     {
         // Read once: a change in the menu counts from the next scene on.
         var prefs = Scene.Runtime.Prefs;
-        soundActive = prefs.GetString("graphicsquality") != "low";
+        soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
         musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
         soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;

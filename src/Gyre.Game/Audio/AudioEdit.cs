@@ -1,6 +1,7 @@
 using Gyre.Engine.Audio;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -18,7 +19,7 @@ public class AudioEdit : Component
 
     public override void OnCreated()
     {
-        audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
+        audioBase = Hub.AudioBase(Scene);
         if (audioBase != null && layerSound >= 0 && layerSound < audioBase.layerSounds.Count)
             audioSource = audioBase.layerSounds[layerSound];
     }

@@ -1,4 +1,5 @@
 using Gyre.Engine.Physics;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -7,6 +8,6 @@ public class AudioSet : AudioTrigger
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player") && active) SetMusic();
+        if (other.Object.CompareTag(Tags.Player) && active) SetMusic();
     }
 }

@@ -1,4 +1,5 @@
 using Gyre.Engine.Physics;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -7,6 +8,6 @@ public class AudioSetCollision : AudioTrigger
 {
     public override void OnCollisionBegin(Contact contact)
     {
-        if (contact.Collider.Object.CompareTag("Player") && active) SetMusic();
+        if (contact.Collider.Object.CompareTag(Tags.Player) && active) SetMusic();
     }
 }

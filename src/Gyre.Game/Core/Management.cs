@@ -14,9 +14,6 @@ namespace Gyre.Game.Core;
 /// </summary>
 public class Management : GlobalFunctions
 {
-    /// <summary>The game time that <see cref="speed"/>'s degrees of turn are given for.</summary>
-    private const float BaseStep = 0.03f;
-
     public Data? data;
     public GameUI? gameUI;
     public Power? ppl;
@@ -62,9 +59,9 @@ public class Management : GlobalFunctions
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
         speed *= 0.5f * StoredKeys.ReadFloat(prefs, StoredKeys.SenRot) + 0.65f;
-        var quality = prefs.GetString(StoredKeys.GraphicsQuality);
-        animationActive = quality == "high";
-        isMakeGraphics = quality != "low";
+        var quality = GraphicsQualities.Read(prefs);
+        animationActive = quality == GraphicsQuality.High;
+        isMakeGraphics = quality != GraphicsQuality.Low;
         cam = Transform;
         pl = player?.Transform;
         plrb = player?.GetComponent<Body>();
@@ -118,7 +115,8 @@ public class Management : GlobalFunctions
         if (!isRight && (x > 0f || y > 0f)) { isRight = true; rightByAxis = true; }
         if (isLeft != isRight)
         {
-            var step = speed * (Clock.FrameDeltaTime / BaseStep);
+            // speed is degrees per base step of game time.
+            var step = speed * FrameRate.FrameInBaseSteps(Clock);
             frame.LocalAngle += isLeft ? -step : step;
         }
         // Axis flags last one frame; button flags last until the button is released.

@@ -1,6 +1,7 @@
 using System.Collections;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
+using Gyre.Game.Core;
 using Gyre.Game.Frontend;
 
 namespace Gyre.Game.Flow;
@@ -64,5 +65,5 @@ public sealed class ElevatorBase : Component
         if (gameUI?.block != null) gameUI.block.Enabled = false;
     }
 
-    private GameUI? FindGameUI() => Scene.FindWithTag("Canvas")?.GetComponent<GameUI>();
+    private GameUI? FindGameUI() => Hub.GameUI(Scene);
 }

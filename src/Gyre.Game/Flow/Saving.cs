@@ -38,9 +38,9 @@ public sealed class Saving : Component
     public override void OnStart()
     {
         self = this;
-        cam = Scene.FindWithTag("MainCamera");
+        cam = Hub.Camera(Scene);
         m = cam?.GetComponent<Management>();
-        gameui = Scene.FindWithTag("Canvas")?.GetComponent<GameUI>();
+        gameui = Hub.GameUI(Scene);
         player = m?.player;
         trp = player?.Transform;
         if (isFirst)
@@ -80,5 +80,5 @@ public sealed class Saving : Component
         OfferSaves();
     }
 
-    private static bool IsBall(Collider other) => (other.AttachedBody?.Object ?? other.Object).CompareTag("Player");
+    private static bool IsBall(Collider other) => (other.AttachedBody?.Object ?? other.Object).CompareTag(Tags.Player);
 }

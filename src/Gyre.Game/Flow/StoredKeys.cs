@@ -1,4 +1,5 @@
 using Gyre.Engine.Storage;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Flow;
 
@@ -12,7 +13,7 @@ public static class StoredKeys
     public const string Start = "start";
     /// <summary>Text: a language code, or "nothing" before one is chosen.</summary>
     public const string Language = "language";
-    /// <summary>Text "low", "medium" or "high".</summary>
+    /// <summary>Text: a <see cref="Core.GraphicsQuality"/>, read and written through <see cref="GraphicsQualities"/>.</summary>
     public const string GraphicsQuality = "graphicsquality";
     /// <summary>Float 0..1: effects volume.</summary>
     public const string Sound = "sound";
@@ -112,7 +113,7 @@ public static class StoredKeys
     {
         foreach (var key in All)
         {
-            var value = key.FirstRun ?? PrefValue.FromText(FirstGraphicsQuality(aspect));
+            var value = key.FirstRun ?? PrefValue.FromText(GraphicsQualities.Text(GraphicsQualities.ForAspect(aspect)));
             switch (value.Kind)
             {
                 case PrefKind.Int: prefs.SetInt(key.Name, value.IntValue); break;
@@ -133,17 +134,5 @@ public static class StoredKeys
         WriteFirstRun(prefs, aspect);
         prefs.SetString(Language, Gyre.Game.Frontend.Languages.English);
         if (level > 0) prefs.SetInt(Progress, level);
-    }
-
-    /// <summary>
-    /// The first graphics quality for a screen of this aspect (width / height): wider than 16:9
-    /// by more than 0.1 starts "high", narrower by more than 0.1 starts "low", else "medium".
-    /// </summary>
-    public static string FirstGraphicsQuality(float aspect)
-    {
-        var x = aspect - 1.7777778f;
-        if (x > 0.1f) return "high";
-        if (x < -0.1f) return "low";
-        return "medium";
     }
 }

@@ -6,6 +6,7 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
@@ -216,7 +217,7 @@ public sealed class DebugConsole : Component
     {
         prefs.SetString(StoredKeys.Start, "key");
         prefs.SetString(StoredKeys.Language, Languages.Nothing);
-        prefs.SetString(StoredKeys.GraphicsQuality, "medium");
+        GraphicsQualities.Write(prefs, GraphicsQuality.Medium);
         prefs.SetFloat(StoredKeys.Sound, 0.5f);
         prefs.SetFloat(StoredKeys.Music, 0.5f);
         prefs.SetFloat(StoredKeys.RotateNextLevel, 0f);

@@ -129,15 +129,7 @@ public sealed class Menu : GlobalFunctions
                 l?.Apply();
                 break;
             case 6:
-                var quality = Prefs.GetString(StoredKeys.GraphicsQuality);
-                var next = quality switch
-                {
-                    "low" => "medium",
-                    "medium" => "high",
-                    "high" => "low",
-                    _ => null,
-                };
-                if (next != null) Prefs.SetString(StoredKeys.GraphicsQuality, next);
+                if (GraphicsQualities.Read(Prefs) is { } quality) GraphicsQualities.Write(Prefs, GraphicsQualities.Next(quality));
                 l?.GraphicsQualityTextEdit();
                 break;
             case 7:

@@ -1,6 +1,7 @@
 using Gyre.Engine.Audio;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
@@ -51,5 +52,5 @@ public sealed class MenuAudio : Component
 
     private float MusicVolume() => Silenced() ? 0f : StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
 
-    private bool Silenced() => Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "low";
+    private bool Silenced() => GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.Low;
 }

@@ -1,4 +1,5 @@
 using Gyre.Engine.Storage;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Flow;
@@ -32,15 +33,15 @@ public class StoredKeysTests
     }
 
     [Theory]
-    [InlineData(19.5f / 9f, "high")]
-    [InlineData(16f / 9f, "medium")]
-    [InlineData(4f / 3f, "low")]
-    [InlineData(1.85f, "medium")]
-    [InlineData(1.7f, "medium")]
-    [InlineData(1.9f, "high")]
-    [InlineData(1.6f, "low")]
-    public void FirstGraphicsQualityFollowsTheScreenShape(float aspect, string expected) =>
-        Assert.Equal(expected, StoredKeys.FirstGraphicsQuality(aspect));
+    [InlineData(19.5f / 9f, GraphicsQuality.High)]
+    [InlineData(16f / 9f, GraphicsQuality.Medium)]
+    [InlineData(4f / 3f, GraphicsQuality.Low)]
+    [InlineData(1.85f, GraphicsQuality.Medium)]
+    [InlineData(1.7f, GraphicsQuality.Medium)]
+    [InlineData(1.9f, GraphicsQuality.High)]
+    [InlineData(1.6f, GraphicsQuality.Low)]
+    public void FirstGraphicsQualityFollowsTheScreenShape(float aspect, GraphicsQuality expected) =>
+        Assert.Equal(expected, GraphicsQualities.ForAspect(aspect));
 
     [Fact]
     public void StartingStraightInALevelSetsUpAFreshStoreOnceWithThatLevelReached()
