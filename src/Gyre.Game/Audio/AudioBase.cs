@@ -32,8 +32,8 @@ public class AudioBase : GlobalFunctions
         // Read once: a change in the menu counts from the next scene on.
         var prefs = Scene.Runtime.Prefs;
         soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
-        musicValue = prefs.GetFloat(StoredKeys.Music);
-        soundValue = prefs.GetFloat(StoredKeys.Sound);
+        musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;
         foreach (var layer in layerSounds) layer.Enabled = false;
     }

@@ -186,7 +186,8 @@ public sealed class DebugConsole : Component
                 break;
             case "f" or "float":
                 if (w.Length < 4) return;
-                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                // "nan", "infinity" and numbers past the float range (1e39) parse, but no setting can use them.
+                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
                 {
                     prefs.SetFloat(w[2], f);
                     Reply(2, w[2]);
