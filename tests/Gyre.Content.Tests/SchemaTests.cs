@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Gyre.Desktop.Commands;
+using Gyre.Desktop.Run;
 
 namespace Gyre.Content.Tests;
 

@@ -1,4 +1,5 @@
 using Gyre.Desktop.Commands;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Content;
 
 namespace Gyre.Content.Tests;

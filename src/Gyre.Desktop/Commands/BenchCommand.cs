@@ -1,7 +1,8 @@
 using System.Globalization;
-using Gyre.Desktop.Commands.Bench;
+using Gyre.Desktop.Bench;
+using Gyre.Desktop.Run;
+using Gyre.Engine.Benchmarks;
 using Gyre.Engine.Content;
-using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;

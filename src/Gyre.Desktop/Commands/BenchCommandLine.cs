@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gyre.Desktop.Bench;
 
 namespace Gyre.Desktop.Commands;
 
@@ -17,7 +18,7 @@ internal static class BenchCommandLine
             AllowMultipleArgumentsPerToken = true,
         };
         CommandOptions.Check<int[]?>(generated, sizes => sizes != null && sizes.Any(n => n is < 1 or > 1_000_000), "--generated takes object counts from 1 to 1000000");
-        var loader = new Option<bool>("--loader") { Description = $"time loading a content scene of {Bench.LoaderBench.ObjectCount} objects" };
+        var loader = new Option<bool>("--loader") { Description = $"time loading a content scene of {LoaderBench.ObjectCount} objects" };
         var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
         var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
         var content = CommandOptions.Content();

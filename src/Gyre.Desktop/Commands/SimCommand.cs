@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
 
@@ -15,7 +16,7 @@ public static class SimCommand
 
     public static int Run(SimOptions options, TextWriter output, TextWriter error)
     {
-        if (!GameContent.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
+        if (!RunSetup.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
 
         using var store = options.DataDir != null ? new PreferenceStore(options.DataDir, error) : new PreferenceStore();
         var runtime = new GameRuntime(source, store, options.Seed, error)
@@ -23,11 +24,11 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
-        GameContent.Equip(runtime, content, script);
+        RunSetup.Equip(runtime, content, script);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
 
-        if (!GameContent.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
+        if (!RunSetup.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Content;
 
 namespace Gyre.Desktop.Commands;

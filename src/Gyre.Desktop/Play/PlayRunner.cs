@@ -2,6 +2,7 @@ using Gyre.Desktop.Audio;
 using Gyre.Desktop.Commands;
 using Gyre.Desktop.Platform;
 using Gyre.Desktop.Rendering;
+using Gyre.Desktop.Run;
 using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Runtime;
@@ -28,7 +29,7 @@ public static class PlayRunner
             error.WriteLine(DisplayCheck.NoDisplayMessage);
             return DisplayCheck.NoDisplayExitCode;
         }
-        if (!GameContent.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
+        if (!RunSetup.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var store = dataFolder != null ? new PreferenceStore(dataFolder, error) : new PreferenceStore();
@@ -38,7 +39,7 @@ public static class PlayRunner
             ScreenHeight = options.Height,
         };
         // The sounds and music are rendered in the background while the window starts.
-        GameContent.Equip(runtime, content, script);
+        RunSetup.Equip(runtime, content, script);
 
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0);
         runtime.ScreenWidth = window.Width;
@@ -50,7 +51,7 @@ public static class PlayRunner
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
         using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
 
-        if (!GameContent.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
+        if (!RunSetup.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
         var frames = options.Frames ?? (options.Overview && options.Screenshot != null ? OverviewFrames : null);
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";

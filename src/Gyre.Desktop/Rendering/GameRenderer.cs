@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
+using Gyre.Engine.Ui;
 using Gyre.Engine.Scenes;
 using Raylib_cs;
 
@@ -9,15 +10,13 @@ namespace Gyre.Desktop.Rendering;
 
 /// <summary>
 /// One frame's picture: background and world through the main camera (or, for the overview, a
-/// view of the whole scene), the camera's post-processing unless graphics quality is "low", then
-/// the interface on top, untouched by the effect so it stays sharp. A menu background profile is
-/// no effect over the world but the backdrop under it: animated, or still at "low".
+/// view of the whole scene), the camera's post-processing where the run's drawing settings allow
+/// it, then the interface on top, untouched by the effect so it stays sharp. A menu background
+/// profile is no effect over the world but the backdrop under it: animated, or still where the
+/// settings say so.
 /// </summary>
 public sealed class GameRenderer : IDisposable
 {
-    public const string QualityKey = "graphicsquality";
-    public const string LowQuality = "low";
-
     private static readonly Gyre.Engine.Drawing.Color DefaultBackground = new(0.07f, 0.08f, 0.1f);
 
     private readonly BackgroundLayer _background = new();
@@ -61,20 +60,20 @@ public sealed class GameRenderer : IDisposable
             ? WorldView.Framing(WorldRenderer.BoundsOf(scene), width, height)
             : camera != null ? WorldView.Of(camera, width, height) : new WorldView(Vector2.Zero, 0f, 5f, width, height);
         LastView = view;
-        var low = runtime.Prefs.GetString(QualityKey) == LowQuality;
+        var drawing = runtime.Drawing;
         var background = (camera?.BackgroundColor ?? DefaultBackground).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
         var backdrop = !Overview && post != null && post.IsApplied && MenuBackdrop.Handles(post.Profile);
-        var effect = !Overview && !low && !backdrop && post != null && post.IsApplied && _effects.Begin(width, height);
+        var effect = !Overview && drawing.PostProcessing && !backdrop && post != null && post.IsApplied && _effects.Begin(width, height);
 
         Raylib.ClearBackground(background);
-        var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: low, Atlas);
+        var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, drawTrails: !low);
+        World.Draw(scene, view, detailed: drawing.Trails);
         if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
         LastFrameHadEffect = effect || animated;
 
-        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
+        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime, runtime.GetSystem<UiEventSystem>()?.VisibleFocus);
     }
 
     /// <summary>A small line of text in a panel at the top-right corner (the frame timings of --stats).</summary>

@@ -1,6 +1,6 @@
-using Gyre.Engine.Scenes;
+using Gyre.Engine.Drawing;
 
 namespace Gyre.Desktop.Rendering;
 
 /// <summary>One thing to draw in the world, with what decides its place in the draw order.</summary>
-public readonly record struct WorldItem(int SortingOrder, float Depth, int Sequence, Component Component);
+public readonly record struct WorldItem(int SortingOrder, float Depth, int Sequence, IWorldDrawable Drawable);

@@ -11,7 +11,7 @@ namespace Gyre.Engine.Drawing;
 /// world space (they do not follow the emitter once born).
 /// </summary>
 [ContentComponent]
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 256;
 
@@ -93,6 +93,15 @@ public sealed class ParticleEmitter : Component
 
     public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.LifeFraction);
     public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;
+
+    public void Draw(IWorldCanvas canvas)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            canvas.Dot(p.Position, SizeOf(p), ColorOf(p));
+        }
+    }
 
     public override void OnStart()
     {

@@ -9,7 +9,7 @@ namespace Gyre.Engine.Drawing;
 /// (multiplied by the object's scale) and where it sorts among the others.
 /// </summary>
 [ContentComponent]
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IWorldDrawable
 {
     /// <summary>A built-in vector sprite (<see cref="Sprites"/>) or the name of a PNG in content/sprites.</summary>
     [ContentName(NameKind.Sprite)]
@@ -37,5 +37,15 @@ public sealed class SpriteRenderer : Component
             var s = Transform.LossyScale;
             return new Vector2(Size.X * s.X, Size.Y * s.Y);
         }
+    }
+
+    public void Draw(IWorldCanvas canvas)
+    {
+        if (Visible) canvas.Sprite(Sprite, Transform.Position2, WorldSize, Transform.Angle, FlipX, FlipY, Color);
+    }
+
+    public void AddBounds(ref WorldBounds bounds)
+    {
+        if (Visible) bounds.Add(Transform.Position2, 0.5f * WorldSize.Length());
     }
 }

@@ -11,7 +11,7 @@ namespace Gyre.Engine.Drawing;
 /// <see cref="StartColor"/>.
 /// </summary>
 [ContentComponent]
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 512;
 
@@ -74,6 +74,19 @@ public sealed class TrailRenderer : Component
     {
         var age = Clock.Time - GetPoint(index).Time;
         return _time <= 0f ? 1f : (float)Math.Clamp(age / _time, 0.0, 1.0);
+    }
+
+    /// <summary>Oldest point first, each in its colour for its age; a detail left out at the lowest quality.</summary>
+    public void Draw(IWorldCanvas canvas)
+    {
+        if (!canvas.Detailed || _count < 2 || Width <= 0f) return;
+        canvas.BeginStrip(Width);
+        for (var i = 0; i < _count; i++)
+        {
+            var p = GetPoint(i).Position;
+            canvas.StripPoint(new Vector2(p.X, p.Y), Color.Lerp(StartColor, EndColor, AgeFraction(i)));
+        }
+        canvas.EndStrip();
     }
 
     /// <summary>Forgets every point (after a teleport, so no line is drawn across the jump).</summary>

@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Drawing;
 using Gyre.Engine.Input;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
@@ -43,6 +44,9 @@ public sealed class GameRuntime
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public float ScreenAspect => ScreenHeight == 0 ? 1f : (float)ScreenWidth / ScreenHeight;
+
+    /// <summary>What the renderer may draw; the game keeps it at its graphics setting.</summary>
+    public DrawingSettings Drawing { get; } = new();
 
     /// <summary>The build's version text, shown by the menu.</summary>
     public string Version { get; set; } = typeof(GameRuntime).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -32,11 +32,30 @@ public sealed class UiButton : Component
     [ContentName(NameKind.Key, SeparatedByBlanks = true)]
     public string Shortcut { get; set; } = "";
 
-    internal bool AnswersKey(InputState input)
+    /// <summary>
+    /// Whether the keyboard and pad focus may rest here. Off for buttons a key already reaches and
+    /// that would only get in the way of the focus: the pause button while playing, a full-screen
+    /// "tap to continue".
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// Whether a shortcut key went down this frame; while the player types into a field, only the
+    /// shortcuts no typing key triggers (Escape's) count.
+    /// </summary>
+    internal bool AnswersKey(InputState input, bool typing)
     {
         if (Shortcut.Length == 0) return false;
         foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            if (input.WasKeyPressed(key)) return true;
+            if ((!typing || InputActions.AnswersWhileTyping(key)) && input.WasKeyPressed(key)) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is one of the shortcut's names.</summary>
+    public bool Answers(string name)
+    {
+        foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (key == name) return true;
         return false;
     }
 

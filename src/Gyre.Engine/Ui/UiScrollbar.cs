@@ -61,6 +61,9 @@ public sealed class UiScrollbar : Component, IPointerDownHandler, IPointerDragHa
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>How far one press of left or right moves the value while the scrollbar has the keyboard focus.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
     public event Action<float>? OnValueChanged;
 
     /// <summary>Start and end of the handle along the track, as fractions measured from the value-0 end.</summary>

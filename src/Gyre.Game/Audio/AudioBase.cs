@@ -3,6 +3,7 @@ using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Audio;
 
@@ -32,9 +33,9 @@ public class AudioBase : GlobalFunctions
     {
         // Read once: a change in the menu counts from the next scene on.
         var prefs = Scene.Runtime.Prefs;
-        soundActive = prefs.GetString("graphicsquality") != "low";
-        musicValue = prefs.GetFloat("music");
-        soundValue = prefs.GetFloat("sound");
+        soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
+        musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;
         foreach (var layer in layerSounds) layer.Enabled = false;
     }

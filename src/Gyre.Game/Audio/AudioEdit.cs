@@ -2,6 +2,7 @@ using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -20,7 +21,7 @@ public class AudioEdit : Component
 
     public override void OnCreated()
     {
-        audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
+        audioBase = Hub.AudioBase(Scene);
         if (audioBase != null && layerSound >= 0 && layerSound < audioBase.layerSounds.Count)
             audioSource = audioBase.layerSounds[layerSound];
     }

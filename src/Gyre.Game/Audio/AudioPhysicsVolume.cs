@@ -25,13 +25,13 @@ public class AudioPhysicsVolume : Component
     {
         tr = Object;
         las = audioSets.Count;
-        player = Scene.FindWithTag("MainCamera")?.GetComponent<Management>()?.player;
+        player = Hub.Management(Scene)?.player;
         SetVolumes(0f);
     }
 
     public override void OnTriggerStay(Collider other)
     {
-        if (!other.Object.CompareTag("Player") || player == null || tr == null) return;
+        if (!other.Object.CompareTag(Tags.Player) || player == null || tr == null) return;
         var centre = tr.Transform.Position;
         var ball = player.Transform.Position;
         var dist = Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(ball.X, ball.Y));
@@ -40,7 +40,7 @@ public class AudioPhysicsVolume : Component
 
     public override void OnTriggerLeave(Collider other)
     {
-        if (other.Object.CompareTag("Player")) SetVolumes(0f);
+        if (other.Object.CompareTag(Tags.Player)) SetVolumes(0f);
     }
 
     private void SetVolumes(float v)

@@ -1,5 +1,6 @@
 using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -9,6 +10,6 @@ public class AudioSet : AudioTrigger
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player") && active) SetMusic();
+        if (other.Object.CompareTag(Tags.Player) && active) SetMusic();
     }
 }

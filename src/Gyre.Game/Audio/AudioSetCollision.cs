@@ -1,5 +1,6 @@
 using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Audio;
 
@@ -9,6 +10,6 @@ public class AudioSetCollision : AudioTrigger
 {
     public override void OnCollisionBegin(Contact contact)
     {
-        if (contact.Collider.Object.CompareTag("Player") && active) SetMusic();
+        if (contact.Collider.Object.CompareTag(Tags.Player) && active) SetMusic();
     }
 }

@@ -20,7 +20,7 @@ public abstract class AudioTrigger : GlobalFunctions
     /// <summary>Still able to fire.</summary>
     public bool active = true;
 
-    public override void OnCreated() => audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
+    public override void OnCreated() => audioBase = Hub.AudioBase(Scene);
 
     /// <summary>Fires the trigger; a one-time trigger is used up even when nothing can be heard.</summary>
     public void SetMusic()

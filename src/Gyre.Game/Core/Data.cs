@@ -18,8 +18,6 @@ namespace Gyre.Game.Core;
 [ContentComponent]
 public sealed class Data : GlobalFunctions
 {
-    public const float BaseStep = 0.03f;
-
     /// <summary>Black at 90/255: the slow-motion overlay.</summary>
     public static readonly Color SlowMoOverlay = new(0f, 0f, 0f, 0.3529412f);
 
@@ -74,7 +72,7 @@ public sealed class Data : GlobalFunctions
     {
         Clock.TimeScale = scaleTips * scaleSlowMo * scaleGameUI;
         // A zero step (the portal stops time) is refused by the clock and the last one kept; no ticks run at scale 0 anyway.
-        Clock.FixedDeltaTime = scaleSlowMo * BaseStep * scaleTips;
+        Clock.FixedDeltaTime = scaleSlowMo * GameClock.BaseStep * scaleTips;
         updFPS++;
     }
 

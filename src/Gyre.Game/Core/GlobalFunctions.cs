@@ -137,6 +137,14 @@ public abstract class GlobalFunctions : Component
 
     public static float Distance(Vector2 c) => MathF.Sqrt(c.X * c.X + c.Y * c.Y);
 
+    /// <summary>Position equality, as every arrival test uses it: a squared distance below 1e-10.</summary>
+    public static bool SamePosition(Vector2 a, Vector2 b) => (a - b).LengthSquared() < SamePositionSquared;
+
+    /// <inheritdoc cref="SamePosition(Vector2, Vector2)"/>
+    public static bool SamePosition(Vector3 a, Vector3 b) => (a - b).LengthSquared() < SamePositionSquared;
+
+    private const float SamePositionSquared = 1e-10f;
+
     /// <summary>True when <paramref name="pos"/> lies strictly inside the square of side <paramref name="assist"/> around <paramref name="target"/>.</summary>
     public static bool IsVectorTarget(Vector2 pos, Vector2 target, float assist)
     {

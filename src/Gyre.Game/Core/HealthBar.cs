@@ -20,7 +20,6 @@ namespace Gyre.Game.Core;
 [ContentComponent]
 public class HealthBar : GlobalFunctions
 {
-    private const float BaseStep = 0.03f;
     private const string IsVisible = "isVisible";
     private const string IsDead = "isDead";
 
@@ -72,7 +71,7 @@ public class HealthBar : GlobalFunctions
 
     public override void OnStart()
     {
-        animActive = Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "high";
+        animActive = GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.High;
         playerRB = player?.GetComponent<Body>();
         playerSR = player?.GetComponent<SpriteRenderer>();
         playerTR = player?.GetComponent<TrailRenderer>();
@@ -80,7 +79,7 @@ public class HealthBar : GlobalFunctions
         UpdateColor(false);
     }
 
-    /// <summary>The bar's glide in "high" quality: at <see cref="speed"/> per 0.03 s of both clocks.</summary>
+    /// <summary>The bar's glide in "high" quality: at <see cref="speed"/> per base step of both clocks.</summary>
     public override void OnFrame()
     {
         if (!active) return;
@@ -88,8 +87,7 @@ public class HealthBar : GlobalFunctions
         if (shown != healthEnd)
         {
             if (animator != null && !animator.GetBool(IsVisible)) SetVisible(true);
-            var factor = Clock.FixedDeltaTime / BaseStep * (Clock.FrameDeltaTime / BaseStep);
-            Shown = MoveToward(shown, healthEnd, factor * speed, new Vector2(0f, 1f));
+            Shown = MoveToward(shown, healthEnd, FrameRate.Factor(Clock) * speed, new Vector2(0f, 1f));
             UpdateColor(true);
             return;
         }

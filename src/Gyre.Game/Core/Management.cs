@@ -16,9 +16,6 @@ namespace Gyre.Game.Core;
 [ContentComponent]
 public class Management : GlobalFunctions
 {
-    /// <summary>The game time that <see cref="speed"/>'s degrees of turn are given for.</summary>
-    private const float BaseStep = 0.03f;
-
     public Data? data;
     public GameUI? gameUI;
     public Power? ppl;
@@ -63,10 +60,10 @@ public class Management : GlobalFunctions
     {
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
-        speed *= 0.5f * prefs.GetFloat(StoredKeys.SenRot) + 0.65f;
-        var quality = prefs.GetString(StoredKeys.GraphicsQuality);
-        animationActive = quality == "high";
-        isMakeGraphics = quality != "low";
+        speed *= 0.5f * StoredKeys.ReadFloat(prefs, StoredKeys.SenRot) + 0.65f;
+        var quality = GraphicsQualities.Read(prefs);
+        animationActive = quality == GraphicsQuality.High;
+        isMakeGraphics = quality != GraphicsQuality.Low;
         cam = Transform;
         pl = player?.Transform;
         plrb = player?.GetComponent<Body>();
@@ -120,7 +117,8 @@ public class Management : GlobalFunctions
         if (!isRight && (x > 0f || y > 0f)) { isRight = true; rightByAxis = true; }
         if (isLeft != isRight)
         {
-            var step = speed * (Clock.FrameDeltaTime / BaseStep);
+            // speed is degrees per base step of game time.
+            var step = speed * FrameRate.FrameInBaseSteps(Clock);
             frame.LocalAngle += isLeft ? -step : step;
         }
         // Axis flags last one frame; button flags last until the button is released.
@@ -149,7 +147,7 @@ public class Management : GlobalFunctions
     }
 
     /// <summary>Frame angle := the angle the ball arrived with by elevator.</summary>
-    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat(StoredKeys.RotateNextLevel));
+    public void Set() => SetFrameAngle(StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.RotateNextLevel));
 
     /// <summary>Frame angle := <paramref name="f"/>; the frame point and the camera turn with it at once.</summary>
     public void Set(float f)

@@ -40,9 +40,9 @@ public class Player : GlobalFunctions
 
     public override void OnCreated()
     {
-        var quality = Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality);
-        animationActive = quality == "high";
-        if (trail != null) trail.Enabled = quality != "low";
+        var quality = GraphicsQualities.Read(Scene.Runtime.Prefs);
+        animationActive = quality == GraphicsQuality.High;
+        if (trail != null) trail.Enabled = quality != GraphicsQuality.Low;
     }
 
     public override void OnPhysicsTick()
@@ -140,8 +140,8 @@ public class Player : GlobalFunctions
     {
         if (dead) return childs;
         dead = true;
-        Object.Tag = "Untagged";
-        var drawn = trail?.Enabled ?? Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) != "low";
+        Object.Tag = Tags.Untagged;
+        var drawn = trail?.Enabled ?? GraphicsQualities.Read(Scene.Runtime.Prefs) != GraphicsQuality.Low;
         if (drawn)
         {
             var v = rb?.Velocity ?? Vector2.Zero;
@@ -150,6 +150,7 @@ public class Player : GlobalFunctions
             Transform.Position = Vector3.Zero;
             Destroy(GetComponent<CircleCollider>());
             Destroy(GetComponent<SpriteRenderer>());
+            Destroy(GetComponent<Damage>());
             Destroy(GetComponent<Power>());
             if (objSpawn != null)
             {

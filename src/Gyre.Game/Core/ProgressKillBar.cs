@@ -29,7 +29,7 @@ public class ProgressKillBar : Component
         tr = bar?.Transform;
         sr = bar?.GetComponent<SpriteRenderer>();
         bc = bar?.GetComponent<BoxCollider>();
-        m = Scene.FindWithTag("MainCamera")?.GetComponent<Management>();
+        m = Hub.Management(Scene);
     }
 
     public override void OnFrame()

@@ -18,9 +18,6 @@ namespace Gyre.Game.Flow;
 [ContentComponent]
 public sealed class Elevator : GlobalFunctions
 {
-    /// <summary>The game time a ride's <see cref="speed"/> is given for.</summary>
-    private const float BaseStep = 0.03f;
-
     /// <summary>
     /// Float drift over a long ride may leave the lift a hair short of the end after the last full
     /// step; that hair must not cost a tick of its own.
@@ -39,7 +36,7 @@ public sealed class Elevator : GlobalFunctions
     public int nextScene = 1;
     /// <summary>The arrival point's place in the next level's save-point list.</summary>
     public int nextElevatorSave;
-    /// <summary>Distance per 0.03 s of game time.</summary>
+    /// <summary>Distance per base step of game time.</summary>
     public float speed = 0.1f;
     public bool isFirst = true;
     public bool isActive = true;
@@ -55,8 +52,8 @@ public sealed class Elevator : GlobalFunctions
 
     public override void OnStart()
     {
-        audioBase = Scene.FindWithTag("MainCamera")?.GetComponent<AudioBase>();
-        gameui = Scene.FindWithTag("Canvas")?.GetComponent<GameUI>();
+        audioBase = Hub.AudioBase(Scene);
+        gameui = Hub.GameUI(Scene);
         var m = gameui?.m;
         player = m?.player;
         rb = player?.GetComponent<Body>();
@@ -85,7 +82,7 @@ public sealed class Elevator : GlobalFunctions
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!isMake || !(other.AttachedBody?.Object ?? other.Object).CompareTag("Player")) return;
+        if (!isMake || !(other.AttachedBody?.Object ?? other.Object).CompareTag(Tags.Player)) return;
         isActive = true;
         isReverse = true;
         if (rb != null)
@@ -117,7 +114,7 @@ public sealed class Elevator : GlobalFunctions
     public override void OnPhysicsTick()
     {
         if (!isActive || tr == null) return;
-        var f = Clock.FixedDeltaTime / BaseStep;
+        var f = FrameRate.StepInBaseSteps(Clock);
         if (!isReverse)
         {
             if (rb != null) rb.Velocity = Vector2.Zero;
@@ -152,7 +149,7 @@ public sealed class Elevator : GlobalFunctions
         var from = lift.Position2;
         var delta = target - from;
         var distance = delta.Length();
-        if (distance <= step + ArrivalSlack || delta.LengthSquared() < 1e-10f)
+        if (distance <= step + ArrivalSlack || SamePosition(from, target))
         {
             lift.Position = new Vector3(target.X, target.Y, 0f);
             return true;

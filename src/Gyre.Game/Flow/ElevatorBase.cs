@@ -2,6 +2,7 @@ using System.Collections;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
+using Gyre.Game.Core;
 using Gyre.Game.Frontend;
 
 namespace Gyre.Game.Flow;
@@ -66,5 +67,5 @@ public sealed class ElevatorBase : Component
         if (gameUI?.block != null) gameUI.block.Enabled = false;
     }
 
-    private GameUI? FindGameUI() => Scene.FindWithTag("Canvas")?.GetComponent<GameUI>();
+    private GameUI? FindGameUI() => Hub.GameUI(Scene);
 }

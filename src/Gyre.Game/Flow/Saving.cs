@@ -40,9 +40,9 @@ public sealed class Saving : Component
     public override void OnStart()
     {
         self = this;
-        cam = Scene.FindWithTag("MainCamera");
+        cam = Hub.Camera(Scene);
         m = cam?.GetComponent<Management>();
-        gameui = Scene.FindWithTag("Canvas")?.GetComponent<GameUI>();
+        gameui = Hub.GameUI(Scene);
         player = m?.player;
         trp = player?.Transform;
         if (isFirst)
@@ -82,5 +82,5 @@ public sealed class Saving : Component
         OfferSaves();
     }
 
-    private static bool IsBall(Collider other) => (other.AttachedBody?.Object ?? other.Object).CompareTag("Player");
+    private static bool IsBall(Collider other) => (other.AttachedBody?.Object ?? other.Object).CompareTag(Tags.Player);
 }

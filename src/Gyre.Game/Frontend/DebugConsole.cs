@@ -7,6 +7,7 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
@@ -188,7 +189,8 @@ public sealed class DebugConsole : Component
                 break;
             case "f" or "float":
                 if (w.Length < 4) return;
-                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                // "nan", "infinity" and numbers past the float range (1e39) parse, but no setting can use them.
+                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
                 {
                     prefs.SetFloat(w[2], f);
                     Reply(2, w[2]);
@@ -218,7 +220,7 @@ public sealed class DebugConsole : Component
     {
         prefs.SetString(StoredKeys.Start, "key");
         prefs.SetString(StoredKeys.Language, Languages.Nothing);
-        prefs.SetString(StoredKeys.GraphicsQuality, "medium");
+        GraphicsQualities.Write(prefs, GraphicsQuality.Medium);
         prefs.SetFloat(StoredKeys.Sound, 0.5f);
         prefs.SetFloat(StoredKeys.Music, 0.5f);
         prefs.SetFloat(StoredKeys.RotateNextLevel, 0f);

@@ -1,14 +1,16 @@
+using Gyre.Game.Core;
+
 namespace Gyre.Game.Frontend;
 
 /// <summary>The graphics-quality button's label for each stored quality, in one language.</summary>
 public sealed record GraphicsQualityLabels(string Low, string Medium, string High)
 {
-    /// <summary>The label for a stored quality, or null for anything but "low", "medium" and "high".</summary>
-    public string? For(string? quality) => quality switch
+    /// <summary>The label for a quality, or null for none.</summary>
+    public string? For(GraphicsQuality? quality) => quality switch
     {
-        "low" => Low,
-        "medium" => Medium,
-        "high" => High,
+        GraphicsQuality.Low => Low,
+        GraphicsQuality.Medium => Medium,
+        GraphicsQuality.High => High,
         _ => null,
     };
 }

@@ -2,6 +2,7 @@ using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
@@ -241,7 +242,7 @@ public sealed class Language : Component
     {
         var index = Languages.IndexOf(StoredLanguage);
         if (index < 0 || graphicsQuality == null) return;
-        var text = MenuTexts.GraphicsQuality[index].For(Prefs.GetString(StoredKeys.GraphicsQuality));
+        var text = MenuTexts.GraphicsQuality[index].For(GraphicsQualities.Read(Prefs));
         if (text != null) graphicsQuality.Text = text;
     }
 

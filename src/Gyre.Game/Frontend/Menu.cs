@@ -89,9 +89,9 @@ public sealed class Menu : GlobalFunctions
         if (Scene.Runtime.TakeSceneLoadFailure() is { } failure && notice != null)
             notice.Text = $"Level {failure.BuildIndex.ToString(CultureInfo.InvariantCulture)} could not be loaded";
         var prefs = Prefs;
-        if (soundScrollbar != null) soundScrollbar.Value = prefs.GetFloat(StoredKeys.Sound);
-        if (musicScrollbar != null) musicScrollbar.Value = prefs.GetFloat(StoredKeys.Music);
-        if (senRotScrollbar != null) senRotScrollbar.Value = prefs.GetFloat(StoredKeys.SenRot);
+        if (soundScrollbar != null) soundScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
+        if (musicScrollbar != null) musicScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        if (senRotScrollbar != null) senRotScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.SenRot);
 
         if (deaths != null) deaths.Text = "D: " + prefs.GetInt(StoredKeys.Deaths).ToString(CultureInfo.InvariantCulture);
         if (levelNow != null) levelNow.Text = "L: " + prefs.GetInt(StoredKeys.Progress).ToString(CultureInfo.InvariantCulture);
@@ -137,15 +137,7 @@ public sealed class Menu : GlobalFunctions
                 l?.Apply();
                 break;
             case 6:
-                var quality = Prefs.GetString(StoredKeys.GraphicsQuality);
-                var next = quality switch
-                {
-                    "low" => "medium",
-                    "medium" => "high",
-                    "high" => "low",
-                    _ => null,
-                };
-                if (next != null) Prefs.SetString(StoredKeys.GraphicsQuality, next);
+                if (GraphicsQualities.Read(Prefs) is { } quality) GraphicsQualities.Write(Prefs, GraphicsQualities.Next(quality));
                 l?.GraphicsQualityTextEdit();
                 break;
             case 7:
@@ -174,8 +166,15 @@ public sealed class Menu : GlobalFunctions
     public IEnumerator StartGame()
     {
         yield return Wait.Seconds(1f);
-        var progress = Prefs.GetInt(StoredKeys.Progress);
         var scenes = Scene.Runtime.Scenes;
+        if (!StoredKeys.TryReadProgress(Prefs, out var progress, out var why))
+        {
+            // Loading scene 0 would only bring the menu back: start from the beginning, and say why.
+            Scene.Runtime.Log.WriteLine($"gyre: the stored level {why}; starting level 1");
+            if (notice != null) notice.Text = "Starting level 1: the stored level " + why;
+            progress = 1;
+            Prefs.SetInt(StoredKeys.Progress, progress);
+        }
         if (!scenes.Contains(progress))
         {
             var message = $"Level {progress.ToString(CultureInfo.InvariantCulture)} does not exist";

@@ -2,6 +2,7 @@ using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
@@ -49,11 +50,11 @@ public sealed class MenuAudio : Component
     private void OnClicked(UiButton button)
     {
         if (clickSource == null || !IsActiveAndEnabled) return;
-        clickSource.Volume = Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Sound);
+        clickSource.Volume = Silenced() ? 0f : StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Sound);
         if (clickSource.Volume > 0f) clickSource.Play();
     }
 
-    private float MusicVolume() => Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Music) * musicGain;
+    private float MusicVolume() => Silenced() ? 0f : StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
 
-    private bool Silenced() => Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "low";
+    private bool Silenced() => GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.Low;
 }

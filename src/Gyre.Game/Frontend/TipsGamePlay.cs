@@ -98,7 +98,7 @@ public sealed class TipsGamePlay : Component
     }
 
     // Read at every call, as the menu may have changed it in another scene.
-    private bool IsLow() => Scene.Runtime.Prefs.GetString(StoredKeys.GraphicsQuality) == "low";
+    private bool IsLow() => GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.Low;
 
     private void Shift(float x)
     {

@@ -19,13 +19,13 @@ public sealed class TipsGamePlayInput : Component
     public bool active = true;
     public Data? d;
 
-    public override void OnCreated() => d = Scene.FindWithTag("MainCamera")?.GetComponent<Data>();
+    public override void OnCreated() => d = Hub.Data(Scene);
 
     public void SetActive(bool l) => active = l;
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!active || !(other.AttachedBody?.Object ?? other.Object).CompareTag("Player")) return;
+        if (!active || !(other.AttachedBody?.Object ?? other.Object).CompareTag(Tags.Player)) return;
         active = false;
         d?.SetGamePlayTips(idGamePlayTips);
         foreach (var copy in copys) copy.active = false;

@@ -1,5 +1,10 @@
+using Gyre.Engine.Audio;
 using Gyre.Game.Audio;
+using Gyre.Game.Tests.Core;
+using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -17,7 +22,7 @@ public class AudioBaseTests
         Assert.All(audio.layerSounds, s => Assert.False(s.Enabled));
 
         // The menu changing a setting now only counts from the next scene.
-        level.Runtime.Prefs.SetFloat("music", 1f);
+        level.Runtime.Prefs.SetFloat(StoredKeys.Music, 1f);
         audio.SetSound(AudioLevel.Clip("theme", 10f), 0, 0.5f, TypePlaying.Music, true);
         Assert.Equal(0.3f, level.Layer(0).Volume, 5);
     }
@@ -48,7 +53,7 @@ public class AudioBaseTests
     [Fact]
     public void LowQualityPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
     {
-        var level = AudioLevel.Make(quality: "low", music: 1f);
+        var level = AudioLevel.Make(quality: GraphicsQuality.Low, music: 1f);
         var audio = level.Audio;
         Assert.False(audio.soundActive);
         audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 1f, TypePlaying.Music, true);
@@ -200,5 +205,21 @@ public class AudioBaseTests
         Assert.Equal(0.4f, layer.Volume, 4);
         level.Frames(1, 0.1);
         Assert.Equal(0.325f, layer.Volume, 4);
+    }
+
+    [Fact]
+    public void TheEndOfClipStopWaitsExactlyTheBankClipsLength()
+    {
+        var library = AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"));
+        var rendered = SoundRenderer.Render(library.Sounds.Single(s => s.Name == "saw-strike"), library.SoundSampleRate);
+        var strike = new AudioClip(rendered.Name, rendered.Samples, rendered.SampleRate);
+        var level = AudioLevel.Make();
+        level.Audio.SetSound(strike, 1, 0.2f, TypePlaying.Sound, loop: false);
+        // Frames of 0.01 s: still on a frame before the clip's 0.6 s, off a frame after.
+        Assert.Equal(0.6f, strike.Length, 4);
+        level.Frames(59, 0.01);
+        Assert.True(level.Layer(1).Enabled);
+        level.Frames(2, 0.01);
+        Assert.False(level.Layer(1).Enabled);
     }
 }

@@ -6,6 +6,7 @@ using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Flow;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -34,12 +35,12 @@ public class DataTests
             overlay.Color = Color.White; // creation must clear it
             var fps = s.CreateObject("Fps", canvas.Transform).AddComponent<UiText>();
             var camera = s.CreateObject("Camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Tags.MainCamera;
             var data = new Data { slowmobonus = overlay, fpsText = fps };
             setUp?.Invoke(data);
             camera.AddComponent(data);
         }), seed: 7) { StrictErrors = true };
-        if (language != null) runtime.Prefs.SetString("language", language);
+        if (language != null) runtime.Prefs.SetString(StoredKeys.Language, language);
         var scene = runtime.LoadFirstScene(1);
         return new Level
         {
@@ -218,7 +219,7 @@ public class DataTests
                     if (string.IsNullOrWhiteSpace(phrase.ForLanguage(code))) missing.Add($"{entry.typeDead}/{code}: \"{phrase.english}\"");
         Assert.Empty(missing);
 
-        runtime.Prefs.SetString("language", "korean");
+        runtime.Prefs.SetString(StoredKeys.Language, "korean");
         Assert.All(causes, c => Assert.NotEqual(c, data.GetDeadPhrase(c)));
     }
 }

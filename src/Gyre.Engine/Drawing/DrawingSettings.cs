@@ -1,0 +1,17 @@
+namespace Gyre.Engine.Drawing;
+
+/// <summary>
+/// What the renderer may spend on a picture, for the whole run; the game sets it from its own
+/// graphics setting, so the renderer needs to know nothing of how the game stores that.
+/// </summary>
+public sealed class DrawingSettings
+{
+    /// <summary>Trails behind moving things.</summary>
+    public bool Trails { get; set; } = true;
+
+    /// <summary>The camera's full-screen effect.</summary>
+    public bool PostProcessing { get; set; } = true;
+
+    /// <summary>Moving menu backdrops; off, they are drawn still.</summary>
+    public bool AnimatedBackdrops { get; set; } = true;
+}

@@ -1,6 +1,0 @@
-namespace Gyre.Game.Audio.Synthesis;
-
-public readonly struct NoiseShape : IWaveShape
-{
-    public static float Sample(double phase, double increment, ref NoiseSource noise, float[] sine) => noise.Next();
-}

@@ -1,9 +1,0 @@
-namespace Gyre.Game.Audio.Synthesis;
-
-public enum PatternTokenKind
-{
-    Rest,
-    Hold,
-    Hit,
-    Degree,
-}

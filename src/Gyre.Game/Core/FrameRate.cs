@@ -1,0 +1,19 @@
+using Gyre.Engine.Timing;
+
+namespace Gyre.Game.Core;
+
+/// <summary>
+/// Per-frame speeds are given per <see cref="GameClock.BaseStep"/> (0.03 s) of game time; these
+/// turn the clock's steps into that measure.
+/// </summary>
+public static class FrameRate
+{
+    /// <summary>The frame-rate factor: (physics step ÷ base step) × (frame time ÷ base step).</summary>
+    public static float Factor(GameClock clock) => StepInBaseSteps(clock) * FrameInBaseSteps(clock);
+
+    /// <summary>The frame's game time in base steps.</summary>
+    public static float FrameInBaseSteps(GameClock clock) => clock.FrameDeltaTime / GameClock.BaseStep;
+
+    /// <summary>The physics step in base steps (1 at normal speed, less in slow motion).</summary>
+    public static float StepInBaseSteps(GameClock clock) => clock.FixedDeltaTime / GameClock.BaseStep;
+}

@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+
+namespace Gyre.Synthesis;
+
+/// <summary>
+/// Renders a track. Every distinct note (instrument, pitch, held length) is synthesized once, in
+/// parallel, and copied in at each place it sounds, scaled by that note's level: patterns repeat,
+/// so most notes of a loop are copies. Tails that ring past the end fold back onto the loop
+/// start; the mix is put in a room and normalised.
+/// </summary>
+public static class MusicRenderer
+{
+    public static RenderedClip Render(MusicTrack track, IReadOnlyDictionary<string, Instrument> instruments, bool parallel = true)
+    {
+        var rate = track.SampleRate;
+        var length = (int)Math.Round(track.LengthSeconds * rate);
+        var loopStart = (int)Math.Round(track.LoopStartSeconds * rate);
+        var chords = MusicSequencer.Chords(track);
+        var trackSeed = StableHash.Of(track.Name);
+
+        var notes = new List<UniqueNote>();
+        var index = new Dictionary<(string Instrument, float Frequency, int Gate), int>();
+        var placements = new List<(int Note, int Offset, float Level)>();
+        var longest = 0;
+        for (var p = 0; p < track.Parts.Count; p++)
+        {
+            var part = track.Parts[p];
+            var instrument = instruments[part.Instrument];
+            var level = part.Gain * instrument.Gain;
+            foreach (var e in MusicSequencer.Sequence(track, part, p, chords))
+            {
+                var gate = (int)Math.Round(e.Gate * rate);
+                var key = (part.Instrument, e.Frequency, gate);
+                if (!index.TryGetValue(key, out var n))
+                {
+                    n = notes.Count;
+                    index.Add(key, n);
+                    var seed = trackSeed ^ StableHash.Of(part.Instrument) ^ (uint)BitConverter.SingleToInt32Bits(e.Frequency) ^ (uint)(gate * 2654435761u);
+                    notes.Add(new UniqueNote(instrument, e.Frequency, gate, seed, gate + MaxRelease(instrument, rate)));
+                }
+                placements.Add((n, (int)Math.Round(e.Time * rate), e.Velocity * level));
+                longest = Math.Max(longest, notes[n].Samples);
+            }
+        }
+
+        var rendered = new float[notes.Count][];
+        void RenderNote(int n)
+        {
+            var note = notes[n];
+            var buffer = new float[note.Samples];
+            for (var l = 0; l < note.Instrument.Layers.Count; l++)
+                LayerRenderer.Render(note.Instrument.Layers[l], note.Frequency, note.Gate, 1f, buffer, 0, rate, note.Seed + (uint)l * 83492791u);
+            rendered[n] = buffer;
+        }
+        // Longest notes first, one at a time, so no thread is left holding a pile of long pad chords.
+        var byCost = Enumerable.Range(0, notes.Count).OrderByDescending(n => (long)notes[n].Samples * notes[n].Instrument.Layers.Count).ToArray();
+        if (parallel)
+            Parallel.ForEach(Partitioner.Create(byCost, EnumerablePartitionerOptions.NoBuffering), RenderNote);
+        else foreach (var n in byCost) RenderNote(n);
+
+        var mix = new float[length + longest];
+        placements.Sort(static (a, b) => a.Offset.CompareTo(b.Offset));
+        // Each slice of the mix is summed by one thread from the notes that overlap it.
+        var slices = parallel ? Math.Max(1, Math.Min(Environment.ProcessorCount, mix.Length / 65536)) : 1;
+        var sliceLength = (mix.Length + slices - 1) / slices;
+        void MixSlice(int slice)
+        {
+            var from = slice * sliceLength;
+            var to = Math.Min(mix.Length, from + sliceLength);
+            foreach (var (n, offset, level) in placements)
+            {
+                if (offset >= to) break;
+                var source = rendered[n];
+                var start = Math.Max(from, offset);
+                var end = Math.Min(to, offset + source.Length);
+                if (start >= end) continue;
+                var target = mix.AsSpan(start, end - start);
+                var piece = source.AsSpan(start - offset, end - start);
+                for (var i = 0; i < target.Length; i++) target[i] += piece[i] * level;
+            }
+        }
+        if (slices > 1) Parallel.For(0, slices, MixSlice);
+        else MixSlice(0);
+
+        SampleOps.FoldTail(mix, length, loopStart);
+        var samples = mix[..length];
+        if (track.Reverb != null) Reverb.Apply(samples, track.Reverb, rate, loopStart);
+        SampleOps.NormalizeLoudness(samples, track.Loudness, track.Peak);
+        return new RenderedClip(track.Name, samples, rate, (float)track.LoopStartSeconds);
+    }
+
+    private static int MaxRelease(Instrument instrument, int rate)
+    {
+        var release = 0f;
+        foreach (var layer in instrument.Layers) release = Math.Max(release, layer.Release);
+        return (int)Math.Ceiling(Math.Max(release, 0.002f) * rate) + 1;
+    }
+
+    private sealed record UniqueNote(Instrument Instrument, float Frequency, int Gate, uint Seed, int Samples);
+}

@@ -1,0 +1,9 @@
+namespace Gyre.Synthesis;
+
+public enum PatternTokenKind
+{
+    Rest,
+    Hold,
+    Hit,
+    Degree,
+}
