@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Physics;
 /// its object and on child objects (without a body of their own) move with it. Settings apply to
 /// the simulation at once; angles are degrees, counter-clockwise.
 /// </summary>
+[ContentComponent]
 public sealed class Body : Component
 {
     public const float MinMass = 1e-4f;
@@ -23,8 +25,10 @@ public sealed class Body : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeRotation;
     private bool _interpolate;
+    private bool _continuous = true;
 
     /// <summary>Linear velocity, units per second.</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Velocity
     {
         get => Aether != null ? Aether.LinearVelocity.ToNumerics() : _velocity;
@@ -58,6 +62,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Aether's linear damping: each sub-step of h seconds (half a physics tick) multiplies the velocity by max(0, 1 − h × drag).</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Drag
     {
         get => _drag;
@@ -69,6 +74,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular damping, with the same meaning as <see cref="Drag"/>.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float AngularDrag
     {
         get => _angularDrag;
@@ -144,6 +150,20 @@ public sealed class Body : Component
             if (_interpolate == value) return;
             _interpolate = value;
             if (State != null) State.World.Sync.OnInterpolateChanged(State);
+        }
+    }
+
+    /// <summary>
+    /// Fast moves are swept against solid geometry, so the body cannot tunnel through a thin wall
+    /// in one step (on by default). Small short-lived pieces may go without, which is cheaper.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Aether != null) Aether.IgnoreCCD = !value;
         }
     }
 
@@ -233,7 +253,11 @@ public sealed class Body : Component
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 
-    public override void OnEnabled() => Scene.Physics.AddBody(this);
+    public override void OnEnabled()
+    {
+        Scene.Physics.AddBody(this);
+        if (Aether != null) Aether.IgnoreCCD = !_continuous;
+    }
     public override void OnDisabled() => State?.World.RemoveBody(State);
     public override void OnDestroyed() => State?.World.RemoveBody(State);
 }

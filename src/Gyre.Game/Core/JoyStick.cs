@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 
@@ -8,6 +9,7 @@ namespace Gyre.Game.Core;
 /// The on-screen joystick of shot mode: a touch on the pad deflects the knob towards it, up to the
 /// pad's edge; letting go puts it back in the centre.
 /// </summary>
+[ContentComponent]
 public class JoyStick : Component, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
     /// <summary>The pad.</summary>

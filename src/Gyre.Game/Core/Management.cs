@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Core;
 /// ball towards the gravity point, and carries the camera along; in shot mode the on-screen
 /// joystick aims gravity instead. Also owns gravity-strength changes and the special look.
 /// </summary>
+[ContentComponent]
 public class Management : GlobalFunctions
 {
     public Data? data;
@@ -58,7 +60,7 @@ public class Management : GlobalFunctions
     {
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
-        speed *= 0.5f * prefs.GetFloat(StoredKeys.SenRot) + 0.65f;
+        speed *= 0.5f * StoredKeys.ReadFloat(prefs, StoredKeys.SenRot) + 0.65f;
         var quality = GraphicsQualities.Read(prefs);
         animationActive = quality == GraphicsQuality.High;
         isMakeGraphics = quality != GraphicsQuality.Low;
@@ -145,7 +147,7 @@ public class Management : GlobalFunctions
     }
 
     /// <summary>Frame angle := the angle the ball arrived with by elevator.</summary>
-    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat(StoredKeys.RotateNextLevel));
+    public void Set() => SetFrameAngle(StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.RotateNextLevel));
 
     /// <summary>Frame angle := <paramref name="f"/>; the frame point and the camera turn with it at once.</summary>
     public void Set(float f)
