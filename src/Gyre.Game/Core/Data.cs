@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
@@ -14,6 +15,7 @@ namespace Gyre.Game.Core;
 /// into the time scale and the physics step every frame; it also keeps the level's dialogues,
 /// death phrases and tips, the slow-motion overlay and the frames-per-second counter.
 /// </summary>
+[ContentComponent]
 public sealed class Data : GlobalFunctions
 {
     /// <summary>Black at 90/255: the slow-motion overlay.</summary>

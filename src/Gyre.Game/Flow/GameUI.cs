@@ -1,6 +1,7 @@
 using System.Collections;
 using Gyre.Engine.Animation;
 using Gyre.Engine.Input;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
@@ -14,10 +15,12 @@ namespace Gyre.Game.Flow;
 /// black screen that fades the level in and out, and the input block. Every change of level goes
 /// through <see cref="StartGame"/>, which stores the new "progress".
 /// </summary>
+[ContentComponent]
 public sealed class GameUI : Component
 {
     public float falseisActive = 1.5f;
     public StringLanguageMinimize nameScene = new();
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreenGame;
     public Data? data;
     public Management? m;

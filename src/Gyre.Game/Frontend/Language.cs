@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Ui;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Frontend;
 /// relabels the panels as a preview, which is then applied (stored) or cancelled. Languages are
 /// numbered 1 to 10 in the order of <see cref="Languages.Codes"/>.
 /// </summary>
+[ContentComponent]
 public sealed class Language : Component
 {
     public UiText? back;

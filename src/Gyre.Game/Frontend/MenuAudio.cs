@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
@@ -11,12 +12,15 @@ namespace Gyre.Game.Frontend;
 /// the music or sound scrollbar is heard at once. The graphics quality leaves them alone, as it
 /// leaves a level's audio.
 /// </summary>
+[ContentComponent]
 public sealed class MenuAudio : Component
 {
     public AudioSource? musicSource;
     public AudioSource? clickSource;
     /// <summary>Clip names in the game's sound bank.</summary>
+    [ContentName(NameKind.Sound)]
     public string musicClip = "music-menu";
+    [ContentName(NameKind.Sound)]
     public string clickClip = "menu-click";
     /// <summary>Scales the music setting, so the menu's music sits under the clicks.</summary>
     public float musicGain = 0.8f;
@@ -46,9 +50,9 @@ public sealed class MenuAudio : Component
     private void OnClicked(UiButton button)
     {
         if (clickSource == null || !IsActiveAndEnabled) return;
-        clickSource.Volume = Scene.Runtime.Prefs.GetFloat(StoredKeys.Sound);
+        clickSource.Volume = StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Sound);
         if (clickSource.Volume > 0f) clickSource.Play();
     }
 
-    private float MusicVolume() => Scene.Runtime.Prefs.GetFloat(StoredKeys.Music) * musicGain;
+    private float MusicVolume() => StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
 }

@@ -1,8 +1,9 @@
 using Gyre.Engine.Audio;
-using Gyre.Game.Audio;
 using Gyre.Game.Tests.Core;
 using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -20,7 +21,7 @@ public class AudioBaseTests
         Assert.All(audio.layerSounds, s => Assert.False(s.Enabled));
 
         // The menu changing a setting now only counts from the next scene.
-        level.Runtime.Prefs.SetFloat("music", 1f);
+        level.Runtime.Prefs.SetFloat(StoredKeys.Music, 1f);
         audio.SetSound(AudioLevel.Clip("theme", 10f), 0, 0.5f, TypePlaying.Music, true);
         Assert.Equal(0.3f, level.Layer(0).Volume, 5);
     }
@@ -49,10 +50,10 @@ public class AudioBaseTests
     }
 
     [Theory]
-    [InlineData("low")]
-    [InlineData("medium")]
-    [InlineData("high")]
-    public void EveryGraphicsQualityPlaysAtTheSoundAndMusicSettings(string quality)
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void EveryGraphicsQualityPlaysAtTheSoundAndMusicSettings(GraphicsQuality quality)
     {
         var level = AudioLevel.Make(quality: quality, music: 0.8f);
         var audio = level.Audio;

@@ -35,12 +35,12 @@ public class DataTests
             overlay.Color = Color.White; // creation must clear it
             var fps = s.CreateObject("Fps", canvas.Transform).AddComponent<UiText>();
             var camera = s.CreateObject("Camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Tags.MainCamera;
             var data = new Data { slowmobonus = overlay, fpsText = fps };
             setUp?.Invoke(data);
             camera.AddComponent(data);
         }), seed: 7) { StrictErrors = true };
-        if (language != null) runtime.Prefs.SetString("language", language);
+        if (language != null) runtime.Prefs.SetString(StoredKeys.Language, language);
         before?.Invoke(runtime);
         var scene = runtime.LoadFirstScene(1);
         return new Level
@@ -239,7 +239,7 @@ public class DataTests
                     if (string.IsNullOrWhiteSpace(phrase.ForLanguage(code))) missing.Add($"{entry.typeDead}/{code}: \"{phrase.english}\"");
         Assert.Empty(missing);
 
-        runtime.Prefs.SetString("language", "korean");
+        runtime.Prefs.SetString(StoredKeys.Language, "korean");
         Assert.All(causes, c => Assert.NotEqual(c, data.GetDeadPhrase(c)));
     }
 }
