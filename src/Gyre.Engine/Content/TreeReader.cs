@@ -428,31 +428,38 @@ internal sealed class TreeReader
                 _s.Report(where, "an object cannot be its own parent");
             else _nodes[node].Parent = parent;
         }
-        BreakParentCycles();
+        var height = CheckHierarchy();
 
         foreach (var pending in _s.Refs) CheckReference(pending);
 
-        var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids);
+        var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids, height);
         tree.FieldTemplates.UnionWith(_s.FieldTemplates);
         tree.NameProblems.AddRange(_s.NameProblems);
         return tree;
     }
 
-    private void BreakParentCycles()
+    /// <summary>Cuts loops of parents, then refuses a file whose objects nest deeper than a walk over them may go.</summary>
+    private int CheckHierarchy()
     {
+        var depths = NodeDepths.Compute(_nodes, at => _s.Report(new Where(_nodes[at].Label, null, null), "its parents form a loop"));
+        // An instance's objects sit below it: the template's own height counts too.
+        var height = 0;
+        var deepest = -1;
         for (var i = 0; i < _nodes.Count; i++)
         {
-            var steps = 0;
-            for (var p = _nodes[i].Parent; p >= 0; p = _nodes[p].Parent)
-            {
-                if (p == i || ++steps > _nodes.Count)
-                {
-                    _s.Report(new Where(_nodes[i].Label, null, null), "its parents form a loop");
-                    _nodes[i].Parent = -1;
-                    break;
-                }
-            }
+            var reach = depths[i] + (_nodes[i].Instance is { } instance ? instance.Template.Height - 1 : 0);
+            if (reach > height) (height, deepest) = (reach, i);
         }
+        if (height > ContentLimits.ObjectDepth)
+        {
+            var chain = new List<string>();
+            for (var at = deepest; at >= 0; at = _nodes[at].Parent) chain.Add(_nodes[at].Name);
+            chain.Reverse();
+            var inTemplate = _nodes[deepest].Instance is { } placed ? $", with the {placed.Template.Height - 1} below it in its template" : "";
+            _s.Report(new Where(_nodes[deepest].Label, null, null),
+                $"objects nest {height} deep here{inTemplate}, more than the {ContentLimits.ObjectDepth} allowed: {Chain.Describe(chain)}");
+        }
+        return height;
     }
 
     private void CheckReference(PendingRef pending)
