@@ -36,7 +36,8 @@ internal sealed class TreeReader
             return null;
         }
         reader.CheckKeys(root, SceneKeys, default, "scene key");
-        foreach (var item in objects.EnumerateArray()) reader.ReadNode(item, -1, null, parentAllowed: true);
+        var i = 0;
+        foreach (var item in objects.EnumerateArray()) reader.ReadNode(item, -1, null, $"objects[{i++}]", parentAllowed: true);
         return reader.Finish(file);
     }
 
@@ -50,7 +51,7 @@ internal sealed class TreeReader
             reader._s.Report(default, "a template file is one object (its children nested in \"children\")");
             return null;
         }
-        reader.ReadNode(doc.RootElement, -1, null, parentAllowed: false);
+        reader.ReadNode(doc.RootElement, -1, null, "the root", parentAllowed: false);
         return reader.Finish(file);
     }
 
@@ -83,11 +84,12 @@ internal sealed class TreeReader
 
     // ---- Objects ------------------------------------------------------------------------------
 
-    private int ReadNode(JsonElement e, int parent, string? parentPath, bool parentAllowed)
+    /// <param name="position">How messages name the object before its id and name are known: "objects[3]", "Level/children[0]".</param>
+    private int ReadNode(JsonElement e, int parent, string? parentPath, string position, bool parentAllowed)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
-            _s.Report(new Where(parentPath, null, null), $"an object must be a JSON object, got {ContentJson.Describe(e)}");
+            _s.Report(new Where(position, null, null), $"an object must be a JSON object, got {ContentJson.Describe(e)}");
             return -1;
         }
         // One pass over the keys; most objects carry only a few of them.
@@ -115,8 +117,8 @@ internal sealed class TreeReader
             }
         }
 
-        var id = OptionalString(keys.Id, "id", new Where(parentPath, null, null));
-        var givenName = OptionalString(keys.Name, "name", new Where(id ?? parentPath, null, null));
+        var id = OptionalString(keys.Id, "id", new Where(position, null, null));
+        var givenName = OptionalString(keys.Name, "name", new Where(id ?? position, null, null));
         var isInstance = keys.Template.HasValue;
 
         ObjectTree? template = null;
@@ -124,7 +126,7 @@ internal sealed class TreeReader
         if (keys.Template is { } templateElement)
         {
             if (templateElement.ValueKind == JsonValueKind.String) templateName = templateElement.GetString();
-            else _s.Report(new Where(id ?? givenName ?? parentPath, null, null), $"\"template\" must be a template name, got {ContentJson.Describe(templateElement)}");
+            else _s.Report(new Where(id ?? givenName ?? position, null, null), $"\"template\" must be a template name, got {ContentJson.Describe(templateElement)}");
         }
         var name = givenName ?? id ?? templateName ?? "Object";
         var path = parentPath == null ? name : parentPath + "/" + name;
@@ -207,7 +209,10 @@ internal sealed class TreeReader
             if (children.ValueKind != JsonValueKind.Array)
                 _s.Report(where, $"\"children\" must be an array, got {ContentJson.Describe(children)}");
             else
-                foreach (var child in children.EnumerateArray()) ReadNode(child, index, path, parentAllowed: false);
+            {
+                var k = 0;
+                foreach (var child in children.EnumerateArray()) ReadNode(child, index, path, $"{label}/children[{k++}]", parentAllowed: false);
+            }
         }
         return index;
     }
@@ -253,7 +258,7 @@ internal sealed class TreeReader
                 ok = false;
                 continue;
             }
-            var value = ValueReader.Read(_s, p.Value, member.Type, at, NumberRange.Of(member.Range));
+            var value = ValueReader.Read(_s, p.Value, member.Type, at, member);
             if (value == null) ok = false;
             else
             {
