@@ -70,6 +70,8 @@ internal sealed class TreeReader
             var cause = e.Message;
             var cut = cause.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut > 0) cause = cause[..cut];
+            if (cause.Contains("maximum configured depth", StringComparison.Ordinal))
+                cause = $"the file nests deeper than {ContentJson.DocumentOptions.MaxDepth} levels (objects nest at most {ContentLimits.ObjectDepth} deep)";
             _s.Report(default, $"bad JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {cause}");
             return null;
         }

@@ -68,6 +68,14 @@ public class ContentLimitTests
         Assert.Single(new ContentValidator(ContentFixture.Registry).Validate(new[] { content.Path }).Problems);
     }
 
+    [Fact]
+    public void ChildrenNestedPastWhatAFileMayHoldSayWhy()
+    {
+        using var content = new ContentFixture().Scene($$"""{"objects": [{{Build(1, 100)}}]}""");
+        Assert.Contains("bad JSON at line 1, column", Assert.Single(content.Problems()));
+        Assert.Contains($"nests deeper than 128 levels (objects nest at most {ContentLimits.ObjectDepth} deep)", Assert.Single(content.Problems()));
+    }
+
     [Theory]
     [InlineData(ContentLimits.TemplateNesting, true)]
     [InlineData(ContentLimits.TemplateNesting + 1, false)]
