@@ -1,3 +1,4 @@
+using Gyre.Desktop.Input;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
@@ -77,7 +78,7 @@ public static class RunSetup
         script = null;
         try
         {
-            script = InputScript.Load(path);
+            script = InputScript.Load(path, ScriptNames.Desktop);
             return true;
         }
         catch (InputScriptException e)
