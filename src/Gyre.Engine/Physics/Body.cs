@@ -23,6 +23,7 @@ public sealed class Body : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeRotation;
     private bool _interpolate;
+    private bool _continuous = true;
 
     /// <summary>Linear velocity, units per second.</summary>
     public Vector2 Velocity
@@ -147,6 +148,20 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>
+    /// Fast moves are swept against solid geometry, so the body cannot tunnel through a thin wall
+    /// in one step (on by default). Small short-lived pieces may go without, which is cheaper.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Aether != null) Aether.IgnoreCCD = !value;
+        }
+    }
+
     public bool IsAwake => Aether?.Awake ?? false;
 
     public void WakeUp()
@@ -233,7 +248,11 @@ public sealed class Body : Component
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 
-    public override void OnEnabled() => Scene.Physics.AddBody(this);
+    public override void OnEnabled()
+    {
+        Scene.Physics.AddBody(this);
+        if (Aether != null) Aether.IgnoreCCD = !_continuous;
+    }
     public override void OnDisabled() => State?.World.RemoveBody(State);
     public override void OnDestroyed() => State?.World.RemoveBody(State);
 }

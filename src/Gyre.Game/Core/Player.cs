@@ -148,6 +148,7 @@ public class Player : GlobalFunctions
             Transform.Position = Vector3.Zero;
             Destroy(GetComponent<CircleCollider>());
             Destroy(GetComponent<SpriteRenderer>());
+            Destroy(GetComponent<Damage>());
             Destroy(GetComponent<Power>());
             if (objSpawn != null)
             {

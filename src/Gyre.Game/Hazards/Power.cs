@@ -16,10 +16,10 @@ public class Power : Component
     /// <summary>The body's velocity at the last physics tick.</summary>
     public Vector2 velocity;
 
-    /// <summary>The body read, taken when created.</summary>
+    /// <summary>The body read, taken when created: its own, or the one that carries it (a saw's blade).</summary>
     public Body? rb;
 
-    public override void OnCreated() => rb = GetComponent<Body>();
+    public override void OnCreated() => rb = Object.GetComponentInParent<Body>();
 
     public override void OnPhysicsTick()
     {

@@ -185,6 +185,7 @@ public class PlayerTests
         Assert.Null(level.Ball.GetComponent<CircleCollider>());
         Assert.Null(level.Ball.GetComponent<SpriteRenderer>());
         Assert.Null(level.Ball.GetComponent<Power>());
+        Assert.Null(level.Ball.GetComponent<Damage>());
         Assert.NotNull(level.Ball.GetComponent<Body>());
 
         // A second death returns the same pieces and makes nothing new.
