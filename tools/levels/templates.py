@@ -1,4 +1,5 @@
 import json, os
+from schema import check
 # The templates folder of the game's content, two levels above this one.
 T = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content', 'templates')
 
@@ -24,6 +25,7 @@ CHIME_LAYER = 4
 LIFT_LAYER = 3
 
 def write(name, obj, comment):
+    check(obj, f'templates/{name}.json')
     text = json.dumps(obj, ensure_ascii=False, indent=2)
     with open(os.path.join(T, name + '.json'), 'w') as f:
         f.write('// ' + comment + '\n' + text + '\n')

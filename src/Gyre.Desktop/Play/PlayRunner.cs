@@ -49,6 +49,9 @@ public static class PlayRunner
         using var audio = audioDevice;
         var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
         using var glyphs = text;
+        runtime.FontName = text.FaceName;
+        // --stats shows the levels' frame counter too, whatever the stored setting says.
+        runtime.ShowFrameRate = options.Stats;
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
         using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
 

@@ -5,13 +5,13 @@ using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Run;
 
-/// <summary>The game's content folder as every command opens it: its scenes, components and sound names.</summary>
+/// <summary>The game's content folder as every command opens it: its scenes, components and the names it may use.</summary>
 public static class GameContent
 {
     public static ContentSceneSource OpenScenes(string contentFolder, params System.Reflection.Assembly[] extra) =>
-        new(contentFolder, GameComponents.CreateRegistry(extra), SoundNames(contentFolder));
+        new(contentFolder, GameComponents.CreateRegistry(extra), GameContentNames.ForRuns(contentFolder));
 
-    public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), SoundNames);
+    public static ContentValidator CreateValidator() => new(GameComponents.CreateRegistry(), GameContentNames.For);
 
     /// <summary>Names of the sounds and tracks defined in the folder's audio/, or null when it has none or they do not read.</summary>
     public static IReadOnlySet<string>? SoundNames(string contentFolder)

@@ -1,3 +1,4 @@
+using Gyre.Desktop.Input;
 using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
@@ -90,7 +91,7 @@ public static class RunSetup
         script = null;
         try
         {
-            script = InputScript.Load(path);
+            script = InputScript.Load(path, ScriptNames.Desktop);
             return true;
         }
         catch (InputScriptException e)

@@ -14,13 +14,20 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type overrides each per-tick hook, in creation order like _components.
+    private readonly List<Component> _physicsTicking = new();
+    private readonly List<Component> _frameTicking = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<(double At, SceneObject Target)> _timedDestroys = new();
     private readonly List<Component> _removeQueue = new();
+    // Explicit stacks for walking the tree: hierarchies may be far deeper than the call stack allows.
+    private readonly List<SceneObject> _propagating = new();
+    private readonly List<(SceneObject Obj, bool ChildrenDone)> _destroying = new();
     private List<Component>? _batch;
     private int _batchDepth;
     private bool _instantiating;
+    private bool _unloading;
 
     public Scene(GameRuntime runtime, int buildIndex, string name, int seed)
     {
@@ -104,9 +111,15 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Scratch stack for walks of the tree that run no hooks, so never nest: flags, versions, lookups.</summary>
+    internal Stack<SceneObject> WalkStack { get; } = new();
+
     internal void Register(Component c)
     {
         _components.Add(c);
+        var hooks = ComponentHooks.Of(c.GetType());
+        if (hooks.PhysicsTick) _physicsTicking.Add(c);
+        if (hooks.Frame) _frameTicking.Add(c);
         if (_batch != null) { _batch.Add(c); return; }
         if (!c.Object.ActiveInHierarchy) return;
         Create(c);
@@ -165,7 +178,31 @@ public sealed class Scene
         RunPendingStarts();
     }
 
-    internal void OnObjectActivated(SceneObject obj)
+    /// <summary>
+    /// Tells the components of <paramref name="root"/> and of its descendants that they became active
+    /// or inactive: parents before children, children in order. Descendants whose own flag is off keep
+    /// their state. Hooks may change the tree meanwhile; an object whose state no longer matches by the
+    /// time the walk reaches it is passed over (its own change told it already).
+    /// </summary>
+    internal void PropagateActive(SceneObject root, bool nowActive)
+    {
+        // Nested walks (a hook activating something) share the stack above this walk's bottom.
+        var bottom = _propagating.Count;
+        _propagating.Add(root);
+        while (_propagating.Count > bottom)
+        {
+            var obj = _propagating[^1];
+            _propagating.RemoveAt(_propagating.Count - 1);
+            if (obj.ActiveInHierarchy != nowActive) continue;
+            if (nowActive) OnObjectActivated(obj);
+            else OnObjectDeactivated(obj);
+            var children = obj.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+                if (children[i].Object.ActiveSelf) _propagating.Add(children[i].Object);
+        }
+    }
+
+    private void OnObjectActivated(SceneObject obj)
     {
         if (_batch != null) return;
         foreach (var c in obj.Components.ToArray())
@@ -177,7 +214,7 @@ public sealed class Scene
         }
     }
 
-    internal void OnObjectDeactivated(SceneObject obj)
+    private void OnObjectDeactivated(SceneObject obj)
     {
         Sequences.StopAllOf(obj);
         foreach (var c in obj.Components.ToArray())
@@ -339,13 +376,36 @@ public sealed class Scene
         _destroyQueue.Clear();
 
         _components.RemoveAll(static c => c.IsRemoved);
+        _physicsTicking.RemoveAll(static c => c.IsRemoved);
+        _frameTicking.RemoveAll(static c => c.IsRemoved);
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
-    private void DestroyNow(SceneObject obj)
+    /// <summary>Destroys an object and everything below it, children first and in order.</summary>
+    private void DestroyNow(SceneObject top)
+    {
+        if (top.IsDestroyed) return;
+        var bottom = _destroying.Count;
+        _destroying.Add((top, false));
+        while (_destroying.Count > bottom)
+        {
+            var (obj, childrenDone) = _destroying[^1];
+            if (!childrenDone)
+            {
+                // The children as they are now; ones added by destroy hooks meanwhile are not taken along.
+                _destroying[^1] = (obj, true);
+                var children = obj.Transform.Children;
+                for (var i = children.Count - 1; i >= 0; i--) _destroying.Add((children[i].Object, false));
+                continue;
+            }
+            _destroying.RemoveAt(_destroying.Count - 1);
+            DestroyOne(obj);
+        }
+    }
+
+    private void DestroyOne(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.Object);
         Sequences.StopAllOf(obj);
         var wasActive = obj.ActiveInHierarchy;
         foreach (var c in obj.Components.ToArray())
@@ -356,8 +416,9 @@ public sealed class Scene
             c.IsRemoved = true;
         }
         obj.IsDestroyed = true;
+        var wasRoot = obj.Transform.Parent == null;
         obj.Transform.DetachForDestroy();
-        _roots.Remove(obj);
+        if (wasRoot && !_unloading) _roots.Remove(obj);
     }
 
     /// <summary>Tears the whole scene down (a scene change): every object's destroy hooks run.</summary>
@@ -366,8 +427,12 @@ public sealed class Scene
         Sequences.StopEverything();
         // Physics goes first, so tearing objects down sends no contact end events into the dying scene.
         Physics.Dispose();
+        _unloading = true;
         foreach (var root in _roots.ToArray()) DestroyNow(root);
+        _roots.Clear();
         _components.Clear();
+        _physicsTicking.Clear();
+        _frameTicking.Clear();
         _objects.Clear();
         _pendingStart.Clear();
         _timedDestroys.Clear();
@@ -389,10 +454,11 @@ public sealed class Scene
             Clock.InPhysicsTick = true;
             try
             {
-                var count = _components.Count;
+                // Components made during the ticks join the lists at the end and wait for the next tick.
+                var count = _physicsTicking.Count;
                 for (var i = 0; i < count; i++)
                 {
-                    var c = _components[i];
+                    var c = _physicsTicking[i];
                     if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.OnPhysicsTick());
                 }
                 Physics.Step(Clock.FixedDeltaTime);
@@ -402,10 +468,10 @@ public sealed class Scene
         }
         Physics.EndTicks(Clock.InterpolationAlpha, ticked);
 
-        var n = _components.Count;
+        var n = _frameTicking.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = _frameTicking[i];
             if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.OnFrame());
         }
         Sequences.Resume();

@@ -5,6 +5,10 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Kept up to date on every activation, deactivation, re-parenting and destruction, so reading
+    // it is free; the frame loop asks it of every ticking component.
+    private bool _activeInHierarchy = true;
+    private bool _destroyed;
     private string _tag = "Untagged";
     private int _layer;
 
@@ -45,11 +49,20 @@ public sealed class SceneObject
     public event Action<SceneObject>? LayerChanged;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.Object.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Marked for destruction; gone at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
-    public bool IsDestroyed { get; internal set; }
+
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            RefreshActiveInHierarchy();
+        }
+    }
 
     /// <summary>False once destroyed (or queued for it): the object should no longer be used.</summary>
     public bool IsAlive => !IsDestroyed && !IsDestroyPending;
@@ -57,7 +70,17 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>"Parent/Child/Name" from the scene root.</summary>
-    public string Path => Transform.Parent == null ? Name : Transform.Parent.Object.Path + "/" + Name;
+    public string Path
+    {
+        get
+        {
+            if (Transform.Parent == null) return Name;
+            var names = new List<string>();
+            for (var t = Transform; t != null; t = t.Parent) names.Add(t.Object.Name);
+            names.Reverse();
+            return string.Join('/', names);
+        }
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -96,11 +119,20 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
-        if (own != null) return own;
-        foreach (var child in Transform.Children)
+        if (own != null || Transform.ChildCount == 0) return own;
+        var pending = Scene.WalkStack;
+        pending.Clear();
+        PushChildren(pending, this);
+        while (pending.TryPop(out var obj))
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
-            if (found != null) return found;
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var found = obj.GetComponent<T>();
+            if (found != null)
+            {
+                pending.Clear();
+                return found;
+            }
+            PushChildren(pending, obj);
         }
         return null;
     }
@@ -108,17 +140,25 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(list, includeInactive);
+        if (!includeInactive && !ActiveInHierarchy) return list;
+        var pending = Scene.WalkStack;
+        pending.Clear();
+        pending.Push(this);
+        while (pending.TryPop(out var obj))
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            foreach (var c in obj._components)
+                if (c is T match && !c.IsRemoved) list.Add(match);
+            PushChildren(pending, obj);
+        }
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    // Last child first, so the first child comes off the stack next: depth first, in child order.
+    private static void PushChildren(Stack<SceneObject> pending, SceneObject obj)
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in _components)
-            if (c is T t && !c.IsRemoved) list.Add(t);
-        foreach (var child in Transform.Children)
-            child.Object.CollectInChildren(list, includeInactive);
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) pending.Push(children[i].Object);
     }
 
     /// <summary>Nearest match on this object or its ancestors.</summary>
@@ -135,25 +175,45 @@ public sealed class SceneObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
-        var parentActive = Transform.Parent?.Object.ActiveInHierarchy ?? true;
         _activeSelf = active;
-        if (parentActive) PropagateActive(active);
+        if (RefreshActiveInHierarchy()) Scene.PropagateActive(this, active);
     }
 
     public bool CompareTag(string tag) => _tag == tag;
 
     public override string ToString() => Path;
 
-    internal void PropagateActive(bool nowActive)
-    {
-        // Children with their own flag off do not change state.
-        if (nowActive) Scene.OnObjectActivated(this);
-        else Scene.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children.ToArray())
-            if (child.Object._activeSelf) child.Object.PropagateActive(nowActive);
-    }
+    private bool ComputeActiveInHierarchy() =>
+        _activeSelf && !_destroyed && (Transform.Parent == null || Transform.Parent.Object._activeInHierarchy);
 
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    /// <summary>
+    /// Brings the active-in-hierarchy flag of this object and of everything below it up to date
+    /// after its own flag, its parent or its destruction changed. True when this object's changed.
+    /// Runs no hooks; the walk stops below objects whose flag stays as it was.
+    /// </summary>
+    internal bool RefreshActiveInHierarchy()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now == _activeInHierarchy) return false;
+        _activeInHierarchy = now;
+        if (Transform.ChildCount == 0) return true;
+        var pending = Scene.WalkStack;
+        pending.Clear();
+        pending.Push(this);
+        while (pending.TryPop(out var obj))
+        {
+            var children = obj.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].Object;
+                var childNow = child.ComputeActiveInHierarchy();
+                if (childNow == child._activeInHierarchy) continue;
+                child._activeInHierarchy = childNow;
+                pending.Push(child);
+            }
+        }
+        return true;
+    }
 
     internal void OnParentChanged()
     {

@@ -22,7 +22,15 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public Transform Root => _parent == null ? this : _parent.Root;
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
 
     /// <summary>Bumped on every change here or above; lets physics notice teleports cheaply.</summary>
     public int Version { get; private set; }
@@ -62,7 +70,12 @@ public sealed class Transform
     /// <summary>World angle about the view axis, degrees (not wrapped).</summary>
     public float Angle
     {
-        get => _parent == null ? _localEuler.Z : _parent.Angle + _localEuler.Z;
+        get
+        {
+            if (_parent == null) return _localEuler.Z;
+            _parent.WorldPose(out _, out var angle, out _);
+            return angle + _localEuler.Z;
+        }
         set => LocalAngle = _parent == null ? value : value - _parent.Angle;
     }
 
@@ -79,9 +92,24 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring the shear a rotated non-uniform parent would add.</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            _parent.WorldPose(out _, out _, out var scale);
+            return scale * _localScale;
+        }
+    }
 
-    public Vector2 Position2 => new(Position.X, Position.Y);
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
 
     /// <summary>The object's x axis in the world.</summary>
     public Vector2 Right => Direction(Angle, Vector2.UnitX);
@@ -91,17 +119,14 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LossyScale;
-        var turned = Rotate(new Vector2(scaled.X, scaled.Y), Angle);
-        var origin = Position;
-        return new Vector3(origin.X + turned.X, origin.Y + turned.Y, origin.Z + scaled.Z);
+        WorldPose(out var origin, out var angle, out var scale);
+        return Place(local, origin, angle, scale);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var origin = Position;
-        var offset = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -Angle);
-        var scale = LossyScale;
+        WorldPose(out var origin, out var angle, out var scale);
+        var offset = Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -angle);
         return new Vector3(Divide(offset.X, scale.X), Divide(offset.Y, scale.Y), Divide(world.Z - origin.Z, scale.Z));
     }
 
@@ -119,12 +144,13 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
-        for (var p = parent; p != null; p = p._parent)
-            if (p == this) throw new InvalidOperationException($"\"{Object.Name}\" cannot become a child of its own descendant \"{parent!.Object.Name}\"");
+        // Only a transform with children can be an ancestor of the new parent (a leaf's check is free).
+        if (parent == this || _children.Count > 0)
+            for (var p = parent; p != null; p = p._parent)
+                if (p == this) throw new InvalidOperationException($"\"{Object.Name}\" cannot become a child of its own descendant \"{parent!.Object.Name}\"");
         if (parent != null && parent.Object.Scene != Object.Scene)
             throw new InvalidOperationException("parent and child must belong to the same scene");
 
-        var wasActive = Object.ActiveInHierarchy;
         Vector3 worldPos = default, worldEuler = default, worldScale = default;
         if (keepWorldPose) { worldPos = Position; worldEuler = EulerAngles; worldScale = LossyScale; }
 
@@ -132,6 +158,7 @@ public sealed class Transform
         _parent = parent;
         parent?._children.Add(this);
         Object.Scene.OnRootChanged(Object, parent == null);
+        var activeChanged = Object.RefreshActiveInHierarchy();
 
         if (keepWorldPose)
         {
@@ -142,8 +169,7 @@ public sealed class Transform
         }
         Touch();
         Object.OnParentChanged();
-        var nowActive = Object.ActiveInHierarchy;
-        if (wasActive != nowActive && Object.ActiveSelf) Object.PropagateActive(nowActive);
+        if (activeChanged) Object.Scene.PropagateActive(Object, Object.ActiveInHierarchy);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Text").</summary>
@@ -172,7 +198,56 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var child in _children) child.Touch();
+        if (_children.Count == 0) return;
+        var pending = Object.Scene.WalkStack;
+        pending.Clear();
+        foreach (var child in _children) pending.Push(child.Object);
+        while (pending.TryPop(out var obj))
+        {
+            var t = obj.Transform;
+            t.Version++;
+            foreach (var child in t._children) pending.Push(child.Object);
+        }
+    }
+
+    [ThreadStatic] private static List<Transform>? t_chain;
+
+    /// <summary>
+    /// World position, angle and scale, composed from the root down: the arithmetic of placing each
+    /// transform in its parent, in the same order, without recursing (chains may be very deep).
+    /// </summary>
+    private void WorldPose(out Vector3 position, out float angle, out Vector3 scale)
+    {
+        if (_parent == null)
+        {
+            position = _localPosition;
+            angle = _localEuler.Z;
+            scale = _localScale;
+            return;
+        }
+        var chain = t_chain ??= new List<Transform>();
+        for (var t = this; t != null; t = t._parent) chain.Add(t);
+        var root = chain[^1];
+        position = root._localPosition;
+        angle = root._localEuler.Z;
+        scale = root._localScale;
+        for (var i = chain.Count - 2; i >= 0; i--)
+        {
+            var t = chain[i];
+            position = Place(t._localPosition, position, angle, scale);
+            angle += t._localEuler.Z;
+            scale *= t._localScale;
+        }
+        // Hold no transforms of a scene that may be gone.
+        chain.Clear();
+    }
+
+    /// <summary>A local point placed in a parent at <paramref name="origin"/>, turned and scaled as given.</summary>
+    private static Vector3 Place(Vector3 local, Vector3 origin, float angle, Vector3 scale)
+    {
+        var scaled = local * scale;
+        var turned = Rotate(new Vector2(scaled.X, scaled.Y), angle);
+        return new Vector3(origin.X + turned.X, origin.Y + turned.Y, origin.Z + scaled.Z);
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

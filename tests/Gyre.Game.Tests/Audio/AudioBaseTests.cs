@@ -1,8 +1,9 @@
 using Gyre.Engine.Audio;
-using Gyre.Game.Audio;
 using Gyre.Game.Tests.Core;
 using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -20,7 +21,7 @@ public class AudioBaseTests
         Assert.All(audio.layerSounds, s => Assert.False(s.Enabled));
 
         // The menu changing a setting now only counts from the next scene.
-        level.Runtime.Prefs.SetFloat("music", 1f);
+        level.Runtime.Prefs.SetFloat(StoredKeys.Music, 1f);
         audio.SetSound(AudioLevel.Clip("theme", 10f), 0, 0.5f, TypePlaying.Music, true);
         Assert.Equal(0.3f, level.Layer(0).Volume, 5);
     }
@@ -48,12 +49,29 @@ public class AudioBaseTests
         Assert.Equal(0f, layer.Time, 3);
     }
 
-    [Fact]
-    public void LowQualityPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
+    [Theory]
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void EveryGraphicsQualityPlaysAtTheSoundAndMusicSettings(GraphicsQuality quality)
     {
-        var level = AudioLevel.Make(quality: "low", music: 1f);
+        var level = AudioLevel.Make(quality: quality, music: 0.8f);
         var audio = level.Audio;
-        Assert.False(audio.soundActive);
+        Assert.True(audio.soundActive);
+        audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 0.5f, TypePlaying.Music, true);
+        Assert.True(level.Layer(0).IsPlaying);
+        Assert.Equal(0.4f, level.Layer(0).Volume, 5);
+        level.Runtime.Clock.TimeScale = 0.5f;
+        audio.UpdateSound();
+        Assert.Equal(0.5f, level.Layer(0).Pitch);
+    }
+
+    [Fact]
+    public void AnInactivePlayerPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
+    {
+        var level = AudioLevel.Make(music: 1f);
+        var audio = level.Audio;
+        audio.soundActive = false;
         audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 1f, TypePlaying.Music, true);
         Assert.False(level.Layer(0).Enabled);
         Assert.False(level.Layer(0).IsPlaying);

@@ -6,6 +6,7 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Frontend;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Frontend;
 
@@ -33,17 +34,17 @@ public class TipsGamePlayTests
 
         public void BallTo(Vector2 at)
         {
-            Scene.FindWithTag("Player")!.Transform.Position = new Vector3(at, 0f);
+            Scene.FindWithTag(Tags.Player)!.Transform.Position = new Vector3(at, 0f);
             Frames(3);
         }
     }
 
-    private static TipsLevel Build(string quality = "medium")
+    private static TipsLevel Build(GraphicsQuality quality = GraphicsQuality.Medium)
     {
         var runtime = new GameRuntime(new CodeSceneSource().Add(0, "tips", s =>
         {
             var camera = s.CreateObject("camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Tags.MainCamera;
             var data = camera.AddComponent<Data>();
             data.gameplay =
             [
@@ -76,12 +77,12 @@ public class TipsGamePlayTests
             Area(s, "S", SavedPos, -1);
 
             var ball = s.CreateObject("ball");
-            ball.Tag = "Player";
+            ball.Tag = Tags.Player;
             ball.AddComponent<Body>().GravityScale = 0f;
             ball.AddComponent<CircleCollider>().Radius = 0.5f;
         }), seed: 1, log: TextWriter.Null) { StrictErrors = true };
-        runtime.Prefs.SetString("language", "english");
-        runtime.Prefs.SetString("graphicsquality", quality);
+        runtime.Prefs.SetString(StoredKeys.Language, "english");
+        GraphicsQualities.Write(runtime.Prefs, quality);
         runtime.LoadFirstScene(0);
         var level = new TipsLevel { Runtime = runtime };
         level.Frames(1);
@@ -147,7 +148,7 @@ public class TipsGamePlayTests
     [Fact]
     public void OnLowQualityTwoQuickTipsMoveThePanelInTwiceAndOutTwiceShowingTheLatestText()
     {
-        var level = Build("low");
+        var level = Build(GraphicsQuality.Low);
         level.BallTo(APos);
         level.BallTo(CPos);
         Assert.Equal(100f + 2 * TipsGamePlay.TipOffset, level.X);
@@ -161,12 +162,12 @@ public class TipsGamePlayTests
     }
 
     [Theory]
-    [InlineData("medium")]
-    [InlineData("low")]
-    public void TheSavedNoticeShowsForOneAndAHalfSecondsAndLeavesTheTipTextAlone(string quality)
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Low)]
+    public void TheSavedNoticeShowsForOneAndAHalfSecondsAndLeavesTheTipTextAlone(GraphicsQuality quality)
     {
         var level = Build(quality);
-        var low = quality == "low";
+        var low = quality == GraphicsQuality.Low;
         level.BallTo(SavedPos);
 
         Assert.Equal("", level.Text);
