@@ -65,12 +65,12 @@ public sealed class PreferenceStore : IDisposable
             WarnNotSaving(problem);
             return;
         }
-        _lock = DataFolderLock.TryTake(fullFolder, out _, out problem);
+        _lock = DataFolderLock.TryTake(fullFolder, out bool heldElsewhere, out problem);
         if (_lock is null)
         {
-            // Another game may be writing here: read what is there, change nothing.
-            Load(filePath, time, mayMoveAside: false);
-            WarnNotSaving(problem);
+            // Another game may be writing here, or nothing can be: read what is there, change nothing.
+            var unread = Load(filePath, time, mayMoveAside: false);
+            WarnNotSaving(unread is null || heldElsewhere ? problem : $"{unread}, as the folder cannot be written ({problem})");
             return;
         }
         string tempPath = filePath + ".tmp";

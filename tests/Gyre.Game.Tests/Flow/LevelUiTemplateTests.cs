@@ -110,8 +110,9 @@ public sealed class LevelUiTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("english", "Sliced.", "Tap to continue", "Restart")]
-    [InlineData("japan", "切られた。", "タップして続行します", "再起動")]
+    // The death comes before the first click: the prompt still names the keyboard's Enter.
+    [InlineData("english", "Sliced.", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "切られた。", "Enterキーで続ける", "リスタート")]
     public void ADeathShowsTheLoseScreenAndATapThenRestartReloadsTheLevel(string language, string phrase, string tapLine, string restart)
     {
         var runtime = Run(language, """
