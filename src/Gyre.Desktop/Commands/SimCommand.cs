@@ -30,7 +30,7 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
-        RunSetup.Equip(runtime, content, script);
+        RunSetup.Equip(runtime, GameContent.SilentClips(content, error), script);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
 
