@@ -90,17 +90,17 @@ def pickup(template, id_, pos, overrides=None):
     if overrides: o["overrides"] = {"components": overrides}
     return o
 
-def gate(pos, angle, W, colour):
+def gate(name, pos, angle, W, colour):
     """The lift's door across its shaft: solid to the ball, ridden through by the lift."""
-    return {"name": "LiftGate", "position": P(pos), "angle": r3(angle), "components": [
+    return {"name": name, "position": P(pos), "angle": r3(angle), "components": [
         {"type": "BoxCollider", "Size": [r3(W + 0.6), 0.3], "Friction": 0.6},
         {"type": "SpriteRenderer", "Sprite": "rounded", "Color": colour, "Size": [r3(W + 0.2), 0.18], "SortingOrder": 3}],
         "children": [{"name": "Glow", "components": [{"type": "SpriteRenderer", "Sprite": "glow", "Color": [colour[0], colour[1], colour[2], 0.3], "Size": [r3(W + 1.5), 1.4], "SortingOrder": 2}]}]}
 
-def rail(a, b, colour, order=-3, width=0.1):
+def rail(name, a, b, colour, order=-3, width=0.1):
     mid = ((a[0] + b[0]) / 2, (a[1] + b[1]) / 2)
     l = v_len(v_sub(b, a))
-    return {"name": "Rail", "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
+    return {"name": name, "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
         {"type": "SpriteRenderer", "Sprite": "square", "Color": colour, "Size": [r3(l), width], "SortingOrder": order}]}
 
 def music(n):

@@ -1,5 +1,6 @@
 """Writing templates: a sprite object, a pulsing animator, a sound trigger, and the file itself."""
 import json, os
+from schema import check
 # The templates folder of the game's content, two levels above this one.
 T = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content', 'templates')
 
@@ -20,6 +21,7 @@ def sound(clip, layer, volume=0.8, one_time=True):
     return {"type": "AudioSet", "setClip": clip, "layerSound": layer, "volume": volume, "oneTime": one_time}
 
 def write(name, obj, comment):
+    check(obj, f'templates/{name}.json')
     text = json.dumps(obj, ensure_ascii=False, indent=2)
     with open(os.path.join(T, name + '.json'), 'w') as f:
         f.write('// ' + comment + '\n' + text + '\n')

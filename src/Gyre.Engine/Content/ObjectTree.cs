@@ -14,6 +14,25 @@ internal sealed class ObjectTree(string file, string displayFile, NodePlan[] nod
     /// <summary>Templates this file's fields name, and so needs at run time.</summary>
     public HashSet<string> FieldTemplates { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Names of this file that resolve to nothing the game registered; the file loads regardless.</summary>
+    public List<ContentProblem> NameProblems { get; } = new();
+
+    /// <summary>The name problems of this file and of every template it places, each template once.</summary>
+    public IEnumerable<ContentProblem> AllNameProblems()
+    {
+        var seen = new HashSet<ObjectTree>();
+        var pending = new Stack<ObjectTree>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            var tree = pending.Pop();
+            if (!seen.Add(tree)) continue;
+            foreach (var p in tree.NameProblems) yield return p;
+            foreach (var node in tree.Nodes)
+                if (node.Instance != null) pending.Push(node.Instance.Template);
+        }
+    }
+
     /// <summary>Index of a node under <paramref name="from"/> by a path of names ("Blade/Glow"), or -1.</summary>
     public int FindByPath(int from, string path)
     {

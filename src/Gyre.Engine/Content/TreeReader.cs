@@ -253,9 +253,13 @@ internal sealed class TreeReader
                 ok = false;
                 continue;
             }
-            var value = ValueReader.Read(_s, p.Value, member.Type, at);
+            var value = ValueReader.Read(_s, p.Value, member.Type, at, NumberRange.Of(member.Range));
             if (value == null) ok = false;
-            else assignments.Add(new MemberAssignment(member, value, p.Name));
+            else
+            {
+                NameCheck.Check(_s, member, p.Value, at);
+                assignments.Add(new MemberAssignment(member, value, p.Name));
+            }
         }
         return ok ? assignments.ToArray() : null;
     }
@@ -334,6 +338,7 @@ internal sealed class TreeReader
         var result = new NodeOverride
         {
             Node = index,
+            Label = label,
             Name = OptionalString(Get(o, "name"), "name", where),
             Tag = OptionalString(Get(o, "tag"), "tag", where),
             Layer = OptionalLayer(Get(o, "layer"), where),
@@ -363,10 +368,11 @@ internal sealed class TreeReader
         return null;
     }
 
+    // An object's transform stays within the world's sane extent, as the physics needs.
     private float? OptionalFloat(JsonElement? value, string key, Where where)
     {
         if (value is not { } v) return null;
-        if (v.ValueKind == JsonValueKind.Number) return (float)v.GetDouble();
+        if (v.ValueKind == JsonValueKind.Number) return ValueReader.ReadReal(_s, v, where with { Field = key }, NumberRange.World) is { } d ? (float)d : null;
         _s.Report(where, $"\"{key}\" must be a number, got {ContentJson.Describe(v)}");
         return null;
     }
@@ -374,7 +380,7 @@ internal sealed class TreeReader
     private Vector3? OptionalVector(JsonElement? value, string key, Where where)
     {
         if (value is not { } v) return null;
-        return ValueReader.Read(_s, v, typeof(Vector3), where with { Field = key }) is ConstantValue { Value: Vector3 vector } ? vector : null;
+        return ValueReader.Read(_s, v, typeof(Vector3), where with { Field = key }, NumberRange.World) is ConstantValue { Value: Vector3 vector } ? vector : null;
     }
 
     private Vector3? OptionalScale(JsonElement? value, Where where)
@@ -382,7 +388,8 @@ internal sealed class TreeReader
         if (value is not { } v) return null;
         if (v.ValueKind == JsonValueKind.Number)
         {
-            var s = (float)v.GetDouble();
+            if (ValueReader.ReadReal(_s, v, where with { Field = "scale" }, NumberRange.World) is not { } d) return null;
+            var s = (float)d;
             return new Vector3(s, s, s);
         }
         var vector = OptionalVector(v, "scale", where);
@@ -427,6 +434,7 @@ internal sealed class TreeReader
 
         var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids);
         tree.FieldTemplates.UnionWith(_s.FieldTemplates);
+        tree.NameProblems.AddRange(_s.NameProblems);
         return tree;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -8,6 +9,7 @@ namespace Gyre.Engine.Drawing;
 /// angle, so a camera at 90° shows the world turned a quarter clockwise on screen. Screen
 /// coordinates are pixels of the runtime's virtual screen, origin top-left, y down.
 /// </summary>
+[ContentComponent]
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";

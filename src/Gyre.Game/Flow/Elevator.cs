@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -14,6 +15,7 @@ namespace Gyre.Game.Flow;
 /// otherwise it waits at <see cref="endPos"/>. A ball rolling into a waiting lift is carried back
 /// to its start while the screen and the music fade, and <see cref="nextScene"/> loads.
 /// </summary>
+[ContentComponent]
 public sealed class Elevator : GlobalFunctions
 {
     /// <summary>

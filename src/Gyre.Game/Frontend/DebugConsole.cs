@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Timing;
@@ -16,11 +17,13 @@ namespace Gyre.Game.Frontend;
 /// reply line answers. Commands that change progress need access, granted for the rest of the
 /// scene by "echo" with the access word. Replies come from the stored language's texts.
 /// </summary>
+[ContentComponent]
 public sealed class DebugConsole : Component
 {
     /// <summary>Longest reply shown; the rest of an absurdly long echoed word is cut off.</summary>
     public const int MaxReplyLength = 240;
 
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreen;
     public Language? l;
     public UiInputField? inputField;

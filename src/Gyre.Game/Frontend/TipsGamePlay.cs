@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
 
@@ -14,6 +14,7 @@ namespace Gyre.Game.Frontend;
 /// out; the "saved" notice does the same for a fixed 1.5 s. On "low" quality nothing animates:
 /// the panel's rectangle jumps in and out by a fixed offset instead.
 /// </summary>
+[ContentComponent]
 public sealed class TipsGamePlay : Component
 {
     /// <summary>How far the rectangle jumps to bring a tip in on "low" quality.</summary>
@@ -28,8 +29,10 @@ public sealed class TipsGamePlay : Component
     private const string IsActive = "isActive";
 
     /// <summary>The tip panel; bool parameter "isActive".</summary>
+    [AnimatorParameters(IsActive)]
     public Animator? anim;
     /// <summary>The saved notice; bool parameter "isActive".</summary>
+    [AnimatorParameters(IsActive)]
     public Animator? saved;
     /// <summary>The saved notice's object, shown and hidden by hand on "low" quality.</summary>
     public SceneObject? savedObj;

@@ -20,7 +20,7 @@ public class ContentErrorTests
     [InlineData("""{"id": "a", "components": [{"type": "Spinner", "speed": "fast"}]}""",
         """object "a", component Spinner: field "speed": expected a number, got text "fast""")]
     [InlineData("""{"id": "a", "components": [{"type": "Spinner", "count": 1.5}]}""",
-        """object "a", component Spinner: field "count": expected a whole number (Int32), got the number 1.5""")]
+        """object "a", component Spinner: field "count": expected a whole number, got the number 1.5""")]
     [InlineData("""{"id": "a", "template": "sawz"}""",
         """object "a": unknown template "sawz" (did you mean "saw"?)""")]
     [InlineData("""{"id": "ball"}, {"id": "a", "components": [{"type": "Spinner", "target": {"ref": "bal"}}]}""",

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Content;
 
 /// <summary>A component with a field of every kind content can set.</summary>
+[ContentComponent]
 public sealed class Spinner : Component
 {
     private float _radius = 1f;

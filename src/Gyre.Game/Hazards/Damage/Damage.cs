@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Hazards;
 /// sits in its damage box; a bomb's blast hits what enters its circle. The ball counts only when
 /// it is tagged "Player" and on its own layer.
 /// </summary>
+[ContentComponent]
 public class Damage : Component
 {
     /// <summary>A saw takes this many times its strength from the ball's health per tick.</summary>

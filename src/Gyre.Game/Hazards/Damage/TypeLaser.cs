@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -7,6 +8,7 @@ namespace Gyre.Game.Hazards;
 /// What a laser's beam does to the ball (<see cref="ti"/>), with its parameter, and the colour that
 /// tells the player so.
 /// </summary>
+[ContentComponent]
 public class TypeLaser : Component
 {
     public typeIntecration ti = typeIntecration.Damage;

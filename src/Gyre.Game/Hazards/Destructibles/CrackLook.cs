@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Audio;
@@ -13,6 +14,7 @@ namespace Gyre.Game.Hazards;
 /// breaks. Walls can also show their courses of blocks, which keep their size however the wall is
 /// stretched. The pattern comes from the object's place, so it is the same at every run.
 /// </summary>
+[ContentComponent]
 public class CrackLook : Component, IWorldDrawable
 {
     /// <summary>Blows closer together than this make one crack sound.</summary>

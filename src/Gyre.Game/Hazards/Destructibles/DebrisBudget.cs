@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -13,6 +14,7 @@ namespace Gyre.Game.Hazards;
 /// at once and fades out. Pieces skip continuous collision, and a piece that has all but stopped
 /// is put to sleep.
 /// </summary>
+[ContentComponent]
 public sealed class DebrisBudget : Component
 {
     public const int DefaultCap = 200;

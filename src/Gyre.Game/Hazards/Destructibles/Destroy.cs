@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Hazards;
 /// both come sooner at lower graphics qualities. Inside a velocity field it is never at rest, and
 /// its lifetime is long (endless at "high").
 /// </summary>
+[ContentComponent]
 public class Destroy : Component
 {
     /// <summary>The lifetime that starts over instead of running out.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Hazards;
 /// On a debris object: gives its pieces (its direct children) their physics layer, and after a
 /// blast the blast's velocity; debris from a blast is cleared three seconds later.
 /// </summary>
+[ContentComponent]
 public class DestroyChilds : Component
 {
     /// <summary>Seconds of game time that debris from a blast stays.</summary>

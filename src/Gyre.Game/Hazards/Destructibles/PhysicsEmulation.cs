@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Hazards;
 /// its debris object (at lower qualities it may just vanish or drop out of play instead). Broken,
 /// it ignores every further hit.
 /// </summary>
+[ContentComponent]
 public class PhysicsEmulation : Component
 {
     /// <summary>A saw grinds this many times its strength off per tick.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -10,6 +11,7 @@ namespace Gyre.Game.Hazards;
 /// that fly out and cool, and a short shake of the view. It starts when the bomb goes off and
 /// runs in real time, as the blast object does.
 /// </summary>
+[ContentComponent]
 public class BlastLook : Component, IWorldDrawable
 {
     public Explosion? explosion;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -9,6 +10,7 @@ namespace Gyre.Game.Hazards;
 /// moves, never what the game computes from the camera. <see cref="strength"/> scales every shake,
 /// so 0 turns shaking off.
 /// </summary>
+[ContentComponent]
 public class CameraShake : Component
 {
     public float strength = 1f;

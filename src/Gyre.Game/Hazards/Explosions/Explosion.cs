@@ -1,6 +1,7 @@
 using System.Collections;
 using Gyre.Engine.Animation;
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -16,6 +17,7 @@ namespace Gyre.Game.Hazards;
 /// re-tagged "Explosion"; the bomb's <see cref="Damage"/> hits what enters the circle, and the
 /// objects it was touching are hit once more. The blast object is gone soon after.
 /// </summary>
+[ContentComponent]
 public class Explosion : GlobalFunctions
 {
     /// <summary>The blast layer of the level's audio player.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Game.Flow;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Hazards;
 /// it starts at a stored save point, 1 when the level starts from its own beginning (also for a
 /// stored number the list does not reach). A level without save points leaves the animation alone.
 /// </summary>
+[ContentComponent]
 public class ExplosionAnimator1 : Component
 {
     public const float Delay = 0.25f;

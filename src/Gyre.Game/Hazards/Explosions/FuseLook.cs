@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Audio;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Hazards;
 /// A bomb's fuse: a cord from the shell's cap that, once lit, burns down towards the shell with a
 /// sputtering spark and a hiss, and a white flash that swells over the bomb just before the blast.
 /// </summary>
+[ContentComponent]
 public class FuseLook : Component, IWorldDrawable
 {
     /// <summary>Seconds before the blast that the flash swells.</summary>

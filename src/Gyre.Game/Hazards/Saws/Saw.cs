@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Game.Audio;
 using Gyre.Game.Core;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Hazards;
 /// object, it cuts only once the strike has rung, so a killing strike is heard too (the dead ball
 /// loses its tag).
 /// </summary>
+[ContentComponent]
 public class Saw : GlobalFunctions
 {
     /// <summary>The saw layer of the level's audio player.</summary>

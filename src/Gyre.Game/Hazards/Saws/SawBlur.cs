@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -9,6 +10,7 @@ namespace Gyre.Game.Hazards;
 /// turn, the more and the further the faster it spins, so a fast saw reads as a blur of teeth and
 /// a still one as crisp metal. It measures the spin itself, so saws that others turn blur too.
 /// </summary>
+[ContentComponent]
 public class SawBlur : Component, IWorldDrawable
 {
     /// <summary>The blade's picture, copied.</summary>
