@@ -31,9 +31,10 @@ public class AudioBase : GlobalFunctions
 
     public override void OnCreated()
     {
-        // Read once: a change in the menu counts from the next scene on.
+        // Read once: a change in the menu counts from the next scene on. The graphics quality has no
+        // say here: on a desktop "low" is picked for most laptop screens, and its players are not
+        // to start in silence with both sliders at half; sound follows the sound settings alone.
         var prefs = Scene.Runtime.Prefs;
-        soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
         musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
         soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;

@@ -7,7 +7,6 @@ using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
-using Gyre.Game.Flow;
 
 namespace Gyre.Game.Core;
 

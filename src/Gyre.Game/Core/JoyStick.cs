@@ -19,9 +19,9 @@ public class JoyStick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     /// <summary>The current deflection, length at most 1.</summary>
     public Vector2 inputVector;
 
-    // Keys and a pad's right stick steer the knob too ("ShotX"/"ShotY"), while no finger holds it.
-    private const string KeyAxisX = "ShotX";
-    private const string KeyAxisY = "ShotY";
+    // Keys and a pad's right stick steer the knob too, while no finger holds it.
+    private const string KeyAxisX = InputAxes.ShotX;
+    private const string KeyAxisY = InputAxes.ShotY;
     private bool _touched;
     private bool _keyDriven;
 

@@ -3,6 +3,7 @@ using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Engine.Timing;
 using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
@@ -56,11 +57,17 @@ public class Management : GlobalFunctions
     public PostProcessing? ppb;
     public bool isMakeGraphics = true;
 
+    /// <summary>What the stored sensitivity (0..1) multiplies the turning speed by: 0.95 at the default 0.6.</summary>
+    public static float Sensitivity(float senrot) => 0.5f * senrot + 0.65f;
+
+    /// <summary>Degrees a second the world turns at a sensitivity, with the controller's default speed.</summary>
+    public static float TurnDegreesPerSecond(float senrot) => new Management().speed * Sensitivity(senrot) / GameClock.BaseStep;
+
     public override void OnCreated()
     {
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
-        speed *= 0.5f * StoredKeys.ReadFloat(prefs, StoredKeys.SenRot) + 0.65f;
+        speed *= Sensitivity(StoredKeys.ReadFloat(prefs, StoredKeys.SenRot));
         var quality = GraphicsQualities.Read(prefs);
         animationActive = quality == GraphicsQuality.High;
         isMakeGraphics = quality != GraphicsQuality.Low;
@@ -109,8 +116,8 @@ public class Management : GlobalFunctions
     private void TurnFrame(Transform frame)
     {
         var input = Scene.Runtime.Input;
-        var x = input.GetAxis("JoyXx");
-        var y = input.GetAxis("JoyYy");
+        var x = input.GetAxis(InputAxes.TurnX);
+        var y = input.GetAxis(InputAxes.TurnY);
         var leftByAxis = false;
         var rightByAxis = false;
         if (!isLeft && (x < 0f || y < 0f)) { isLeft = true; leftByAxis = true; }

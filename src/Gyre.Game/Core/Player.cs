@@ -5,7 +5,6 @@ using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Core;

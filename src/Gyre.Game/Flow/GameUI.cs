@@ -1,5 +1,6 @@
 using System.Collections;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Input;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -41,20 +42,26 @@ public sealed class GameUI : Component
     public bool isBlocked = true;
     public bool isTouch;
 
-    /// <summary>Continue, restart, menu and read labels by language, indexed like Languages.Codes.</summary>
+    /// <summary>
+    /// Continue, restart, menu and read labels by language, indexed like Languages.Codes: the words
+    /// a game in that language puts on these buttons.
+    /// </summary>
     private static readonly (string Continue, string Restart, string Menu, string Read)[] Labels =
     [
         ("Continue", "Restart", "Menu", "<Read>"),
         ("Continuar", "Reiniciar", "Menú", "<Leer>"),
-        ("Continua", "Ricomincia", "Menu", "<Leggere>"),
-        ("Fortsetzen", "Neustart", "Speisekarte", "<Lesen>"),
+        ("Continua", "Ricomincia", "Menu", "<Leggi>"),
+        ("Fortsetzen", "Neustart", "Menü", "<Lesen>"),
         ("Продолжить", "Заново", "Меню", "<Прочитать>"),
-        ("Continuer", "Redémarrer", "Menu", "<Lis>"),
-        ("Continuar", "Reiniciar", "Cardápio", "<Ler>"),
-        ("잇다", "재시작", "메뉴", "<독서>"),
-        ("继续", "重新开始", "菜单", "<读>"),
-        ("持続する", "再起動", "メニュー", "<読む>"),
+        ("Continuer", "Recommencer", "Menu", "<Lire>"),
+        ("Continuar", "Reiniciar", "Menu", "<Ler>"),
+        ("계속하기", "다시 시작", "메뉴", "<읽기>"),
+        ("继续", "重新开始", "菜单", "<阅读>"),
+        ("続ける", "リスタート", "メニュー", "<読む>"),
     ];
+
+    // What the player used when the lose screen last worded its prompt.
+    private InputDevice _promptDevice;
 
     public override void OnStart()
     {
@@ -160,9 +167,22 @@ public sealed class GameUI : Component
         if (next != 0 && scenes.Contains(next)) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
     }
 
+    /// <summary>
+    /// While the lose screen waits, its prompt follows what the player picks up: "Press Enter" on
+    /// the keyboard, the pad's button on the pad, "Tap" on the mouse or a touch screen.
+    /// </summary>
+    public override void OnFrame()
+    {
+        var device = Scene.Runtime.Input.LastDevice;
+        if (device == _promptDevice || tap2Next == null || !tap2Next.ActiveSelf) return;
+        _promptDevice = device;
+        if (data != null && tap2NextText2 != null) tap2NextText2.Text = data.GetDeadPhrase2();
+    }
+
     /// <summary>The lose screen's first step: the death phrase and the tap line; the pause button goes.</summary>
     public void Dead(string textDead, string textDead2)
     {
+        _promptDevice = Scene.Runtime.Input.LastDevice;
         if (tap2NextText != null) tap2NextText.Text = textDead;
         if (tap2NextText2 != null) tap2NextText2.Text = textDead2;
         tap2Next?.SetActive(true);

@@ -46,6 +46,12 @@ public static class StoredKeys
     /// <summary>Text "none", then "good", "neutral", "secret" or "bad", then "ended".</summary>
     public const string End = "end";
 
+    /// <summary>
+    /// Int 1: the frames-per-second counter is shown in levels. A setting of the desktop game, not
+    /// one of the first run's keys: absent reads 0, off.
+    /// </summary>
+    public const string ShowFps = "showfps";
+
     /// <summary>The eighteen keys in the order the first run writes them.</summary>
     public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(
     [

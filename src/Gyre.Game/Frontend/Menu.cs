@@ -62,6 +62,13 @@ public sealed class Menu : GlobalFunctions
     public float senrotLocal = 0.6f;
     /// <summary>Where the menu says why the game could not start.</summary>
     public UiText? notice;
+    /// <summary>What the three sliders are set to: sound and music in percent, turning in degrees a second.</summary>
+    public UiText? soundValue;
+    public UiText? musicValue;
+    public UiText? turnSpeedValue;
+
+    // What the readouts show, so they are written only when a slider moves.
+    private int _shownSound = -1, _shownMusic = -1, _shownTurn = -1, _shownLanguage = -1;
 
     private PreferenceStore Prefs => Scene.Runtime.Prefs;
 
@@ -86,6 +93,9 @@ public sealed class Menu : GlobalFunctions
     public override void OnStart()
     {
         // Back in the menu because a level could not be loaded: say so where the player looks.
+        // A player in a window does not see standard error: say here that nothing is being kept.
+        if (Prefs.NotSavingReason is { } notSaving && notice != null)
+            notice.Text = "Progress will not be saved: " + notSaving;
         if (Scene.Runtime.TakeSceneLoadFailure() is { } failure && notice != null)
             notice.Text = $"Level {failure.BuildIndex.ToString(CultureInfo.InvariantCulture)} could not be loaded";
         var prefs = Prefs;
@@ -110,6 +120,39 @@ public sealed class Menu : GlobalFunctions
         if (soundImage != null) soundImage.Sprite = prefs.GetFloat(StoredKeys.Sound) == 0f ? soundMute : sound;
         if (musicImage != null) musicImage.Sprite = prefs.GetFloat(StoredKeys.Music) == 0f ? musicMute : music;
         if (senRotCircleImage != null) senRotCircleImage.FillAmount = prefs.GetFloat(StoredKeys.SenRot);
+        ShowValues(prefs);
+    }
+
+    private void ShowValues(PreferenceStore prefs)
+    {
+        var labels = l?.Shown ?? MenuTexts.Labels[0];
+        var languageShown = l?.actv ?? 1;
+        var relabel = languageShown != _shownLanguage;
+        _shownLanguage = languageShown;
+        Show(soundValue, labels.Percent, (int)MathF.Round(StoredKeys.ReadFloat(prefs, StoredKeys.Sound) * 100f), ref _shownSound, relabel);
+        Show(musicValue, labels.Percent, (int)MathF.Round(StoredKeys.ReadFloat(prefs, StoredKeys.Music) * 100f), ref _shownMusic, relabel);
+        Show(turnSpeedValue, labels.DegreesPerSecond, (int)MathF.Round(Management.TurnDegreesPerSecond(StoredKeys.ReadFloat(prefs, StoredKeys.SenRot))), ref _shownTurn, relabel);
+    }
+
+    private static void Show(UiText? text, string format, int value, ref int shown, bool relabel)
+    {
+        if (text == null || (value == shown && !relabel)) return;
+        shown = value;
+        text.Text = string.Format(CultureInfo.InvariantCulture, format, value);
+    }
+
+    /// <summary>Switches the frames-per-second counter of the levels on or off.</summary>
+    public void Fps()
+    {
+        Prefs.SetInt(StoredKeys.ShowFps, Prefs.GetInt(StoredKeys.ShowFps) == 1 ? 0 : 1);
+        l?.FpsTextEdit();
+    }
+
+    /// <summary>Leaves the game: the store is written out first, then the window closes.</summary>
+    public void Quit()
+    {
+        Prefs.FlushAndWait();
+        Scene.Runtime.Quit();
     }
 
     /// <summary>The menu's command dispatcher, bound to its buttons.</summary>

@@ -9,8 +9,8 @@ namespace Gyre.Game.Frontend;
 
 /// <summary>
 /// The menu's music and button clicks. Both follow the stored settings as they change, so moving
-/// the music or sound scrollbar is heard at once; "low" graphics quality silences them, as it
-/// silences a level's audio.
+/// the music or sound scrollbar is heard at once. The graphics quality leaves them alone, as it
+/// leaves a level's audio.
 /// </summary>
 [ContentComponent]
 public sealed class MenuAudio : Component
@@ -50,11 +50,9 @@ public sealed class MenuAudio : Component
     private void OnClicked(UiButton button)
     {
         if (clickSource == null || !IsActiveAndEnabled) return;
-        clickSource.Volume = Silenced() ? 0f : StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Sound);
+        clickSource.Volume = StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Sound);
         if (clickSource.Volume > 0f) clickSource.Play();
     }
 
-    private float MusicVolume() => Silenced() ? 0f : StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
-
-    private bool Silenced() => GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.Low;
+    private float MusicVolume() => StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
 }

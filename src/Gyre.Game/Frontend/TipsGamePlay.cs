@@ -6,7 +6,6 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 
 namespace Gyre.Game.Frontend;
 

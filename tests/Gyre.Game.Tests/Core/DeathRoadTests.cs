@@ -1,10 +1,8 @@
 using System.Numerics;
-using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
@@ -33,8 +31,9 @@ public sealed class DeathRoadTests
         data.deadPhrases.First(p => p.typeDead == cause).deadPhrases.Select(p => p.ForLanguage(language));
 
     [Theory]
-    [InlineData("english", "Tap to continue", "Restart")]
-    [InlineData("japan", "タップして続行します", "再起動")]
+    // Nothing but the keys has been used yet: the prompt names Enter.
+    [InlineData("english", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "Enterキーで続ける", "リスタート")]
     public void AKillZoneHitEndsInTheLoseScreenAndRestartReloadsTheLevelWithOneDeathCounted(string language, string tapLine, string restart)
     {
         var level = Run(language, """
@@ -110,7 +109,7 @@ public sealed class DeathRoadTests
         Assert.Equal(1, runtime.Prefs.GetInt(StoredKeys.Deaths));
         Assert.True(m.gameUI!.tap2Next!.ActiveInHierarchy);
         Assert.Contains(m.gameUI.tap2NextText!.Text, Phrases(m.data!, "KillZone", "english"));
-        Assert.Equal("Tap to continue", m.gameUI.tap2NextText2!.Text);
+        Assert.Equal("Press Enter to continue", m.gameUI.tap2NextText2!.Text);
 
         runtime.Frames(20);
         Assert.True(m.gameUI.loseWindow!.ActiveSelf);

@@ -3,7 +3,6 @@ using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
-using Gyre.Game.Core;
 using static Gyre.Game.Core.GlobalFunctions;
 
 namespace Gyre.Game.Tests.Core;

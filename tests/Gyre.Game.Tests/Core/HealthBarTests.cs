@@ -1,10 +1,7 @@
 using System.Numerics;
-using Gyre.Engine.Animation;
 using Gyre.Engine.Drawing;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;

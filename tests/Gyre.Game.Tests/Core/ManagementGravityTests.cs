@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Tests.Support;
 

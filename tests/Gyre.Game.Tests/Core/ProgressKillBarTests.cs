@@ -2,7 +2,6 @@ using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
-using Gyre.Game.Core;
 using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
 using Gyre.Game.Tests.Support;
 
@@ -99,8 +100,8 @@ public class ShotModeTests
     {
         var level = LevelFixture.Load("", new() { ShotMode = true });
         var input = level.Runtime.Input;
-        input.SetAxis("ShotX", 1f);
-        input.SetAxis("ShotY", 1f);
+        input.SetAxis(InputAxes.ShotX, 1f);
+        input.SetAxis(InputAxes.ShotY, 1f);
         level.RunFrames(1);
         Assert.Equal(0.70711f, level.Joy.Joy().X, 3);
         Assert.Equal(0.70711f, level.Joy.Joy().Y, 3);
@@ -112,8 +113,8 @@ public class ShotModeTests
         Assert.Equal(-1f, level.Joy.Joy().X, 3);
         level.Joy.OnPointerUp(new PointerEvent(Vector2.Zero, 0, Vector2.Zero));
 
-        input.SetAxis("ShotX", 0f);
-        input.SetAxis("ShotY", 0f);
+        input.SetAxis(InputAxes.ShotX, 0f);
+        input.SetAxis(InputAxes.ShotY, 0f);
         level.RunFrames(1);
         Assert.Equal(Vector2.Zero, level.Joy.Joy());
     }

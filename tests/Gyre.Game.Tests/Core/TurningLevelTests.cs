@@ -37,7 +37,7 @@ public class TurningLevelTests
         var runtime = Load();
         var m = Hub.Management(runtime.Scene!)!;
         runtime.Frames(95); // the first level starts paused for 1.5 real seconds
-        runtime.Input.SetAxis("JoyXx", 1f);
+        runtime.Input.SetAxis(InputAxes.TurnX, 1f);
         runtime.Frames(60);
 
         Assert.Equal(158.33f, m.mt1!.LocalAngle, 1);
@@ -57,9 +57,9 @@ public class TurningLevelTests
 
         void TurnTo(float angle)
         {
-            runtime.Input.SetAxis("JoyXx", 1f);
+            runtime.Input.SetAxis(InputAxes.TurnX, 1f);
             while (m.mt1!.LocalAngle < angle) runtime.Frames(1);
-            runtime.Input.SetAxis("JoyXx", 0f);
+            runtime.Input.SetAxis(InputAxes.TurnX, 0f);
         }
 
         TurnTo(25f);

@@ -276,9 +276,11 @@ public class GameUITests
 
     [Theory]
     [InlineData("english", "Gates", "Continue", "Restart", "Menu", "<Read>")] // "Continue" spelt right
-    [InlineData("german", "", "Fortsetzen", "Neustart", "Speisekarte", "<Lesen>")]
-    [InlineData("japan", "門", "持続する", "再起動", "メニュー", "<読む>")]
-    [InlineData("korean", "", "잇다", "재시작", "메뉴", "<독서>")]
+    [InlineData("german", "", "Fortsetzen", "Neustart", "Menü", "<Lesen>")]
+    [InlineData("japan", "門", "続ける", "リスタート", "メニュー", "<読む>")]
+    [InlineData("korean", "", "계속하기", "다시 시작", "메뉴", "<읽기>")]
+    [InlineData("french", "", "Continuer", "Recommencer", "Menu", "<Lire>")]
+    [InlineData("portuguese", "", "Continuar", "Reiniciar", "Menu", "<Ler>")]
     [InlineData("japanese", "", "keep", "keep", "keep", "keep")] // not a language: labels stay as the level has them
     [InlineData("nothing", "", "keep", "keep", "keep", "keep")]
     public void LabelsInTheStoredLanguage(string language, string name, string cont, string restart, string menu, string read)

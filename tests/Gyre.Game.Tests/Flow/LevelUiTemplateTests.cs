@@ -1,8 +1,6 @@
-using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
@@ -112,8 +110,9 @@ public sealed class LevelUiTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("english", "Sliced.", "Tap to continue", "Restart")]
-    [InlineData("japan", "切られた。", "タップして続行します", "再起動")]
+    // The death comes before the first click: the prompt still names the keyboard's Enter.
+    [InlineData("english", "Sliced.", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "切られた。", "Enterキーで続ける", "リスタート")]
     public void ADeathShowsTheLoseScreenAndATapThenRestartReloadsTheLevel(string language, string phrase, string tapLine, string restart)
     {
         var runtime = Run(language, """

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gyre.Engine.Physics;
-using Gyre.Engine.Scenes;
 using Gyre.Game.Flow;
 using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Support;

@@ -75,15 +75,19 @@ public class MenuAudioTests
         Assert.False(audio.clickSource.IsPlaying);
     }
 
-    [Fact]
-    public void LowQualitySilencesTheMenu()
+    [Theory]
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.High)]
+    public void EveryGraphicsQualityKeepsTheMenuMusicAndClicks(GraphicsQuality quality)
     {
-        var (_, audio, button) = Launch(GraphicsQuality.Low, 0.9f, 0.9f);
+        var (_, audio, button) = Launch(quality, 0.9f, 0.6f);
         button.Object.Transform.Parent!.Object.SetActive(true);
 
         button.Click();
 
-        Assert.Equal(0f, audio.musicSource!.Volume);
-        Assert.False(audio.clickSource!.IsPlaying);
+        Assert.True(audio.musicSource!.IsPlaying);
+        Assert.Equal(0.72f, audio.musicSource.Volume, 5);
+        Assert.True(audio.clickSource!.IsPlaying);
+        Assert.Equal(0.6f, audio.clickSource.Volume);
     }
 }

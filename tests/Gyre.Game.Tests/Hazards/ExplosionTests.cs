@@ -81,8 +81,8 @@ public class ExplosionTests
         Assert.True(circle is CircleCollider { IsTrigger: true, Radius: 3f });
         Assert.Equal(Vector2.Zero, bomb.rb.Velocity);
         Assert.Equal(0f, bomb.rb.GravityScale);
-        // At "low" there is no sound at all.
-        Assert.Equal(quality != "low" ? bomb.setClip : null, level.Audio.layerSounds[Explosion.SoundLayer].Clip);
+        // The blast is heard at every quality: sound follows the sound setting alone.
+        Assert.Equal(bomb.setClip, level.Audio.layerSounds[Explosion.SoundLayer].Clip);
         Assert.Equal(quality != "low", look.Enabled);
         Assert.Equal(quality != "low", bomb.Object.GetComponent<Engine.Drawing.SpriteRenderer>() != null);
         level.Seconds(gone - 0.1);

@@ -35,6 +35,8 @@ public class PickupTests
         level.RunFrames(4);
     }
 
+    public static TheoryData<string> Pickups => new("heal", "mass", "gravity", "slowmo", "immortality");
+
     /// <summary>Each shipped pickup: a way to undo its change, the value it changes, and that value after the touch.</summary>
     private static (Action<LevelFixture> Undo, Func<LevelFixture, float> Read, float After) Kind(string template) => template switch
     {
@@ -47,11 +49,7 @@ public class PickupTests
     };
 
     [Theory]
-    [InlineData("heal")]
-    [InlineData("mass")]
-    [InlineData("gravity")]
-    [InlineData("slowmo")]
-    [InlineData("immortality")]
+    [MemberData(nameof(Pickups))]
     public void APickupActsOnTheBallOnceAndIsGoneAfterThatFrame(string template)
     {
         var (undo, read, after) = Kind(template);
@@ -72,11 +70,7 @@ public class PickupTests
     }
 
     [Theory]
-    [InlineData("heal")]
-    [InlineData("mass")]
-    [InlineData("gravity")]
-    [InlineData("slowmo")]
-    [InlineData("immortality")]
+    [MemberData(nameof(Pickups))]
     public void ALooseObjectRollingIntoAPickupLeavesItInPlace(string template)
     {
         var (undo, read, _) = Kind(template);

@@ -252,7 +252,7 @@ internal sealed class LevelFixture
     /// <summary>Both turn axes at once, as a stick or the keys give them.</summary>
     public void Axis(float x, float y = 0f)
     {
-        Input.SetAxis("JoyXx", x);
-        Input.SetAxis("JoyYy", y);
+        Input.SetAxis(InputAxes.TurnX, x);
+        Input.SetAxis(InputAxes.TurnY, y);
     }
 }
