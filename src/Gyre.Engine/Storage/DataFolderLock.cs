@@ -36,7 +36,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None, bufferSize: 1);
             problem = "";
             return new DataFolderLock(stream);
         }

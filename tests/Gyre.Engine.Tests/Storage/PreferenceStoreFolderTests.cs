@@ -63,6 +63,7 @@ public sealed class PreferenceStoreFolderTests : IDisposable
         using (var store = new PreferenceStore(folder, warnings))
         {
             Assert.False(store.SavesToDisk);
+            Assert.Contains(expected, store.NotSavingReason);
             Assert.Null(store.FilePath);
             store.SetInt("progress", 9);
             store.Tick(0);
@@ -150,7 +151,7 @@ public sealed class PreferenceStoreFolderTests : IDisposable
             case "a damaged file in a read-only folder":
                 File.WriteAllText(_folder.PrefsFile, "{\"format\": 1, \"keys\": {");
                 File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-                return (_folder.Path, $"cannot create the lock file '{_folder.PrefsFile}.lock'");
+                return (_folder.Path, $"the preferences file '{_folder.PrefsFile}' is damaged (not valid JSON");
             case "a damaged file in a read-only folder that kept its lock file":
                 File.WriteAllText(_folder.PrefsFile, "{\"format\": 1, \"keys\": {");
                 File.WriteAllText(_folder.PrefsFile + ".lock", "");

@@ -226,9 +226,8 @@ public class AudioBaseTests
     [Fact]
     public void TheEndOfClipStopWaitsExactlyTheBankClipsLength()
     {
-        var library = AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"));
-        var rendered = SoundRenderer.Render(library.Sounds.Single(s => s.Name == "saw-strike"), library.SoundSampleRate);
-        var strike = new AudioClip(rendered.Name, rendered.Samples, rendered.SampleRate);
+        // As a headless run has it: the length its definition gives, no sound (the bank's tests pin that to the render).
+        var strike = new ClipDefinitions(AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"))).Find("saw-strike")!;
         var level = AudioLevel.Make();
         level.Audio.SetSound(strike, 1, 0.2f, TypePlaying.Sound, loop: false);
         // Frames of 0.01 s: still on a frame before the clip's 0.6 s, off a frame after.
