@@ -1,46 +1,62 @@
 using System.Numerics;
 using Gyre.Engine.Input;
 using Raylib_cs;
+using PadKeys = Gyre.Engine.Input.InputActions.Keys;
 
 namespace Gyre.Desktop.Input;
 
 /// <summary>
 /// Copies the keyboard, mouse and first gamepad into the engine's input state once a frame, before
-/// the frame runs: keys by readable name (<see cref="KeyNames"/>), the turning axes, the shot-mode
-/// stick, the pointer and typed text.
+/// the frame runs: keys and pad buttons by readable name (<see cref="KeyNames"/>), the left stick
+/// as menu directions too, the turning axes, the shot-mode stick, the pointer and typed text.
+/// Presses are read as events, so a tap shorter than a frame is never lost.
 /// </summary>
 public sealed class DesktopInput
 {
     private const float StickDeadZone = 0.2f;
+    /// <summary>How far the left stick goes before it counts as a menu direction.</summary>
+    private const float StickStep = 0.5f;
 
     private static readonly (string Name, KeyboardKey[] Keys)[] Keys = BuildKeyTable()
         .GroupBy(k => k.Item2)
         .Select(g => (g.Key, g.Select(k => k.Item1).ToArray()))
         .ToArray();
 
-    private static readonly (GamepadButton Button, string Name)[] Buttons =
+    // Keys whose system repeat means another press: walking a menu or a slider, deleting text.
+    private static readonly (KeyboardKey Key, string Name)[] Repeating =
     {
-        (GamepadButton.RightFaceDown, KeyNames.GamepadSouth),
-        (GamepadButton.RightFaceRight, KeyNames.GamepadEast),
-        (GamepadButton.RightFaceLeft, KeyNames.GamepadWest),
-        (GamepadButton.RightFaceUp, KeyNames.GamepadNorth),
-        (GamepadButton.MiddleRight, KeyNames.GamepadStart),
-        (GamepadButton.MiddleLeft, KeyNames.GamepadSelect),
-        (GamepadButton.LeftTrigger1, KeyNames.GamepadLeftShoulder),
-        (GamepadButton.RightTrigger1, KeyNames.GamepadRightShoulder),
-        (GamepadButton.LeftFaceUp, KeyNames.GamepadDpadUp),
-        (GamepadButton.LeftFaceDown, KeyNames.GamepadDpadDown),
-        (GamepadButton.LeftFaceLeft, KeyNames.GamepadDpadLeft),
-        (GamepadButton.LeftFaceRight, KeyNames.GamepadDpadRight),
+        (KeyboardKey.Up, PadKeys.Up), (KeyboardKey.Down, PadKeys.Down), (KeyboardKey.Left, PadKeys.Left),
+        (KeyboardKey.Right, PadKeys.Right), (KeyboardKey.Tab, KeyNames.Tab), (KeyboardKey.Backspace, KeyNames.Backspace),
     };
 
-    /// <summary>Every keyboard key name this front end writes, for the README.</summary>
+    private static readonly (GamepadButton Button, string Name)[] Buttons =
+    {
+        (GamepadButton.RightFaceDown, PadKeys.GamepadSouth),
+        (GamepadButton.RightFaceRight, PadKeys.GamepadEast),
+        (GamepadButton.RightFaceLeft, PadKeys.GamepadWest),
+        (GamepadButton.RightFaceUp, PadKeys.GamepadNorth),
+        (GamepadButton.MiddleRight, PadKeys.GamepadStart),
+        (GamepadButton.MiddleLeft, PadKeys.GamepadSelect),
+        (GamepadButton.LeftTrigger1, PadKeys.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, PadKeys.GamepadRightShoulder),
+        (GamepadButton.LeftFaceUp, PadKeys.GamepadDpadUp),
+        (GamepadButton.LeftFaceDown, PadKeys.GamepadDpadDown),
+        (GamepadButton.LeftFaceLeft, PadKeys.GamepadDpadLeft),
+        (GamepadButton.LeftFaceRight, PadKeys.GamepadDpadRight),
+    };
+
+    private static readonly string[] StickNames =
+        { PadKeys.GamepadStickUp, PadKeys.GamepadStickDown, PadKeys.GamepadStickLeft, PadKeys.GamepadStickRight };
+
+    /// <summary>Every keyboard key name this front end writes.</summary>
     public static IEnumerable<string> KeyboardNames => Keys.Select(k => k.Name);
 
-    /// <summary>Every gamepad button name this front end writes, for the README.</summary>
-    public static IEnumerable<string> GamepadNames => Buttons.Select(b => b.Name);
+    /// <summary>Every gamepad button name this front end writes, the stick's directions included.</summary>
+    public static IEnumerable<string> GamepadNames => Buttons.Select(b => b.Name).Concat(StickNames);
 
     private readonly HashSet<KeyboardKey> _tapped = new();
+    // The d-pad's four and the stick's four directions, each repeating while held.
+    private readonly PressRepeat[] _padRepeats = Enumerable.Range(0, 8).Select(_ => new PressRepeat()).ToArray();
 
     /// <summary>
     /// Keys that went down since the last poll, from raylib's key queue. A tap shorter than a frame
@@ -68,42 +84,46 @@ public sealed class DesktopInput
                 released |= Raylib.IsKeyReleased(key);
                 down |= Raylib.IsKeyDown(key);
             }
-            if (pressed) input.SetKey(name, true);
-            // A tap that began and ended between two frames still arrives as a press and a release.
-            if (!down && (pressed || released)) input.SetKey(name, false);
-            else Sync(input, name, down);
+            KeyFeed.Apply(input, name, pressed, released, down);
         }
-        // Holding Backspace deletes on, as in any text field.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.SetKey(KeyNames.Backspace, false);
-            input.SetKey(KeyNames.Backspace, true);
-        }
+        foreach (var (key, name) in Repeating)
+            if (Raylib.IsKeyPressedRepeat(key)) KeyFeed.Repeat(input, name);
 
         var pad = Raylib.IsGamepadAvailable(0);
-        foreach (var (button, name) in Buttons) Sync(input, name, pad && Raylib.IsGamepadButtonDown(0, button));
+        var now = Raylib.GetTime();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (button, name) = Buttons[i];
+            var down = pad && Raylib.IsGamepadButtonDown(0, button);
+            KeyFeed.Apply(input, name, pad && Raylib.IsGamepadButtonPressed(0, button), pad && Raylib.IsGamepadButtonReleased(0, button), down);
+            // The d-pad (the last four) repeats while held, to walk a menu or a slider.
+            var d = i - (Buttons.Length - 4);
+            if (d >= 0 && _padRepeats[d].Update(down, now) && !Raylib.IsGamepadButtonPressed(0, button)) KeyFeed.Repeat(input, name);
+        }
 
         var kx = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
         var ky = Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down);
         input.SetAxis(KeyNames.TurnKeysAxis, kx);
 
-        float padTurn = 0f, rightX = 0f, rightY = 0f;
+        float padTurn = 0f, rightX = 0f, rightY = 0f, leftX = 0f, leftY = 0f;
         if (pad)
         {
-            padTurn = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            leftX = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            leftY = -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // sticks report down as +1
+            padTurn = leftX;
             padTurn += Down(GamepadButton.RightTrigger1) - Down(GamepadButton.LeftTrigger1);
             padTurn += Down(GamepadButton.LeftFaceRight) - Down(GamepadButton.LeftFaceLeft);
             rightX = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
-            rightY = -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)); // sticks report down as +1
+            rightY = -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            // Turning with the stick presses no button, but it is the pad in use.
+            if (leftX != 0f || leftY != 0f || rightX != 0f || rightY != 0f) input.NoteDevice(InputDevice.Gamepad);
         }
+        FeedStick(input, leftX, leftY, now);
         input.SetAxis(KeyNames.TurnPadAxis, padTurn);
         var shot = new Vector2(kx + rightX, ky + rightY);
         if (shot.Length() > 1f) shot = Vector2.Normalize(shot);
         input.SetAxis(KeyNames.ShotX, shot.X);
         input.SetAxis(KeyNames.ShotY, shot.Y);
-
-        Sync(input, KeyNames.Pause, input.IsKeyHeld(KeyNames.Escape) || input.IsKeyHeld(KeyNames.GamepadStart));
-        Sync(input, KeyNames.Confirm, input.IsKeyHeld(KeyNames.Enter) || input.IsKeyHeld(KeyNames.Space) || input.IsKeyHeld(KeyNames.GamepadSouth));
 
         // The pointer: position first, so a press lands where the button went down.
         input.PointerPosition = Raylib.GetMousePosition();
@@ -116,9 +136,17 @@ public sealed class DesktopInput
             if (c >= 0x20 && c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) input.AddTypedText(char.ConvertFromUtf32(c));
     }
 
-    private static void Sync(InputState input, string name, bool down)
+    /// <summary>The left stick past half way, as four held directions that repeat like the d-pad.</summary>
+    private void FeedStick(InputState input, float x, float y, double now)
     {
-        if (input.IsKeyHeld(name) != down) input.SetKey(name, down);
+        Span<bool> held = stackalloc bool[] { y > StickStep, y < -StickStep, x < -StickStep, x > StickStep };
+        for (var i = 0; i < StickNames.Length; i++)
+        {
+            var name = StickNames[i];
+            var due = _padRepeats[4 + i].Update(held[i], now);
+            if (due && input.IsKeyHeld(name)) KeyFeed.Repeat(input, name);
+            else KeyFeed.Apply(input, name, due, !held[i] && input.IsKeyHeld(name), held[i]);
+        }
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
@@ -136,11 +164,11 @@ public sealed class DesktopInput
         list.AddRange(new (KeyboardKey, string)[]
         {
             (KeyboardKey.Escape, KeyNames.Escape), (KeyboardKey.Enter, KeyNames.Enter), (KeyboardKey.KpEnter, KeyNames.Enter),
-            (KeyboardKey.Space, KeyNames.Space), (KeyboardKey.Backspace, KeyNames.Backspace), (KeyboardKey.Tab, "Tab"),
-            (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
-            (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Home, "Home"), (KeyboardKey.End, "End"),
+            (KeyboardKey.Space, KeyNames.Space), (KeyboardKey.Backspace, KeyNames.Backspace), (KeyboardKey.Tab, KeyNames.Tab),
+            (KeyboardKey.Delete, "Delete"), (KeyboardKey.Left, PadKeys.Left), (KeyboardKey.Right, PadKeys.Right),
+            (KeyboardKey.Up, PadKeys.Up), (KeyboardKey.Down, PadKeys.Down), (KeyboardKey.Home, "Home"), (KeyboardKey.End, "End"),
             (KeyboardKey.PageUp, "PageUp"), (KeyboardKey.PageDown, "PageDown"), (KeyboardKey.Grave, "Backquote"),
-            (KeyboardKey.LeftShift, "Shift"), (KeyboardKey.RightShift, "Shift"),
+            (KeyboardKey.LeftShift, KeyNames.Shift), (KeyboardKey.RightShift, KeyNames.Shift),
             (KeyboardKey.LeftControl, "Control"), (KeyboardKey.RightControl, "Control"),
             (KeyboardKey.LeftAlt, "Alt"), (KeyboardKey.RightAlt, "Alt"),
         });

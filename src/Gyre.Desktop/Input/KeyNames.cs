@@ -1,36 +1,20 @@
+using Gyre.Engine.Input;
+
 namespace Gyre.Desktop.Input;
 
 /// <summary>
-/// The names the desktop front end gives keys and gamepad buttons in the engine's input state.
-/// Game code listens for these; the README lists them.
+/// The names the desktop front end gives keys, pad buttons and axes in the engine's input state.
+/// Game code and input scripts listen for these or for the actions bound to them
+/// (<see cref="InputActions"/>); docs/input-scripts.md lists them.
 /// </summary>
 public static class KeyNames
 {
-    // Actions: one name for every key and button that does the same thing.
-    /// <summary>Escape or the gamepad's Start button.</summary>
-    public const string Pause = "Pause";
-    /// <summary>Enter, Space or the gamepad's South button (A on Xbox pads, Cross on PlayStation pads).</summary>
-    public const string Confirm = "Confirm";
-
-    public const string Escape = "Escape";
-    public const string Enter = "Enter";
-    public const string Space = "Space";
-    public const string Backspace = "Backspace";
-    public const string F11 = "F11";
-    public const string F12 = "F12";
-
-    public const string GamepadSouth = "GamepadSouth";
-    public const string GamepadEast = "GamepadEast";
-    public const string GamepadWest = "GamepadWest";
-    public const string GamepadNorth = "GamepadNorth";
-    public const string GamepadStart = "GamepadStart";
-    public const string GamepadSelect = "GamepadSelect";
-    public const string GamepadLeftShoulder = "GamepadLeftShoulder";
-    public const string GamepadRightShoulder = "GamepadRightShoulder";
-    public const string GamepadDpadUp = "GamepadDpadUp";
-    public const string GamepadDpadDown = "GamepadDpadDown";
-    public const string GamepadDpadLeft = "GamepadDpadLeft";
-    public const string GamepadDpadRight = "GamepadDpadRight";
+    public const string Escape = InputActions.Keys.Escape;
+    public const string Enter = InputActions.Keys.Enter;
+    public const string Space = InputActions.Keys.Space;
+    public const string Backspace = InputKeys.Backspace;
+    public const string Tab = InputActions.Tab;
+    public const string Shift = InputActions.Shift;
 
     // Axes.
     /// <summary>Keyboard turning: A or ← is −1, D or → is +1.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
+using Gyre.Engine.Ui;
 using Gyre.Engine.Scenes;
 using Raylib_cs;
 
@@ -72,7 +73,7 @@ public sealed class GameRenderer : IDisposable
         if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
         LastFrameHadEffect = effect || animated;
 
-        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime);
+        if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime, runtime.GetSystem<UiEventSystem>()?.VisibleFocus);
     }
 
     /// <summary>A small line of text in a panel at the top-right corner (the frame timings of --stats).</summary>

@@ -50,12 +50,25 @@ public sealed class UiRenderer
 
     private static float PixelsPerUnit(Gyre.Engine.Scenes.Component c) => c.GetComponent<UiRect>()?.PixelsPerUnit ?? 1f;
 
-    public void Draw(Scene scene, double realTime)
+    /// <summary>The keyboard and pad focus: a light ring a little outside the element.</summary>
+    private static readonly Color FocusRing = new(150, 232, 255, 255);
+
+    /// <param name="focus">The element holding the keyboard and pad focus, ringed on top; null for none.</param>
+    public void Draw(Scene scene, double realTime, UiRect? focus = null)
     {
         _drawList.Collect(scene);
+        // The ring goes on once the focused element and everything inside it is drawn, so what
+        // lies over it (the black screen of a fade) covers the ring too.
+        var ringDue = false;
         for (var i = 0; i < _drawList.Count; i++)
         {
             var rect = _drawList[i];
+            if (ringDue && !IsInside(rect.Transform, focus!.Transform))
+            {
+                DrawFocus(focus, realTime);
+                ringDue = false;
+            }
+            if (ReferenceEquals(rect, focus) && focus.Object.ActiveInHierarchy) ringDue = true;
             var obj = rect.Object;
             if (!obj.ActiveInHierarchy) continue;
             var screen = rect.ScreenRect;
@@ -68,6 +81,31 @@ public sealed class UiRenderer
             var field = obj.GetComponent<UiInputField>();
             if (field != null && field.Enabled) DrawField(field, rect, screen, realTime);
         }
+        if (ringDue) DrawFocus(focus!, realTime);
+    }
+
+    private static bool IsInside(Gyre.Engine.Scenes.Transform t, Gyre.Engine.Scenes.Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent) if (ReferenceEquals(p, ancestor)) return true;
+        return false;
+    }
+
+    private void DrawFocus(UiRect rect, double realTime)
+    {
+        var screen = rect.ScreenRect;
+        if (!(screen.Width > 0f) || !(screen.Height > 0f)) return;
+        var unit = rect.PixelsPerUnit;
+        var gap = MathF.Max(3f, 8f * unit);
+        var thickness = MathF.Max(2.5f, 6f * unit);
+        var ring = new Rectangle(screen.X - gap, screen.Y - gap, screen.Width + 2 * gap, screen.Height + 2 * gap);
+        var corner = (rect.GetComponent<UiImage>()?.CornerRadius ?? 0f) * unit + gap;
+        var roundness = Math.Clamp(2f * corner / MathF.Min(ring.Width, ring.Height), 0f, 1f);
+        // A slow breath, so the eye finds it without it flickering.
+        var pulse = 0.8f + 0.2f * MathF.Sin((float)(realTime * 3.0));
+        var colour = new Color(FocusRing.R, FocusRing.G, FocusRing.B, (byte)(FocusRing.A * pulse));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, thickness, colour);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>A button darkens while pressed and fades while it cannot be pressed, as buttons do.</summary>

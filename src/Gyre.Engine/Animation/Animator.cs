@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Animation;
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Animation;
 /// starts over from the default state on reactivation (parameters are kept), unless
 /// <see cref="KeepStateOnDeactivate"/>.
 /// </summary>
+[ContentComponent]
 public sealed class Animator : Component
 {
     // Events exactly at a state's start time fire on its first evaluation.

@@ -57,6 +57,8 @@ public sealed class InputScriptDriver : IFrameSystem
                 break;
             case InputScriptAction.Key:
                 input.SetKey(e.Name, e.Down);
+                // Shortcuts and the focus answer at once, as they do to a key read before the frame.
+                runtime.GetSystem<UiEventSystem>()?.Process(runtime, scene);
                 break;
             case InputScriptAction.Down:
             case InputScriptAction.Click:
@@ -148,5 +150,5 @@ public sealed class InputScriptDriver : IFrameSystem
     }
 
     private void Report(GameRuntime runtime, InputScriptEvent e, string problem) =>
-        runtime.Log.WriteLine($"gyre: {Script.Name}:{e.Line}: frame {e.Frame} {e.Action.ToString().ToLowerInvariant()} \"{e.Name}\": {problem}");
+        runtime.Log.WriteLine($"gyre: {Script.Name}:{e.Line}: frame {e.Frame} {e.Action.ToString().ToLowerInvariant()} {QuotedText.Quote(e.Name)}: {problem}");
 }

@@ -18,8 +18,32 @@ public sealed class InputState
 
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
-    public bool IsKeyHeld(string key) => _held.Contains(key);
-    public bool WasKeyPressed(string key) => _pressed.Contains(key);
+    /// <summary>Whether a key is down, or for an action name (<see cref="InputActions"/>) any key bound to it.</summary>
+    public bool IsKeyHeld(string key) => _held.Contains(key) || AnyOf(key, _held);
+
+    /// <summary>
+    /// Whether a key went down this frame, or for an action name any key bound to it. A tap that
+    /// went down and up again before the frame ran counts: it was pressed.
+    /// </summary>
+    public bool WasKeyPressed(string key) => _pressed.Contains(key) || AnyOf(key, _pressed);
+
+    private static bool AnyOf(string action, HashSet<string> set)
+    {
+        if (set.Count == 0) return false;
+        var keys = InputActions.KeysOf(action);
+        if (keys == null) return false;
+        foreach (var k in keys) if (set.Contains(k)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// What the player used last: a key press says keyboard (or pad, for its buttons), a pointer press
+    /// or a move of the pointer says pointer. A desktop starts on the keyboard.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>For input that arrives as no key, such as a pad's stick turning the world.</summary>
+    public void NoteDevice(InputDevice device) => LastDevice = device;
 
     /// <summary>How many keys went down this frame (0 on most frames, so listeners can skip work).</summary>
     public int PressedKeyCount => _pressed.Count;
@@ -27,7 +51,12 @@ public sealed class InputState
 
     public void SetKey(string key, bool down)
     {
-        if (down) { if (_held.Add(key)) _pressed.Add(key); }
+        if (down)
+        {
+            if (!_held.Add(key)) return;
+            _pressed.Add(key);
+            LastDevice = InputActions.IsGamepadKey(key) ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
         else if (_held.Remove(key)) _released.Add(key);
     }
 
@@ -47,8 +76,24 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Pointer position in screen pixels (origin top left).</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>
+    /// Pointer position in screen pixels (origin top left). A move counts as using the pointer,
+    /// except the first placing, which only says where the mouse sat when the window opened.
+    /// </summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            if (value == _pointerPosition && _pointerPlaced) return;
+            if (_pointerPlaced) LastDevice = InputDevice.Pointer;
+            _pointerPlaced = true;
+            _pointerPosition = value;
+        }
+    }
+
+    private Vector2 _pointerPosition;
+    private bool _pointerPlaced;
 
     /// <summary>
     /// Whether the pointer (mouse button, touch) is down. Set <see cref="PointerPosition"/> first: each
@@ -62,6 +107,7 @@ public sealed class InputState
         {
             if (_pointerHeld == value) return;
             _pointerHeld = value;
+            if (value) LastDevice = InputDevice.Pointer;
             if (value) PointerPressedThisFrame = true;
             else PointerReleasedThisFrame = true;
             _pointerTransitions.Add(new PointerTransition(++_pointerSequence, value, PointerPosition));

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Gyre.Engine.Physics;
@@ -10,6 +10,7 @@ namespace Gyre.Engine.Physics;
 /// its object and on child objects (without a body of their own) move with it. Settings apply to
 /// the simulation at once; angles are degrees, counter-clockwise.
 /// </summary>
+[ContentComponent]
 public sealed class Body : Component
 {
     public const float MinMass = 1e-4f;
@@ -24,8 +25,10 @@ public sealed class Body : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeRotation;
     private bool _interpolate;
+    private bool _continuous = true;
 
     /// <summary>Linear velocity, units per second.</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Velocity
     {
         get => Aether != null ? Aether.LinearVelocity.ToNumerics() : _velocity;
@@ -54,11 +57,12 @@ public sealed class Body : Component
         set
         {
             _mass = float.IsNaN(value) ? _mass : Math.Clamp(value, MinMass, MaxMass);
-            World?.ApplyMass(this);
+            if (State != null) State.World.Bodies.ApplyMass(State);
         }
     }
 
     /// <summary>Aether's linear damping: each sub-step of h seconds (half a physics tick) multiplies the velocity by max(0, 1 − h × drag).</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Drag
     {
         get => _drag;
@@ -70,6 +74,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular damping, with the same meaning as <see cref="Drag"/>.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float AngularDrag
     {
         get => _angularDrag;
@@ -87,7 +92,7 @@ public sealed class Body : Component
         set
         {
             _gravityScale = value;
-            World?.ApplyGravityMode(this);
+            if (Aether != null) Aether.IgnoreGravity = value != 1f;
         }
     }
 
@@ -99,7 +104,7 @@ public sealed class Body : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            World?.ChangeKind(this);
+            if (State != null) State.World.Bodies.ChangeKind(State);
         }
     }
 
@@ -110,7 +115,7 @@ public sealed class Body : Component
         {
             if (_freezeX == value) return;
             _freezeX = value;
-            World?.ApplyLocks(this);
+            if (State != null) State.World.Locks.Apply(State);
         }
     }
 
@@ -121,7 +126,7 @@ public sealed class Body : Component
         {
             if (_freezeY == value) return;
             _freezeY = value;
-            World?.ApplyLocks(this);
+            if (State != null) State.World.Locks.Apply(State);
         }
     }
 
@@ -132,7 +137,7 @@ public sealed class Body : Component
         {
             if (_freezeRotation == value) return;
             _freezeRotation = value;
-            World?.ApplyRotationLock(this);
+            if (State != null) State.World.Bodies.ApplyRotationLock(State);
         }
     }
 
@@ -144,7 +149,21 @@ public sealed class Body : Component
         {
             if (_interpolate == value) return;
             _interpolate = value;
-            World?.OnInterpolateChanged(this);
+            if (State != null) State.World.Sync.OnInterpolateChanged(State);
+        }
+    }
+
+    /// <summary>
+    /// Fast moves are swept against solid geometry, so the body cannot tunnel through a thin wall
+    /// in one step (on by default). Small short-lived pieces may go without, which is cheaper.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Aether != null) Aether.IgnoreCCD = !value;
         }
     }
 
@@ -163,7 +182,8 @@ public sealed class Body : Component
     /// <summary>A force acting through the next physics tick (all of its sub-steps).</summary>
     public void AddForce(Vector2 force)
     {
-        PendingForce += force;
+        // Out of the simulation there is no next tick to act through: joining starts without one.
+        if (Aether != null) State!.PendingForce += force;
         WakeUp();
     }
 
@@ -183,7 +203,7 @@ public sealed class Body : Component
         get => Aether != null ? Aether.Position.ToNumerics() : (IsAttached ? Transform.Position2 : default);
         set
         {
-            if (World != null && Aether != null) World.Teleport(this, value, Aether.Rotation);
+            if (Aether != null) State!.World.Sync.Teleport(State, value, Aether.Rotation);
             else if (IsAttached) Transform.Position = new Vector3(value, Transform.Position.Z);
         }
     }
@@ -194,7 +214,7 @@ public sealed class Body : Component
         get => Aether != null ? Aether.Rotation * AetherMath.RadToDeg : (IsAttached ? Transform.Angle : 0f);
         set
         {
-            if (World != null && Aether != null) World.Teleport(this, Aether.Position.ToNumerics(), value * AetherMath.DegToRad);
+            if (Aether != null) State!.World.Sync.Teleport(State, Aether.Position.ToNumerics(), value * AetherMath.DegToRad);
             else if (IsAttached) Transform.Angle = value;
         }
     }
@@ -202,49 +222,24 @@ public sealed class Body : Component
     /// <summary>Travels to <paramref name="position"/> during the next physics tick, pushing what is in the way.</summary>
     public void MovePosition(Vector2 position)
     {
-        if (Aether != null) MoveTarget = position;
+        if (Aether != null) State!.MoveTarget = position;
         else Position = position;
     }
 
     /// <summary>Turns to <paramref name="degrees"/> during the next physics tick.</summary>
     public void MoveRotation(float degrees)
     {
-        if (Aether != null) RotateTarget = degrees * AetherMath.DegToRad;
+        if (Aether != null) State!.RotateTarget = degrees * AetherMath.DegToRad;
         else Rotation = degrees;
     }
 
-    // ---- Run-time state, owned by the world ---------------------------------------------------
+    // ---- Run-time state ----------------------------------------------------------------------
 
-    internal PhysicsWorld? World { get; set; }
-    internal AetherBody? Aether { get; set; }
-    internal readonly List<Collider> Colliders = new();
-    internal int ChildColliderCount { get; set; }
-    internal int Serial { get; set; }
-    internal int Depth { get; set; }
-    internal int SyncedVersion { get; set; }
-    internal int InterpolatedVersion { get; set; }
-    internal Vector3 SyncedScale { get; set; }
-    internal float HalfThickness { get; set; }
-    internal Vector2 PendingForce { get; set; }
-    internal Vector2? MoveTarget { get; set; }
-    internal float? RotateTarget { get; set; }
+    /// <summary>The world's record of this body; made when it first joins the world.</summary>
+    internal BodyState? State { get; set; }
 
-    // A move over one tick driven by the transform or MovePosition: the velocity it replaces comes back after.
-    internal bool Scripted { get; set; }
-    internal bool SnapToTarget { get; set; }
-    internal Vector2 ScriptPosition { get; set; }
-    internal float ScriptAngle { get; set; }
-    internal nkast.Aether.Physics2D.Common.Vector2 SavedVelocity { get; set; }
-    internal float SavedAngularVelocity { get; set; }
-
-    internal Vector2 LockPoint { get; set; }
-    internal Joint? LockJoint { get; set; }
-
-    // Physics poses at the last two ticks, for interpolation; angles in radians.
-    internal Vector2 PreviousPosition { get; set; }
-    internal Vector2 CurrentPosition { get; set; }
-    internal float PreviousAngle { get; set; }
-    internal float CurrentAngle { get; set; }
+    /// <summary>The simulated body, while there is one.</summary>
+    internal AetherBody? Aether => State?.Aether;
 
     internal Vector2 StoredVelocity => _velocity;
     internal float StoredAngularVelocity => _angularVelocity;
@@ -258,7 +253,11 @@ public sealed class Body : Component
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 
-    public override void OnEnabled() => Scene.Physics.AddBody(this);
-    public override void OnDisabled() => World?.RemoveBody(this);
-    public override void OnDestroyed() => World?.RemoveBody(this);
+    public override void OnEnabled()
+    {
+        Scene.Physics.AddBody(this);
+        if (Aether != null) Aether.IgnoreCCD = !_continuous;
+    }
+    public override void OnDisabled() => State?.World.RemoveBody(State);
+    public override void OnDestroyed() => State?.World.RemoveBody(State);
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Gyre.Engine.Physics;
 
@@ -18,15 +17,6 @@ public abstract class Collider : Component
     private Vector2 _offset;
     private float _friction = 0.4f;
     private float _bounciness;
-    private Action<SceneObject>? _layerHandler;
-
-    // Listener cache: valid while neither object's component list has changed.
-    private const int NoMask = int.MinValue;
-    private HookMask _mask;
-    private int _maskEpoch = NoMask;
-    private int _maskCount, _maskBodyCount;
-    private Component? _maskLast, _maskBodyLast;
-    private SceneObject? _maskBodyObject;
 
     private protected Collider() { }
 
@@ -38,11 +28,12 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            World?.OnTriggerFlagChanged(this);
+            State?.World.Colliders.OnTriggerFlagChanged(State);
         }
     }
 
     /// <summary>Centre of the shape in the object's local axes (scaled with the object).</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Offset
     {
         get => _offset;
@@ -50,10 +41,11 @@ public abstract class Collider : Component
         {
             if (_offset == value) return;
             _offset = value;
-            World?.OnOffsetChanged(this);
+            State?.World.Colliders.OnOffsetChanged(State);
         }
     }
 
+    [ContentRange(0, ContentLimits.World)]
     public float Friction
     {
         get => _friction;
@@ -65,6 +57,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Bounciness
     {
         get => _bounciness;
@@ -76,32 +69,18 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with; null for a static collider.</summary>
-    public Body? AttachedBody => Fixture != null ? Owner : FindBody();
+    public Body? AttachedBody => Fixture != null ? State!.Owner?.Body : FindBody();
 
     /// <summary>World box around the shape, at the physics pose.</summary>
-    public Bounds Bounds => World != null && Fixture != null ? World.BoundsOf(this) : EstimateBounds();
+    public Bounds Bounds => Fixture != null ? ColliderAttachment.BoundsOf(Fixture) : EstimateBounds();
 
-    // ---- Run-time state, owned by the world ---------------------------------------------------
+    // ---- Run-time state ----------------------------------------------------------------------
 
-    internal PhysicsWorld? World { get; set; }
-    internal Fixture? Fixture { get; set; }
-    internal Body? Owner { get; set; }
-    internal AetherBody? StaticBody { get; set; }
-    internal int Serial { get; set; }
-    internal readonly List<ContactPair> Pairs = new();
-    internal int SyncedVersion { get; set; }
-    internal Vector2 PlacedScale { get; set; }
-    internal Vector2 PlacedCenter { get; set; }
-    internal float PlacedAngle { get; set; }
-    internal bool FixtureIsSensor { get; set; }
-    internal DistanceProxy? Proxy { get; set; }
+    /// <summary>The world's record of this collider; made when it first joins the world.</summary>
+    internal ColliderState? State { get; set; }
 
-    /// <summary>A static collider carried by scripted motion this tick, as a kinematic body.</summary>
-    internal bool Moving { get; set; }
-    internal Vector2 MoveTargetPosition { get; set; }
-    internal float MoveTargetAngle { get; set; }
-
-    internal Action<SceneObject> LayerHandler => _layerHandler ??= _ => World?.OnLayerChanged(this);
+    /// <summary>The simulated shape, while there is one.</summary>
+    internal Fixture? Fixture => State?.Fixture;
 
     // ---- Geometry ----------------------------------------------------------------------------
 
@@ -146,54 +125,12 @@ public abstract class Collider : Component
         return new Bounds(center - ex, center + ex);
     }
 
-    /// <summary>
-    /// Which contact hooks the components of this collider's object and its body's object override.
-    /// <paramref name="epoch"/> changes whenever any component in the scene comes or goes; within
-    /// an epoch the answer is a field read.
-    /// </summary>
-    internal HookMask ListenMask(ContactHooks hooks, int epoch)
-    {
-        if (_maskEpoch == epoch) return _mask;
-        var obj = Object;
-        var list = obj.Components;
-        var n = list.Count;
-        var last = n > 0 ? list[n - 1] : null;
-        var bodyObject = Owner?.Object;
-        if (bodyObject == obj) bodyObject = null;
-        var bn = 0;
-        Component? bodyLast = null;
-        if (bodyObject != null)
-        {
-            var bl = bodyObject.Components;
-            bn = bl.Count;
-            bodyLast = bn > 0 ? bl[bn - 1] : null;
-        }
-        // Neither object's list changed (a list only grows at its end): the mask still holds.
-        if (_maskEpoch != NoMask && n == _maskCount && ReferenceEquals(last, _maskLast) && ReferenceEquals(bodyObject, _maskBodyObject)
-            && bn == _maskBodyCount && ReferenceEquals(bodyLast, _maskBodyLast))
-        {
-            _maskEpoch = epoch;
-            return _mask;
-        }
-        _mask = hooks.MaskOf(obj) | (bodyObject != null ? hooks.MaskOf(bodyObject) : HookMask.None);
-        _maskCount = n;
-        _maskLast = last;
-        _maskBodyObject = bodyObject;
-        _maskBodyCount = bn;
-        _maskBodyLast = bodyLast;
-        _maskEpoch = epoch;
-        return _mask;
-    }
-
-    /// <summary>The body this collider belongs to changed: the listeners must be looked at again.</summary>
-    internal void ForgetListeners() => _maskEpoch = NoMask;
-
     // ---- Lifecycle ---------------------------------------------------------------------------
 
     public override void OnEnabled() => Scene.Physics.AttachCollider(this);
-    public override void OnDisabled() => World?.DetachCollider(this);
-    public override void OnDestroyed() => World?.DetachCollider(this);
+    public override void OnDisabled() => State?.World.Colliders.Detach(State);
+    public override void OnDestroyed() => State?.World.Colliders.Detach(State);
 
     /// <summary>Called by subclasses when size or radius change.</summary>
-    private protected void GeometryChanged() => World?.OnGeometryChanged(this);
+    private protected void GeometryChanged() => State?.World.Colliders.OnGeometryChanged(State);
 }

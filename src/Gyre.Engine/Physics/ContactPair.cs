@@ -10,8 +10,8 @@ namespace Gyre.Engine.Physics;
 /// </summary>
 internal sealed class ContactPair
 {
-    public Collider A = null!;
-    public Collider B = null!;
+    public ColliderState A = null!;
+    public ColliderState B = null!;
     public ulong Key;
     public int Generation;
     public bool IsTrigger;
@@ -47,16 +47,16 @@ internal sealed class ContactPair
     public Contact? ForA;
     public Contact? ForB;
 
-    public void Bind(Collider a, Collider b, ulong key)
+    public void Bind(ColliderState a, ColliderState b, ulong key)
     {
         A = a;
         B = b;
         Key = key;
-        IsTrigger = (a.Fixture?.IsSensor ?? a.IsTrigger) || (b.Fixture?.IsSensor ?? b.IsTrigger);
-        if (ForA == null) ForA = new Contact(a, b);
-        else ForA.Bind(a, b);
-        if (ForB == null) ForB = new Contact(b, a);
-        else ForB.Bind(b, a);
+        IsTrigger = (a.Fixture?.IsSensor ?? a.Collider.IsTrigger) || (b.Fixture?.IsSensor ?? b.Collider.IsTrigger);
+        if (ForA == null) ForA = new Contact(a.Collider, b.Collider);
+        else ForA.Bind(a.Collider, b.Collider);
+        if (ForB == null) ForB = new Contact(b.Collider, a.Collider);
+        else ForB.Bind(b.Collider, a.Collider);
     }
 
     public void Reset()
@@ -79,5 +79,5 @@ internal sealed class ContactPair
         // The contact records keep their colliders until reuse: a dispatch in progress may still hold them.
     }
 
-    public Collider Other(Collider own) => ReferenceEquals(own, A) ? B : A;
+    public ColliderState Other(ColliderState own) => ReferenceEquals(own, A) ? B : A;
 }

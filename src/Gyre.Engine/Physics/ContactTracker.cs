@@ -88,13 +88,13 @@ internal sealed class ContactTracker
         _epoch++;
     }
 
-    private HookMask MaskOf(Collider c) => c.ListenMask(_hooks, _epoch);
+    private HookMask MaskOf(ColliderState c) => c.ListenMask(_hooks, _epoch);
 
     // ---- Recording (inside Aether's step) ----------------------------------------------------
 
     private bool OnBegin(AetherContact c)
     {
-        if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) return true;
+        if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b) return true;
         var pair = GetOrCreate(a, b);
         pair.TouchCount++;
         pair.Live = c;
@@ -108,7 +108,7 @@ internal sealed class ContactTracker
 
     private void OnEnd(AetherContact c)
     {
-        if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) return;
+        if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b) return;
         if (!_byKey.TryGetValue(KeyOf(a, b), out var pair)) return; // already ended by the adapter
         if (pair.TouchCount > 0) pair.TouchCount--;
         if (ReferenceEquals(pair.Live, c)) pair.Live = null;
@@ -118,7 +118,7 @@ internal sealed class ContactTracker
     }
 
     /// <summary>A solid shape crossed a trigger area within one sub-step without ever overlapping it at a sub-step's end.</summary>
-    public void RecordSweptTouch(Collider solid, Collider trigger)
+    public void RecordSweptTouch(ColliderState solid, ColliderState trigger)
     {
         var pair = GetOrCreate(solid, trigger);
         if (pair.TouchCount > 0 || pair.Reported) return;
@@ -127,7 +127,7 @@ internal sealed class ContactTracker
         MarkDirty(pair);
     }
 
-    public ContactPair? Find(Collider a, Collider b) => _byKey.TryGetValue(KeyOf(a, b), out var p) ? p : null;
+    public ContactPair? Find(ColliderState a, ColliderState b) => _byKey.TryGetValue(KeyOf(a, b), out var p) ? p : null;
 
     private static void Capture(ContactPair pair, AetherContact c)
     {
@@ -142,16 +142,16 @@ internal sealed class ContactTracker
         pair.VelocityB = VelocityOf(pair.B);
     }
 
-    private static NVector2 VelocityOf(Collider c) => c.Fixture?.Body?.LinearVelocity.ToNumerics() ?? NVector2.Zero;
+    private static NVector2 VelocityOf(ColliderState c) => c.Fixture?.Body?.LinearVelocity.ToNumerics() ?? NVector2.Zero;
 
-    private static ulong KeyOf(Collider a, Collider b)
+    private static ulong KeyOf(ColliderState a, ColliderState b)
     {
         var lo = (uint)Math.Min(a.Serial, b.Serial);
         var hi = (uint)Math.Max(a.Serial, b.Serial);
         return ((ulong)lo << 32) | hi;
     }
 
-    private ContactPair GetOrCreate(Collider a, Collider b)
+    private ContactPair GetOrCreate(ColliderState a, ColliderState b)
     {
         var key = KeyOf(a, b);
         if (_byKey.TryGetValue(key, out var pair)) return pair;
@@ -317,7 +317,7 @@ internal sealed class ContactTracker
     /// Ends every touch of a collider that is leaving the simulation, at once: the end events fire
     /// before this returns, to each side whose object is still active.
     /// </summary>
-    public void EndAllFor(Collider c)
+    public void EndAllFor(ColliderState c)
     {
         var pairs = c.Pairs;
         if (pairs.Count == 0) return;
@@ -403,12 +403,12 @@ internal sealed class ContactTracker
     };
 
     /// <summary>To the components of the collider's object and, when different, of its body's object.</summary>
-    private void Send(Collider own, Collider other, Contact contact, HookMask wanted, Action<Component> hook)
+    private void Send(ColliderState own, ColliderState other, Contact contact, HookMask wanted, Action<Component> hook)
     {
         var obj = own.Object;
         var bodyObject = own.Owner?.Object;
-        SendTo(obj, other, contact, wanted, hook);
-        if (bodyObject != null && !ReferenceEquals(bodyObject, obj)) SendTo(bodyObject, other, contact, wanted, hook);
+        SendTo(obj, other.Collider, contact, wanted, hook);
+        if (bodyObject != null && !ReferenceEquals(bodyObject, obj)) SendTo(bodyObject, other.Collider, contact, wanted, hook);
     }
 
     private void SendTo(SceneObject obj, Collider other, Contact contact, HookMask wanted, Action<Component> hook)

@@ -32,7 +32,7 @@ internal sealed class TriggerSweep
     }
 
     /// <summary>Before a sub-step: where every awake dynamic body with a solid collider starts.</summary>
-    public void Begin(List<Body> bodies)
+    public void Begin(List<BodyState> bodies)
     {
         _candidates.Clear();
         for (var i = 0; i < bodies.Count; i++)
@@ -87,7 +87,7 @@ internal sealed class TriggerSweep
         for (var s = 0; s < _found.Count; s++)
         {
             var trigger = _found[s];
-            var triggerCollider = (Collider)trigger.Tag;
+            var triggerCollider = (ColliderState)trigger.Tag;
             var triggerXf = trigger.Body.GetTransform();
             for (var i = 0; i < colliders.Count; i++)
             {
@@ -116,12 +116,12 @@ internal sealed class TriggerSweep
 
     private bool Collect(Fixture fixture)
     {
-        if (fixture.IsSensor && !ReferenceEquals(fixture.Body, _moving) && fixture.Tag is Collider) _found.Add(fixture);
+        if (fixture.IsSensor && !ReferenceEquals(fixture.Body, _moving) && fixture.Tag is ColliderState) _found.Add(fixture);
         return true;
     }
 
     private static bool Filters(Fixture a, Fixture b) =>
         ((int)a.CollidesWith & (int)b.CollisionCategories) != 0 && ((int)a.CollisionCategories & (int)b.CollidesWith) != 0;
 
-    private readonly record struct Candidate(Body Body, AVector2 Center, float Angle, Transform Start);
+    private readonly record struct Candidate(BodyState Body, AVector2 Center, float Angle, Transform Start);
 }

@@ -113,6 +113,8 @@ public sealed class SequenceScheduler
             var top = h.Stack.Peek();
             if (!top.MoveNext())
             {
+                // Its last step may have stopped it (it deactivated its own object, say): nothing is left to pop.
+                if (!h.IsRunning) return;
                 h.Stack.Pop();
                 continue;
             }

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Scenes;
 
@@ -8,6 +9,7 @@ namespace Gyre.Engine.Ui;
 /// <see cref="Argument"/> (or with nothing, when the method takes nothing), then raises
 /// <see cref="Clicked"/>. It needs a raycast image on its object or a child to be pressed.
 /// </summary>
+[ContentComponent]
 public sealed class UiButton : Component
 {
     private readonly UiMethodBinding<int> _binding = new(nameof(UiButton));
@@ -18,6 +20,7 @@ public sealed class UiButton : Component
     public Component? Target { get; set; }
 
     /// <summary>Name of a public method of the target taking one int or nothing.</summary>
+    [ContentMethod(nameof(Target), typeof(int))]
     public string Method { get; set; } = "";
 
     public int Argument { get; set; }
@@ -26,13 +29,33 @@ public sealed class UiButton : Component
     /// Key names that click the button while it is on screen and nothing covers it ("Pause",
     /// "Confirm"), separated by blanks; empty for none.
     /// </summary>
+    [ContentName(NameKind.Key, SeparatedByBlanks = true)]
     public string Shortcut { get; set; } = "";
 
-    internal bool AnswersKey(InputState input)
+    /// <summary>
+    /// Whether the keyboard and pad focus may rest here. Off for buttons a key already reaches and
+    /// that would only get in the way of the focus: the pause button while playing, a full-screen
+    /// "tap to continue".
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// Whether a shortcut key went down this frame; while the player types into a field, only the
+    /// shortcuts no typing key triggers (Escape's) count.
+    /// </summary>
+    internal bool AnswersKey(InputState input, bool typing)
     {
         if (Shortcut.Length == 0) return false;
         foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            if (input.WasKeyPressed(key)) return true;
+            if ((!typing || InputActions.AnswersWhileTyping(key)) && input.WasKeyPressed(key)) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="name"/> is one of the shortcut's names.</summary>
+    public bool Answers(string name)
+    {
+        foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (key == name) return true;
         return false;
     }
 

@@ -11,7 +11,8 @@ namespace Gyre.Engine.Ui;
 /// handler; drags and the release go to the objects that took the press, wherever the pointer is
 /// then. A press and release on the same button click it. A press on an input field focuses it
 /// (a press elsewhere takes the focus away) and typed text, Backspace and Enter go to it.
-/// Add it with <c>runtime.AddSystem</c>; it works at the start of every frame, before any hook.
+/// The keyboard and pad move a focus over the same elements (<see cref="UiNavigation"/>), and a
+/// button's shortcut key clicks it. Add it with <c>runtime.AddSystem</c>; it works at the start of every frame, before any hook.
 /// </summary>
 public sealed class UiEventSystem : IFrameSystem
 {
@@ -25,6 +26,17 @@ public sealed class UiEventSystem : IFrameSystem
     private long _keyboardFrame = -1;
     private int _typedTaken;
     private bool _backspaceTaken, _enterTaken;
+    private readonly UiNavigation _navigation;
+    private long _navigationFrame = -1;
+
+    public UiEventSystem() => _navigation = new UiNavigation(this);
+
+    /// <summary>The button, scrollbar or field the keyboard and pad focus rests on, or null.</summary>
+    public Component? NavigationFocus => _navigation.Focused;
+
+    /// <summary>The rectangle to mark as focused: only while the player is on the keyboard or pad.</summary>
+    public UiRect? VisibleFocus =>
+        _navigation.Visible && _navigation.Focused is { } f && f.IsActiveAndEnabled ? f.GetComponent<UiRect>() : null;
 
     /// <summary>The element the pointer went down on (the raycast hit), while it is held.</summary>
     public SceneObject? PressedObject { get; private set; }
@@ -54,8 +66,23 @@ public sealed class UiEventSystem : IFrameSystem
 
         if (_pressing && input.PointerHeld && input.PointerPosition != _lastPosition) Drag(input.PointerPosition);
 
+        var navigated = Navigate(runtime, scene, input);
         DeliverKeys(runtime, input);
-        DeliverShortcuts(runtime, scene, input);
+        if (!navigated) DeliverShortcuts(runtime, scene, input);
+    }
+
+    // An input script calls Process after each of its events; once a press has moved the focus,
+    // a second look in the same frame would move it again for the same press.
+    private bool Navigate(GameRuntime runtime, Scene scene, InputState input)
+    {
+        var frame = runtime.Clock.FrameCount;
+        if (frame == _navigationFrame) return true;
+        _drawList.Collect(scene);
+        if (!_navigation.Process(input, _drawList)) return false;
+        _navigationFrame = frame;
+        // The press was used; a shortcut must not answer it too.
+        _shortcutFrame = frame;
+        return true;
     }
 
     private long _shortcutFrame = -1;
@@ -66,15 +93,17 @@ public sealed class UiEventSystem : IFrameSystem
     /// </summary>
     private void DeliverShortcuts(GameRuntime runtime, Scene scene, InputState input)
     {
-        if (input.PressedKeyCount == 0 || FocusedField != null || runtime.Clock.FrameCount == _shortcutFrame) return;
+        if (input.PressedKeyCount == 0 || runtime.Clock.FrameCount == _shortcutFrame) return;
         _shortcutFrame = runtime.Clock.FrameCount;
         _drawList.Collect(scene);
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var button = _drawList[i].Object.GetComponent<UiButton>();
-            if (button == null || !button.Interactable || !button.IsActiveAndEnabled || !button.AnswersKey(input)) continue;
+            if (button == null || !button.Interactable || !button.IsActiveAndEnabled || !button.AnswersKey(input, FocusedField != null)) continue;
             var centre = _drawList[i].ScreenRect.Center;
             if (!ReferenceEquals(NearestButton(RaycastCollected(centre)?.Object), button)) continue;
+            // The press is used: the focus must not answer it as well when this frame is looked at again.
+            _navigationFrame = runtime.Clock.FrameCount;
             button.Click();
             return;
         }
@@ -88,7 +117,7 @@ public sealed class UiEventSystem : IFrameSystem
     }
 
     // Against the draw list as last collected.
-    private UiRect? RaycastCollected(Vector2 screenPoint)
+    internal UiRect? RaycastCollected(Vector2 screenPoint)
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
@@ -116,6 +145,7 @@ public sealed class UiEventSystem : IFrameSystem
         _pressedButton = null;
         PressedObject = null;
         Focus(null);
+        _navigation.Reset();
     }
 
     private void Press(Vector2 position)
@@ -180,7 +210,9 @@ public sealed class UiEventSystem : IFrameSystem
         if (button == null) return;
         button.IsPressed = false;
         // A click needs the release over the same button that took the press.
-        if (ReferenceEquals(NearestButton(Raycast(_scene!, position)?.Object), button)) button.Click();
+        if (!ReferenceEquals(NearestButton(Raycast(_scene!, position)?.Object), button)) return;
+        _navigation.Follow(button);
+        button.Click();
     }
 
     private void DeliverKeys(GameRuntime runtime, InputState input)

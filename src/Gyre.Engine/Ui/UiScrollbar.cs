@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -10,6 +11,7 @@ namespace Gyre.Engine.Ui;
 /// <see cref="Handle"/> rectangle is given its anchors are kept on the handle's span (give it a zero
 /// size delta and anchored position).
 /// </summary>
+[ContentComponent]
 public sealed class UiScrollbar : Component, IPointerDownHandler, IPointerDragHandler
 {
     private float _value;
@@ -58,6 +60,9 @@ public sealed class UiScrollbar : Component, IPointerDownHandler, IPointerDragHa
     }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>How far one press of left or right moves the value while the scrollbar has the keyboard focus.</summary>
+    public float KeyStep { get; set; } = 0.05f;
 
     public event Action<float>? OnValueChanged;
 

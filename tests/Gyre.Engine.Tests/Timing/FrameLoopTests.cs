@@ -73,6 +73,15 @@ public class SequenceTests
             Steps.Add($"real done at real {Clock.RealTime:0.00}");
         }
 
+        /// <summary>After a wait, as its last act, stops every sequence of its owner or switches the owner off.</summary>
+        public IEnumerator EndsItsOwner(bool deactivate)
+        {
+            yield return null;
+            Steps.Add("last");
+            if (deactivate) Object.SetActive(false);
+            else StopAllSequences();
+        }
+
         public IEnumerator Forever()
         {
             while (true)
@@ -126,6 +135,20 @@ public class SequenceTests
         rt.Frames(3);
         Assert.Equal(4, r.Steps.Count);
         Assert.False(handle.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASequenceWhoseLastStepStopsItselfEndsCleanly(bool deactivate)
+    {
+        var (rt, r) = Make();
+        var handle = r.StartSequence(r.EndsItsOwner(deactivate));
+        var other = r.StartSequence(r.Forever());
+        rt.Frames(2);
+        Assert.Equal(new[] { "step", "last" }, r.Steps);
+        Assert.False(handle.IsRunning);
+        Assert.False(other.IsRunning);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public class UiShortcutTests
             pause.Method = "Buttons";
             pause.Argument = 1;
             pause.Shortcut = "Pause Escape";
+            // As the level's pause button: the key reaches it, the focus never rests on it.
+            pause.Focusable = false;
             // A later sibling covering the whole screen, like the input block.
             cover = UiBuild.Element(canvas, "Block", Vector2.Zero, new Vector2(1920, 1080)).Object.GetComponent<UiImage>()!;
             cover.Enabled = false;

@@ -1,8 +1,6 @@
-using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
@@ -44,8 +42,8 @@ public sealed class LevelUiTemplateTests : IDisposable
     {
         var source = new ContentSceneSource(_content.Folder, new ComponentRegistry(typeof(GameUI).Assembly));
         var runtime = new GameRuntime(source, seed: 5, log: _log) { StrictErrors = true };
-        runtime.Prefs.SetString("language", language);
-        runtime.Prefs.SetInt("progress", 1);
+        runtime.Prefs.SetString(StoredKeys.Language, language);
+        runtime.Prefs.SetInt(StoredKeys.Progress, 1);
         runtime.AddSystem(new UiEventSystem());
         if (script != null) runtime.AddSystem(new InputScriptDriver(InputScript.Parse(script)));
         runtime.LoadFirstScene(1);
@@ -112,8 +110,9 @@ public sealed class LevelUiTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("english", "Sliced.", "Tap to continue", "Restart")]
-    [InlineData("japan", "切られた。", "タップして続行します", "再起動")]
+    // The death comes before the first click: the prompt still names the keyboard's Enter.
+    [InlineData("english", "Sliced.", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "切られた。", "Enterキーで続ける", "リスタート")]
     public void ADeathShowsTheLoseScreenAndATapThenRestartReloadsTheLevel(string language, string phrase, string tapLine, string restart)
     {
         var runtime = Run(language, """
@@ -142,7 +141,92 @@ public sealed class LevelUiTemplateTests : IDisposable
         Frames(runtime, 30); // half a real second, then the background load
         Assert.NotSame(before, runtime.Scene);
         Assert.Equal(1, runtime.Scene!.BuildIndex);
-        Assert.Equal(1, runtime.Prefs.GetInt("progress"));
+        Assert.Equal(1, runtime.Prefs.GetInt(StoredKeys.Progress));
         Assert.DoesNotContain("gyre:", _log.ToString());
+    }
+
+    /// <summary>
+    /// Keys pressed and let go within the same frame, one press a line ("Escape", "Down"...), from
+    /// frame 60 on, ten frames apart; "death" in place of a key is a saw's kill.
+    /// </summary>
+    private (GameRuntime Runtime, GameUI Ui) PlayKeys(string presses)
+    {
+        var lines = new List<string>();
+        var frame = 60;
+        foreach (var key in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (key != "death") lines.Add($"{frame} key {key} down\n{frame} key {key} up");
+            else lines.Add($"# {frame}: death");
+            frame += 10;
+        }
+        var runtime = Run("english", string.Join("\n", lines));
+        var ui = runtime.Scene!.FindComponent<GameUI>()!;
+        var data = runtime.Scene.FindComponent<Data>()!;
+        ui.block!.Enabled = false;
+        var f = 0;
+        foreach (var key in presses.Split(' ', StringSplitOptions.RemoveEmptyEntries).Prepend("start"))
+        {
+            Frames(runtime, f == 0 ? 60 : 10);
+            if (key == "death") ui.Dead(data.GetDeadPhrase("Saw"), data.GetDeadPhrase2());
+            f++;
+        }
+        Frames(runtime, 60);
+        return (runtime, ui);
+    }
+
+    [Theory]
+    // Pause and the pause window.
+    [InlineData("Escape", "paused")]
+    [InlineData("Escape Escape", "playing")]
+    [InlineData("Escape Enter", "playing")]
+    [InlineData("Escape Down Enter", "restarted")]
+    [InlineData("Escape R", "restarted")]
+    [InlineData("Escape Down Down Enter", "menu")]
+    [InlineData("Escape Down Down Up Up Space", "playing")]
+    // The lose screen: Enter goes on to the lose window, which starts on Restart.
+    [InlineData("death Escape", "dead")]
+    [InlineData("death Enter", "lose window")]
+    [InlineData("death Enter Enter", "restarted")]
+    [InlineData("death Enter Down Enter", "menu")]
+    [InlineData("death Enter R", "restarted")]
+    // The pad: Start pauses, East goes back, South chooses, the d-pad and the stick move.
+    [InlineData("GamepadStart", "paused")]
+    [InlineData("GamepadStart GamepadEast", "playing")]
+    [InlineData("GamepadStart GamepadDpadDown GamepadStickDown GamepadSouth", "menu")]
+    [InlineData("death GamepadSouth GamepadSouth", "restarted")]
+    public void ThePauseAndLoseWindowsAnswerKeysAndThePadAlone(string presses, string outcome)
+    {
+        var (runtime, ui) = PlayKeys(presses);
+        var scene = runtime.Scene!;
+        var state = scene.BuildIndex == 0 ? "menu"
+            : !ReferenceEquals(scene, ui.Scene) ? "restarted"
+            : ui.pauseWindow!.ActiveSelf ? "paused"
+            : ui.loseWindow!.ActiveSelf ? "lose window"
+            : ui.tap2Next!.ActiveSelf ? "dead"
+            : "playing";
+        Assert.Equal(outcome, state);
+        if (state == "playing") Assert.Equal(1f, runtime.Clock.TimeScale);
+        Assert.DoesNotContain("gyre:", _log.ToString());
+    }
+
+    [Fact]
+    public void AnEscapeTappedBetweenTwoFramesStillPausesAndTheFocusShowsOnContinue()
+    {
+        var runtime = Run("english");
+        var ui = runtime.Scene!.FindComponent<GameUI>()!;
+        ui.block!.Enabled = false;
+        Frames(runtime, 60);
+        var events = runtime.GetSystem<UiEventSystem>()!;
+        Assert.Null(events.VisibleFocus); // while playing nothing on screen takes the focus
+
+        // Down and up again before the frame looks: only the press itself is left to see.
+        runtime.Input.SetKey("Escape", true);
+        runtime.Input.SetKey("Escape", false);
+        Frames(runtime, 1);
+
+        Assert.True(ui.pauseWindow!.ActiveSelf);
+        Assert.Equal(0f, runtime.Clock.TimeScale);
+        Frames(runtime, 1);
+        Assert.Equal("Continue", events.VisibleFocus?.Object.Name);
     }
 }

@@ -1,0 +1,78 @@
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Gyre.Engine.Physics;
+
+/// <summary>
+/// One physics tick: transforms moved by hand reach the simulation, then two Aether sub-steps
+/// (Aether moves a body at most 2 units per step), each with the tick's forces and, where there
+/// are trigger areas, the sweep of fast bodies; then scripted moves end, locks hold, poses go back
+/// to the transforms and the tick's contact events go out.
+/// </summary>
+internal sealed class PhysicsStep
+{
+    private const int SubSteps = 2;
+
+    private readonly PhysicsWorld _world;
+    private readonly List<BodyState> _bodies;
+    private readonly TriggerSweep _sweep;
+
+    public PhysicsStep(PhysicsWorld world)
+    {
+        _world = world;
+        _bodies = world.Bodies.All;
+        _sweep = new TriggerSweep(world.Aether, world.Contacts);
+    }
+
+    public void Run(float dt)
+    {
+        var contacts = _world.Contacts;
+        var sync = _world.Sync;
+        var aether = _world.Aether;
+        contacts.BeginTick();
+        sync.FromTransforms(dt);
+
+        var h = dt / SubSteps;
+        for (var s = 0; s < SubSteps; s++)
+        {
+            ApplyForces();
+            var sweep = _world.Colliders.SensorCount > 0;
+            if (sweep) _sweep.Begin(_bodies);
+            aether.Step(h);
+            if (sweep) _sweep.End();
+        }
+
+        AfterSubSteps();
+        sync.WriteBack();
+        contacts.Dispatch();
+    }
+
+    private void ApplyForces()
+    {
+        var g = _world.Gravity;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var ab = b.Aether!;
+            if (ab.BodyType != BodyType.Dynamic) continue;
+            var scale = b.Body.GravityScale;
+            var force = b.PendingForce;
+            // Aether has no gravity scale: such bodies ignore gravity and get mass × g × scale here.
+            if (scale != 1f && scale != 0f && ab.Awake) force += g * (ab.Mass * scale);
+            if (force != Vector2.Zero) ab.ApplyForce(force.ToAether());
+        }
+    }
+
+    private void AfterSubSteps()
+    {
+        _world.Sync.FinishStaticMoves();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var ab = b.Aether!;
+            b.PendingForce = Vector2.Zero;
+            if (b.Scripted) TransformSync.FinishScriptedMove(b, ab);
+            if (b.LockJoint != null) AxisLocks.Hold(b, ab);
+        }
+    }
+}
