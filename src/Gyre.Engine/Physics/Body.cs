@@ -23,6 +23,7 @@ public sealed class Body : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeRotation;
     private bool _interpolate;
+    private CollisionDetection _collisionDetection;
 
     /// <summary>Linear velocity, units per second.</summary>
     public Vector2 Velocity
@@ -145,6 +146,13 @@ public sealed class Body : Component
             _interpolate = value;
             if (State != null) State.World.Sync.OnInterpolateChanged(State);
         }
+    }
+
+    /// <summary>When the body is met continuously rather than at each sub-step's end; takes effect at the next sub-step.</summary>
+    public CollisionDetection CollisionDetection
+    {
+        get => _collisionDetection;
+        set => _collisionDetection = Enum.IsDefined(value) ? value : _collisionDetection;
     }
 
     public bool IsAwake => Aether?.Awake ?? false;
