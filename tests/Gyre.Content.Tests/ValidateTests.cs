@@ -1,4 +1,5 @@
 using Gyre.Desktop.Commands;
+using Gyre.Desktop.Run;
 using Gyre.Engine.Content;
 
 namespace Gyre.Content.Tests;
@@ -41,6 +42,37 @@ public class ValidateTests
         Assert.Contains(lines, l => l.EndsWith("scenes/01-mistakes.json: object \"title\", component UiText: no field \"fontSise\" (did you mean \"FontSize\"?)"));
         Assert.Contains(lines, l => l.Contains("object \"title\", component UiText: field \"alignment\": \"Centre\" is not a TextAlignment (did you mean \"Center\"?)"));
         Assert.Contains(lines, l => l.Contains("object \"start\", component UiButton: field \"target\": unknown object id \"manager\""));
+    }
+
+    [Fact]
+    public void MisspeltNamesInACopyOfTheGamesContentAreEachNamedWithFileObjectAndField()
+    {
+        using var copy = new ContentCopy();
+        var mistakes = new (string File, string Find, string Replace, string Component, string Field, string Message)[]
+        {
+            ("scenes/00-menu.json", "\"component\": \"Menu\"}, \"Method\": \"Buttons\", \"Argument\": 2}", "\"component\": \"Menu\"}, \"Method\": \"Butons\", \"Argument\": 2}",
+             "UiButton", "Method", "Menu has no public method \"Butons\" taking an int or nothing (did you mean \"Buttons\"?)"),
+            ("scenes/00-menu.json", "\"Argument\": 9, \"Shortcut\": \"Confirm\"", "\"Argument\": 9, \"Shortcut\": \"Confrim\"",
+             "UiButton", "Shortcut", "unknown key \"Confrim\" (did you mean \"Confirm\"?)"),
+            ("templates/checkpoint.json", "\"property\": \"alpha\"", "\"property\": \"alpah\"",
+             "Animator", "controller", "has no property \"alpah\" on its transform or components (did you mean \"alpha\"?)"),
+            ("templates/checkpoint.json", "\"Sprite\": \"glow\"", "\"Sprite\": \"glwo\"",
+             "SpriteRenderer", "Sprite", "unknown sprite \"glwo\" (did you mean \"glow\"?)"),
+            ("templates/level-ui.json", "{\"from\": \"Hidden\", \"to\": \"Showing\", \"conditions\": [{\"parameter\": \"isVisible\"",
+             "{\"from\": \"Hidden\", \"to\": \"Showing\", \"conditions\": [{\"parameter\": \"isVisibel\"",
+             "Animator", "controller", "parameter \"isVisibel\" is not declared (did you mean \"isVisible\"?)"),
+            ("templates/elevator.json", "\"setClip\": \"elevator-hum\"", "\"setClip\": \"elevator-hmu\"",
+             "AudioSet", "setClip", "unknown sound \"elevator-hmu\" (did you mean \"elevator-hum\"?)"),
+        };
+        foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
+
+        var output = new StringWriter();
+        Assert.Equal(1, ValidateCommand.Run(new[] { copy.Path }, output, new StringWriter()));
+        var problems = GameContent.CreateValidator().Validate(new[] { copy.Path }).Problems;
+        foreach (var m in mistakes)
+            Assert.True(problems.Any(p => p.File.EndsWith(m.File, StringComparison.Ordinal) && p.Object != null && p.Component == m.Component
+                                          && p.Field == m.Field && p.Message.Contains(m.Message, StringComparison.Ordinal)),
+                $"{m.File}: no problem for {m.Replace}; found:\n{output}");
     }
 
     [Fact]

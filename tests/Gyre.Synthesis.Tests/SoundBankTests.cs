@@ -1,4 +1,4 @@
-using Gyre.Synthesis;
+using Gyre.Engine.Audio;
 
 namespace Gyre.Synthesis.Tests;
 
@@ -20,8 +20,9 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     public void EveryClipIsAudibleUnclippedAndAsLongAsItsDefinitionSays(string name)
     {
         var clip = fixture.Bank.Get(name);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
-        var rms = Math.Sqrt(clip.Samples.Average(s => (double)s * s));
+        var samples = clip.Samples!;
+        Assert.True(samples.All(s => Math.Abs((int)s) < short.MaxValue), $"{name} reaches full scale");
+        var rms = Math.Sqrt(samples.Average(s => (double)s * s)) / AudioClip.FullScale;
         Assert.True(rms > 0.01, $"{name} is nearly silent (rms {rms})");
 
         var sound = fixture.Library.Sounds.FirstOrDefault(s => s.Name == name);
@@ -30,19 +31,27 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.Equal(length, clip.Length, 1e-3);
         Assert.Equal(track?.LoopStartSeconds ?? 0, clip.LoopStart, 1e-3);
         if (track != null) Assert.InRange(clip.Length, 40f, 90f);
+
+        // Headless runs time clips by their definitions alone: those must match the render exactly.
+        var defined = new ClipDefinitions(fixture.Library).Find(name)!;
+        Assert.Null(defined.Samples);
+        Assert.Equal((clip.FrameCount, clip.SampleRate, clip.Channels, clip.LoopStart), (defined.FrameCount, defined.SampleRate, defined.Channels, defined.LoopStart));
     }
 
     [Fact]
     public async Task RenderingGivesTheSameSamplesInParallelOneByOneAndInTheBackground()
     {
         var track = fixture.Library.Tracks.Single(t => t.Name == "music-menu");
-        var serial = MusicRenderer.Render(track, fixture.Library.Instruments, parallel: false);
-        Assert.Equal(serial.Samples, fixture.Bank.Get("music-menu").Samples);
+        var serial = AudioClip.ToPcm16(MusicRenderer.Render(track, fixture.Library.Instruments, parallel: false).Samples);
+        Assert.Equal(serial, fixture.Bank.Get("music-menu").Samples);
+        // Asked for, a track is rendered with its notes spread over the cores.
+        Assert.Equal(serial, new SoundBank(fixture.Library).Get("music-menu").Samples);
 
-        var background = SoundBank.Start(fixture.Folder);
+        var background = new SoundBank(fixture.Library);
         Assert.Equal(fixture.Bank.Get("explosion").Samples, background.Get("explosion").Samples);
-        await background.Completion;
+        await background.RenderRest(workers: 2);
         Assert.Equal(fixture.Bank.Count, background.Count);
+        Assert.All(fixture.Bank.Names, n => Assert.Equal(fixture.Bank.Get(n).Samples, background.Get(n).Samples));
         Assert.True(background.RenderTime > TimeSpan.Zero);
         Assert.Null(background.Find("no-such-sound"));
     }

@@ -1,5 +1,6 @@
-import json, math, random, re
+import json, math, os, random, re, sys
 from geom import *
+from schema import check
 
 def r3(x): return round(x, 3)
 def P(p): return [r3(p[0]), r3(p[1])]
@@ -158,6 +159,7 @@ class Level:
         return {"objects": head + [geo] + self.things + tail}
 
 def dumps(scene, comment):
+    check(scene, os.path.basename(sys.argv[0]))
     text = json.dumps(scene, ensure_ascii=False, indent=1)
     # keep short arrays and small objects on one line, for a readable file
     text = re.sub(r'\[\s+([-0-9.e, \n]+?)\s+\]', lambda m: '[' + re.sub(r'\s+', ' ', m.group(1)).strip() + ']', text)

@@ -80,9 +80,9 @@ def build():
         tip_area("lift-tip", (15.5, 19.8), (2, W), 0, 3),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] + 1.05), 180),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] + 1.05), 180, savings=["cp1"]),
-        gate((20, 25.1), 0, W, TEAL),
-        rail((19.0, 25.3), (19.0, 28.6), [0.35, 1.0, 0.85, 0.35]),
-        rail((21.0, 25.3), (21.0, 28.6), [0.35, 1.0, 0.85, 0.35]),
+        gate("LiftGate", (20, 25.1), 0, W, TEAL),
+        rail("LiftRail-left", (19.0, 25.3), (19.0, 28.6), [0.35, 1.0, 0.85, 0.35]),
+        rail("LiftRail-right", (21.0, 25.3), (21.0, 28.6), [0.35, 1.0, 0.85, 0.35]),
         elevator("lift", (20, 27.3), (20, 23.7), 0, 2, 0),
     ]
     for t in things: L.add(t)

@@ -78,9 +78,9 @@ def build():
     cp1_at, cp1_t = along(route, nearest_s(route, (9.8, 9)))
     cp2_at, cp2_t = along(route, nearest_s(route, (33.5, -3)))
     things += [
-        gate((-3.0, 0), 90, W, TEAL),
-        rail((-7.2, -1.0), (-3.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
-        rail((-7.2, 1.0), (-3.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
+        gate("ArrivalGate", (-3.0, 0), 90, W, TEAL),
+        rail("ArrivalRail-lower", (-7.2, -1.0), (-3.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
+        rail("ArrivalRail-upper", (-7.2, 1.0), (-3.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
         elevator("arrival", (-6, 0), (-0.8, 0), -90, 1, 3),
         tip_area("start-tip", (2.0, 0), (3, W), 0, 0, name="TipsInput"),
         tip_area("up-tip", (6, 4.5), (2, W), 90, 1),
@@ -88,9 +88,9 @@ def build():
         tip_area("wall-tip", (27.2, 9), (2, W), 0, 2),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         tip_area("checkpoint-tip", (35.0, -3), (2, W), 0, 3),
-        gate((50, 2.0), 0, W, TEAL),
-        rail((49.0, 2.2), (49.0, 6.6), [0.35, 1.0, 0.85, 0.35]),
-        rail((51.0, 2.2), (51.0, 6.6), [0.35, 1.0, 0.85, 0.35]),
+        gate("LiftGate", (50, 2.0), 0, W, TEAL),
+        rail("LiftRail-left", (49.0, 2.2), (49.0, 6.6), [0.35, 1.0, 0.85, 0.35]),
+        rail("LiftRail-right", (51.0, 2.2), (51.0, 6.6), [0.35, 1.0, 0.85, 0.35]),
         elevator("lift", (50, 4.6), (50, 0.6), 0, 3, 0),
     ]
     for t in things: L.add(t)

@@ -95,9 +95,9 @@ def build():
     gentle = {"Gravity": {"setGravity": 2.5, "speed": 0.05}}
     normal = {"Gravity": {"setGravity": 5, "speed": 0.05}}
     things = [
-        gate((-3.0, 0), 90, W, TEAL),
-        rail((-7.2, -1.0), (-3.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
-        rail((-7.2, 1.0), (-3.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
+        gate("ArrivalGate", (-3.0, 0), 90, W, TEAL),
+        rail("ArrivalRail-lower", (-7.2, -1.0), (-3.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
+        rail("ArrivalRail-upper", (-7.2, 1.0), (-3.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
         elevator("arrival", (-6, 0), (-0.8, 0), -90, 2, 3),
         tip_area("start-tip", (1.6, 0), (2.4, W), 0, 0, name="TipsInput"),
         pickup("heal", "heal", (4.2, 0)),
@@ -117,9 +117,9 @@ def build():
         pickup("star", "star-2", (19.0, 22)),
         tip_area("heavy-tip", (20.4, 22), (1.2, W), 0, 5),
         pickup("mass", "mass", (22.4, 22)),
-        gate((26, 28.0), 0, W, TEAL),
-        rail((25.0, 28.2), (25.0, 30.6), [0.35, 1.0, 0.85, 0.35]),
-        rail((27.0, 28.2), (27.0, 30.6), [0.35, 1.0, 0.85, 0.35]),
+        gate("LiftGate", (26, 28.0), 0, W, TEAL),
+        rail("LiftRail-left", (25.0, 28.2), (25.0, 30.6), [0.35, 1.0, 0.85, 0.35]),
+        rail("LiftRail-right", (27.0, 28.2), (27.0, 30.6), [0.35, 1.0, 0.85, 0.35]),
         elevator("lift", (26, 29.7), (26, 26.2), 0, 4, 0),
     ]
     for t in things: L.add(t)

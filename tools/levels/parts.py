@@ -32,7 +32,7 @@ def ball(pos):
 
 def controls():
     def button(name, anchor, pos, glyph, down, up):
-        return {"name": name, "components": [
+        return {"name": name, "id": name[0].lower() + name[1:], "components": [
             {"type": "UiRect", "AnchorMin": anchor, "AnchorMax": anchor, "AnchoredPosition": pos, "SizeDelta": [240, 240], "Pivot": [0.5, 0.5]},
             {"type": "UiImage", "Sprite": "circle", "Color": [1, 1, 1, 0.12]},
             {"type": "UiPointerTrigger", "Target": {"ref": HUB_CAM, "component": "Management"}, "DownMethod": down, "UpMethod": up}],
@@ -40,8 +40,10 @@ def controls():
                 {"type": "UiRect", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "AnchoredPosition": [0, 0], "SizeDelta": [0, 0], "Pivot": [0.5, 0.5]},
                 {"type": "UiText", "Text": glyph, "FontSize": 120, "Color": [1, 1, 1, 0.7]}]}]}
     return {"name": "Controls",
-        # Under the level's interface, so its input block holds the turn buttons too.
-        "components": [{"type": "Canvas", "ReferenceWidth": 1920, "ReferenceHeight": 1080, "MatchWidthOrHeight": 1, "SortingOrder": -1}],
+        # Under the level's interface, so its input block holds the turn buttons too. The turn
+        # buttons show only while the player uses a finger or the mouse.
+        "components": [{"type": "Canvas", "ReferenceWidth": 1920, "ReferenceHeight": 1080, "MatchWidthOrHeight": 1, "SortingOrder": -1},
+                       {"type": "TouchControls", "controls": [{"ref": "turnLeft"}, {"ref": "turnRight"}]}],
         "children": [
             button("TurnLeft", [0, 0], [170, 170], "<", "DownLeft", "UpLeft"),
             button("TurnRight", [1, 0], [-170, 170], ">", "DownRight", "UpRight"),
@@ -90,17 +92,17 @@ def pickup(template, id_, pos, overrides=None):
     if overrides: o["overrides"] = {"components": overrides}
     return o
 
-def gate(pos, angle, W, colour):
+def gate(name, pos, angle, W, colour):
     """The lift's door across its shaft: solid to the ball, ridden through by the lift."""
-    return {"name": "LiftGate", "position": P(pos), "angle": r3(angle), "components": [
+    return {"name": name, "position": P(pos), "angle": r3(angle), "components": [
         {"type": "BoxCollider", "Size": [r3(W + 0.6), 0.3], "Friction": 0.6},
         {"type": "SpriteRenderer", "Sprite": "rounded", "Color": colour, "Size": [r3(W + 0.2), 0.18], "SortingOrder": 3}],
         "children": [{"name": "Glow", "components": [{"type": "SpriteRenderer", "Sprite": "glow", "Color": [colour[0], colour[1], colour[2], 0.3], "Size": [r3(W + 1.5), 1.4], "SortingOrder": 2}]}]}
 
-def rail(a, b, colour, order=-3, width=0.1):
+def rail(name, a, b, colour, order=-3, width=0.1):
     mid = ((a[0] + b[0]) / 2, (a[1] + b[1]) / 2)
     l = v_len(v_sub(b, a))
-    return {"name": "Rail", "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
+    return {"name": name, "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
         {"type": "SpriteRenderer", "Sprite": "square", "Color": colour, "Size": [r3(l), width], "SortingOrder": order}]}
 
 def music(n):

@@ -69,11 +69,12 @@ public sealed class SoftwareMixer : IAudioBackend
     private void MixVoice(MixerVoice v, Span<float> bus, int frames)
     {
         var clip = v.Clip!;
+        // A clip without samples (its sound is not made in this run) keeps time in silence.
         var samples = clip.Samples;
         var channels = clip.Channels;
         var length = clip.FrameCount;
         if (length == 0) { v.Started = false; v.FramePosition = 0; return; }
-        var volume = Math.Clamp(v.Settings.Volume, 0f, 1f);
+        var volume = Math.Clamp(v.Settings.Volume, 0f, 1f) / AudioClip.FullScale;
         var step = (double)clip.SampleRate / SampleRate * Math.Max(0f, v.Settings.Pitch);
         var loopStart = Math.Min(clip.LoopStart * (double)clip.SampleRate, length - 1);
         var pos = v.FramePosition;
@@ -85,26 +86,29 @@ public sealed class SoftwareMixer : IAudioBackend
                 var span = length - loopStart;
                 pos = span <= 0 ? loopStart : loopStart + (pos - length) % span;
             }
-            var i0 = (int)pos;
-            var t = (float)(pos - i0);
-            // The frame after the last is the loop point for a looping voice, silence otherwise.
-            var i1 = i0 + 1 < length ? i0 + 1 : v.Settings.Loop ? (int)loopStart : -1;
-            float left, right;
-            if (channels == 1)
+            if (samples != null)
             {
-                var a = samples[i0];
-                var b = i1 >= 0 ? samples[i1] : 0f;
-                left = right = a + (b - a) * t;
+                var i0 = (int)pos;
+                var t = (float)(pos - i0);
+                // The frame after the last is the loop point for a looping voice, silence otherwise.
+                var i1 = i0 + 1 < length ? i0 + 1 : v.Settings.Loop ? (int)loopStart : -1;
+                float left, right;
+                if (channels == 1)
+                {
+                    float a = samples[i0];
+                    float b = i1 >= 0 ? samples[i1] : 0f;
+                    left = right = a + (b - a) * t;
+                }
+                else
+                {
+                    float al = samples[i0 * 2], ar = samples[i0 * 2 + 1];
+                    float bl = i1 >= 0 ? samples[i1 * 2] : 0f, br = i1 >= 0 ? samples[i1 * 2 + 1] : 0f;
+                    left = al + (bl - al) * t;
+                    right = ar + (br - ar) * t;
+                }
+                bus[f * 2] += left * volume;
+                bus[f * 2 + 1] += right * volume;
             }
-            else
-            {
-                var al = samples[i0 * 2]; var ar = samples[i0 * 2 + 1];
-                var bl = i1 >= 0 ? samples[i1 * 2] : 0f; var br = i1 >= 0 ? samples[i1 * 2 + 1] : 0f;
-                left = al + (bl - al) * t;
-                right = ar + (br - ar) * t;
-            }
-            bus[f * 2] += left * volume;
-            bus[f * 2 + 1] += right * volume;
             pos += step;
         }
         v.FramePosition = pos;

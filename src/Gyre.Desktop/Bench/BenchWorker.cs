@@ -1,10 +1,12 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Desktop.Bench;
 
 /// <summary>A component that does a little work in every physics tick and every frame, like a hazard would.</summary>
+[ContentComponent]
 public sealed class BenchWorker : Component
 {
     public float speed = 1f;

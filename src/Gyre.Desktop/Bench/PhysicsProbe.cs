@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Desktop.Bench;
@@ -6,6 +7,7 @@ namespace Gyre.Desktop.Bench;
 /// One of two probes around the physics step: the first component of the scene notes the end of
 /// a step, the last one its start.
 /// </summary>
+[ContentComponent]
 public sealed class PhysicsProbe : Component
 {
     public PhysicsTimer? timer;

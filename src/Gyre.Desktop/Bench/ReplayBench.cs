@@ -49,7 +49,7 @@ public static class ReplayBench
         var timer = new PhysicsTimer();
         using var store = new PreferenceStore();
         var runtime = new GameRuntime(new ProbedSceneSource(inner, timer), store, seed: 0, log: record == null ? TextWriter.Null : error);
-        RunSetup.Equip(runtime, content, script);
+        RunSetup.Equip(runtime, GameContent.SilentClips(content, error), script);
         if (!RunSetup.TryLoadFirstScene(runtime, scene, error)) return null;
 
         var counting = PhysicsWorld.CountAetherBytes;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Desktop.Bench;
 
 /// <summary>Writes and reads the store in every physics tick, as the main menu does, timing the calls.</summary>
+[ContentComponent]
 public sealed class StoreWorker : Component
 {
     private static readonly string[] Languages = { "english", "korean", "japanese" };

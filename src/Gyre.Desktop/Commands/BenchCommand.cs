@@ -57,7 +57,7 @@ public static class BenchCommand
             return 1;
         }
         var source = new ProbedSceneSource(inner, timer);
-        var runtime = new GameRuntime(source, seed: 0, log: error);
+        var runtime = new GameRuntime(source, seed: 0, log: error) { Clips = GameContent.SilentClips(content, error) };
         runtime.AddSystem(new UiEventSystem());
         try
         {

@@ -1,38 +1,27 @@
 using System.Numerics;
-using System.Reflection;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Desktop.Commands;
 
 /// <summary>
-/// Which members of a type the dump shows: every public field, and every public readable property
-/// of a simple type (number, flag, text, enum, vector, colour, reference). Members of the
-/// <see cref="Component"/> base are left out; the dump gives <c>enabled</c> beside the fields.
-/// Found once per type.
+/// Which members of a type the dump shows, from the walk the content loader uses too: every public
+/// field, and every public readable property of a simple type (number, flag, text, enum, vector,
+/// colour, reference). Members of the <see cref="Component"/> base are left out; the dump gives
+/// <c>enabled</c> beside the fields. Found once per type.
 /// </summary>
 internal sealed class DumpMembers
 {
-    private readonly Dictionary<Type, DumpMember[]> _byType = new();
+    private readonly Dictionary<Type, ContentMember[]> _byType = new();
 
-    public DumpMember[] Of(Type type)
+    public ContentMember[] Of(Type type)
     {
         if (_byType.TryGetValue(type, out var members)) return members;
-        var list = new List<DumpMember>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        // Base classes first, each in declaration order, as the fields read in the source.
-        var chain = new List<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType) chain.Insert(0, t);
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-        foreach (var t in chain)
-        {
-            foreach (var f in t.GetFields(flags).OrderBy(static f => f.MetadataToken))
-                if (IsShown(f.FieldType) && seen.Add(f.Name)) list.Add(new DumpMember(f.Name, f.FieldType, f.GetValue));
-            foreach (var p in t.GetProperties(flags).OrderBy(static p => p.MetadataToken))
-                if (p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && IsSimple(p.PropertyType) && seen.Add(p.Name))
-                    list.Add(new DumpMember(p.Name, p.PropertyType, p.GetValue));
-        }
-        members = list.ToArray();
+        members = MemberWalker.Walk(type)
+            .Where(static m => !m.DeclaringType.IsAssignableFrom(typeof(Component)))
+            .Where(static m => m.IsField ? IsShown(m.Type) : m.CanRead && IsSimple(m.Type))
+            .ToArray();
         _byType[type] = members;
         return members;
     }

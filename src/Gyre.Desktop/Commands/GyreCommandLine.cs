@@ -4,7 +4,7 @@ using Gyre.Desktop.Play;
 namespace Gyre.Desktop.Commands;
 
 /// <summary>
-/// The `gyre` command line: play (also the default), sim, validate, bench. A bad option or value
+/// The `gyre` command line: play (also the default), sim, validate, schema, bench. A bad option or value
 /// is reported on the error stream with exit code 2.
 /// </summary>
 public static class GyreCommandLine
@@ -55,6 +55,7 @@ public static class GyreCommandLine
 
         root.Add(SimCommandLine.Create(output, error));
         root.Add(ValidateCommand.Create(output, error));
+        root.Add(SchemaCommand.Create(output, error));
         root.Add(BenchCommandLine.Create(output, error));
         return root;
     }

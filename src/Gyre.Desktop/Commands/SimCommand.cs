@@ -8,7 +8,8 @@ namespace Gyre.Desktop.Commands;
 /// <summary>
 /// <c>gyre sim</c>: runs a scene headless at a fixed frame time on a virtual screen, optionally
 /// playing an input script, then writes the dump. Exit 0 when the run went through, 1 when the
-/// scene (or one it changed to) could not be loaded or the script could not be read.
+/// scene (or one it changed to) could not be loaded, the script could not be read, or the dump
+/// could not be written (a target that cannot be is said before the run starts).
 /// </summary>
 public static class SimCommand
 {
@@ -16,6 +17,11 @@ public static class SimCommand
 
     public static int Run(SimOptions options, TextWriter output, TextWriter error)
     {
+        if (options.Dump is { } target && target != "-" && DumpTargetProblem(target) is { } problem)
+        {
+            error.WriteLine($"gyre: cannot write the dump to '{target}': {problem}");
+            return 1;
+        }
         if (!RunSetup.TryOpenRun(options.Content, options.Scene, options.Replay, error, out var content, out var source, out var script)) return 1;
 
         using var store = options.DataDir != null ? new PreferenceStore(options.DataDir, error) : new PreferenceStore();
@@ -24,7 +30,7 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
-        RunSetup.Equip(runtime, content, script);
+        RunSetup.Equip(runtime, GameContent.SilentClips(content, error), script);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
 
@@ -32,7 +38,10 @@ public static class SimCommand
 
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
 
-        if (options.Dump != null) WriteDump(runtime, options.Dump, output);
+        if (options.Dump != null)
+        {
+            if (!TryWriteDump(runtime, options.Dump, output, error)) failed = true;
+        }
         else
         {
             var scene = runtime.Scene!;
@@ -42,15 +51,35 @@ public static class SimCommand
         return failed ? 1 : 0;
     }
 
-    private static void WriteDump(GameRuntime runtime, string target, TextWriter output)
+    /// <summary>Why a dump could not be written to <paramref name="target"/>, or null when it can be tried.</summary>
+    private static string? DumpTargetProblem(string target)
+    {
+        var full = Path.GetFullPath(target);
+        if (Directory.Exists(full)) return "it is a folder; name a file in it";
+        var folder = Path.GetDirectoryName(full);
+        if (folder != null && !Directory.Exists(folder))
+            return File.Exists(folder) ? $"'{folder}' is a file, not a folder" : $"the folder '{folder}' does not exist";
+        return null;
+    }
+
+    private static bool TryWriteDump(GameRuntime runtime, string target, TextWriter output, TextWriter error)
     {
         if (target == "-")
         {
             output.WriteLine(SceneDump.ToJson(runtime));
-            return;
+            return true;
         }
-        using var file = File.Create(target);
-        using var writer = new Utf8JsonWriter(file, SceneDump.WriterOptions);
-        new SceneDump().Write(writer, runtime);
+        try
+        {
+            using var file = File.Create(target);
+            using var writer = new Utf8JsonWriter(file, SceneDump.WriterOptions);
+            new SceneDump().Write(writer, runtime);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"gyre: cannot write the dump to '{target}': {e.Message}");
+            return false;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Gyre.Desktop.Play;
@@ -11,8 +12,16 @@ public sealed class FrameStats
 
     public int Count => _total.Count;
 
+    /// <summary>From the process's start to the end of the first frame drawn (what a player waits for the first picture).</summary>
+    public TimeSpan? FirstFrameAfterLaunch { get; private set; }
+
     public void Add(double logicMs, double drawingMs, double totalMs)
     {
+        if (_total.Count == 0)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrameAfterLaunch = DateTime.Now - process.StartTime;
+        }
         _logic.Add(logicMs);
         _drawing.Add(drawingMs);
         _total.Add(totalMs);
@@ -43,5 +52,6 @@ public sealed class FrameStats
     }
 
     public string Report(string label) =>
-        $"{label}: {Count} frames\n  frame   {Frame}\n  logic   {Logic}\n  drawing {Drawing}";
+        $"{label}: {Count} frames\n  frame   {Frame}\n  logic   {Logic}\n  drawing {Drawing}" +
+        (FirstFrameAfterLaunch is { } first ? string.Create(CultureInfo.InvariantCulture, $"\n  first frame {first.TotalMilliseconds:0} ms after launch") : "");
 }

@@ -7,6 +7,7 @@ using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Play;
 
@@ -38,8 +39,8 @@ public static class PlayRunner
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
-        // The sounds and music are rendered in the background while the window starts.
-        RunSetup.Equip(runtime, content, script);
+        var sounds = RunSetup.OpenSoundBank(content, dataFolder, error);
+        RunSetup.Equip(runtime, sounds, script);
 
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0);
         runtime.ScreenWidth = window.Width;
@@ -48,10 +49,15 @@ public static class PlayRunner
         using var audio = audioDevice;
         var text = TextSetup.Create(options.Font, content, new[] { GameComponents.GameAssembly, typeof(GameRuntime).Assembly }, error);
         using var glyphs = text;
+        runtime.FontName = text.FaceName;
+        // --stats shows the levels' frame counter too, whatever the stored setting says.
+        runtime.ShowFrameRate = options.Stats;
         using var atlas = new SpriteAtlas(Path.Combine(content, "sprites"), error);
         using var renderer = new GameRenderer(atlas, text, error) { Overview = options.Overview };
 
         if (!RunSetup.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
+        // The first scene's clips were made as it loaded; the rest follow in the background.
+        sounds?.RenderRest(SoundBank.BackgroundWorkers);
 
         var frames = options.Frames ?? (options.Overview && options.Screenshot != null ? OverviewFrames : null);
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";

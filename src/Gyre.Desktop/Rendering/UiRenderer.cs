@@ -57,9 +57,18 @@ public sealed class UiRenderer
     public void Draw(Scene scene, double realTime, UiRect? focus = null)
     {
         _drawList.Collect(scene);
+        // The ring goes on once the focused element and everything inside it is drawn, so what
+        // lies over it (the black screen of a fade) covers the ring too.
+        var ringDue = false;
         for (var i = 0; i < _drawList.Count; i++)
         {
             var rect = _drawList[i];
+            if (ringDue && !IsInside(rect.Transform, focus!.Transform))
+            {
+                DrawFocus(focus, realTime);
+                ringDue = false;
+            }
+            if (ReferenceEquals(rect, focus) && focus.Object.ActiveInHierarchy) ringDue = true;
             var obj = rect.Object;
             if (!obj.ActiveInHierarchy) continue;
             var screen = rect.ScreenRect;
@@ -72,7 +81,13 @@ public sealed class UiRenderer
             var field = obj.GetComponent<UiInputField>();
             if (field != null && field.Enabled) DrawField(field, rect, screen, realTime);
         }
-        if (focus != null && focus.Object.ActiveInHierarchy) DrawFocus(focus, realTime);
+        if (ringDue) DrawFocus(focus!, realTime);
+    }
+
+    private static bool IsInside(Gyre.Engine.Scenes.Transform t, Gyre.Engine.Scenes.Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent) if (ReferenceEquals(p, ancestor)) return true;
+        return false;
     }
 
     private void DrawFocus(UiRect rect, double realTime)
@@ -90,6 +105,7 @@ public sealed class UiRenderer
         var colour = new Color(FocusRing.R, FocusRing.G, FocusRing.B, (byte)(FocusRing.A * pulse));
         Rlgl.DrawRenderBatchActive();
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, thickness, colour);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>A button darkens while pressed and fades while it cannot be pressed, as buttons do.</summary>

@@ -1,3 +1,5 @@
+using Gyre.Desktop.Input;
+using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
@@ -38,17 +40,29 @@ public static class RunSetup
     }
 
     /// <summary>
-    /// Gives a runtime what every run has: the sound bank (rendered in the background, so lengths
-    /// are known headless too), the input script if any, pointer routing, and drawing settings
-    /// that follow the stored graphics quality.
+    /// Gives a runtime what every run has: its clips (with sound in a window, lengths only
+    /// headless), the input script if any, pointer routing, and drawing settings that follow the
+    /// stored graphics quality.
     /// </summary>
-    public static void Equip(GameRuntime runtime, string content, InputScript? script)
+    public static void Equip(GameRuntime runtime, IClipLibrary? clips, InputScript? script)
     {
-        var audioFolder = Path.Combine(content, "audio");
-        if (Directory.Exists(audioFolder)) runtime.Clips = SoundBank.Start(audioFolder);
+        runtime.Clips = clips;
         if (script != null) runtime.AddSystem(new InputScriptDriver(script));
         runtime.AddSystem(new UiEventSystem());
         runtime.AddSystem(new GraphicsQualityDrawing());
+    }
+
+    /// <summary>
+    /// The sound bank of a run that is heard, keeping what it renders in the data folder's cache
+    /// when there is one; null when the content has no sounds or they cannot be read (said on
+    /// <paramref name="error"/>). Nothing is made until a scene asks, or <see cref="SoundBank.RenderRest"/>.
+    /// </summary>
+    public static SoundBank? OpenSoundBank(string content, string? dataFolder, TextWriter error)
+    {
+        var library = GameContent.LoadSounds(content, error);
+        if (library == null) return null;
+        var cache = dataFolder != null ? new ClipCache(Path.Combine(dataFolder, ClipCache.FolderName), error) : null;
+        return new SoundBank(library, cache);
     }
 
     /// <summary>Loads the first scene; its problems are written to <paramref name="error"/> and give false.</summary>
@@ -77,7 +91,7 @@ public static class RunSetup
         script = null;
         try
         {
-            script = InputScript.Load(path);
+            script = InputScript.Load(path, ScriptNames.Desktop);
             return true;
         }
         catch (InputScriptException e)

@@ -37,6 +37,9 @@ public sealed class TextPainter : IDisposable
 
     public FontMetrics Metrics { get; }
 
+    /// <summary>The family name of the face drawn with, for the credits.</summary>
+    public string FaceName { get; init; } = "";
+
     /// <summary>Pixel height of a line box for an em size.</summary>
     public float LineBoxFor(float emPixels) => emPixels * Metrics.LineHeightPerEm;
 

@@ -20,6 +20,9 @@ public static class TextSetup
         Func<int, bool> has = face != null ? face.Coverage.Contains : c => c is >= 0x20 and < 0x7F;
         var atlas = new GlyphAtlas(face?.Data, has, AtlasPixelSize, codepoints);
         var large = new GlyphAtlas(face?.Data, has, LargeAtlasPixelSize, Enumerable.Range(0x20, 0x5F));
-        return new TextPainter(atlas, large, face?.Metrics ?? FontMetrics.Unit);
+        return new TextPainter(atlas, large, face?.Metrics ?? FontMetrics.Unit)
+        {
+            FaceName = face != null ? FontFamilyName.Read(face.Data) : "raylib",
+        };
     }
 }

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Animation;
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Animation;
 /// starts over from the default state on reactivation (parameters are kept), unless
 /// <see cref="KeepStateOnDeactivate"/>.
 /// </summary>
+[ContentComponent]
 public sealed class Animator : Component
 {
     // Events exactly at a state's start time fire on its first evaluation.
@@ -57,6 +59,14 @@ public sealed class Animator : Component
     public float NormalizedTime => _current == null ? 0f : _current.Duration <= 0f ? 1f : (float)(_time / _current.Duration);
 
     public bool IsInState(string name) => _current != null && _current.State.Name == name;
+
+    /// <summary>
+    /// Whether playing on still changes what it writes: a clip not yet at its end, or a looping one.
+    /// False before the first frame and once a clip has come to rest.
+    /// </summary>
+    public bool IsMoving =>
+        _current != null && _current.Channels.Length > 0 && Speed * _current.State.Speed > 0f
+        && (_current.Loop ? _current.Duration > 0f : _time < _current.Duration);
 
     // ---- Parameters ------------------------------------------------------------------------------
 

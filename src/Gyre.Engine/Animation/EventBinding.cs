@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Animation;
@@ -22,7 +23,12 @@ internal sealed class EventBinding
             calls.Add((c, method, parameters.Length == 0 ? null : new[] { Convert(e, parameters[0].ParameterType) }));
         }
         if (calls.Count == 0)
-            throw new AnimationBindingException($"no component of \"{owner.Name}\" has a public method \"{e.Method}\" taking no parameter or one int, float, bool or string");
+        {
+            var known = owner.Components.SelectMany(static c => c.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance))
+                .Where(static m => !m.IsSpecialName && !m.ContainsGenericParameters && Accepts(m) && m.DeclaringType != typeof(object))
+                .Select(static m => m.Name);
+            throw new AnimationBindingException($"no component of \"{owner.Name}\" has a public method \"{e.Method}\" taking no parameter or one int, float, bool or string{DidYouMean.Hint(e.Method, known)}");
+        }
         return new EventBinding(calls.ToArray());
     }
 

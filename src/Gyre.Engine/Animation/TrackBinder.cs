@@ -1,6 +1,7 @@
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -13,7 +14,7 @@ internal static class TrackBinder
     {
         if (string.IsNullOrEmpty(path) || path == ".") return root;
         return root.Transform.Find(path)?.Object
-            ?? throw new AnimationBindingException($"no child \"{path}\" under \"{root.Name}\"");
+            ?? throw new AnimationBindingException($"no child \"{path}\" under \"{root.Name}\"{DidYouMean.Hint(path, DescendantPaths(root.Transform, ""))}");
     }
 
     public static TrackChannel Bind(SceneObject root, AnimationTrack track)
@@ -34,16 +35,18 @@ internal static class TrackBinder
                 var onComponent = TryBind(c, member, partName, track);
                 if (onComponent != null) return onComponent;
             }
-            throw new AnimationBindingException($"\"{target.Name}\" has no property \"{track.Property}\" on its transform or components");
+            var known = Aliases.Concat(DrivableNames(target.Transform.GetType())).Concat(target.Components.SelectMany(static c => DrivableNames(c.GetType())));
+            throw new AnimationBindingException($"\"{target.Name}\" has no property \"{track.Property}\" on its transform or components{DidYouMean.Hint(member, known)}");
         }
 
         Component? component = null;
         foreach (var c in target.Components)
             if (string.Equals(c.GetType().Name, track.Component, StringComparison.OrdinalIgnoreCase)) { component = c; break; }
-        if (component == null) throw new AnimationBindingException($"\"{target.Name}\" has no {track.Component} component");
+        if (component == null)
+            throw new AnimationBindingException($"\"{target.Name}\" has no {track.Component} component{DidYouMean.Hint(track.Component, target.Components.Select(static c => c.GetType().Name))}");
         if (partName == null && Is(member, "alpha")) (member, partName) = ("Color", "a");
         return TryBind(component, member, partName, track)
-            ?? throw new AnimationBindingException($"{track.Component} on \"{target.Name}\" has no settable property \"{track.Property}\"");
+            ?? throw new AnimationBindingException($"{track.Component} on \"{target.Name}\" has no settable property \"{track.Property}\"{DidYouMean.Hint(member, DrivableNames(component.GetType()).Append("alpha"))}");
     }
 
     private static TrackChannel BindAlpha(SceneObject target)
@@ -132,6 +135,24 @@ internal static class TrackBinder
             if (loose == null && string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase)) loose = f;
         }
         return loose;
+    }
+
+    private static readonly string[] Aliases = { "active", "alpha", "scale", "rotation" };
+
+    /// <summary>Names a track could drive on a type, for suggestions.</summary>
+    private static IEnumerable<string> DrivableNames(Type type) =>
+        MemberWalker.Walk(type).Where(static m => m.CanRead && m.CanSet).Select(static m => m.Name);
+
+    private static IEnumerable<string> DescendantPaths(Transform t, string prefix)
+    {
+        // Suggestions only: a few levels are enough.
+        if (prefix.Count(static c => c == '/') >= 4) yield break;
+        foreach (var child in t.Children)
+        {
+            var path = prefix.Length == 0 ? child.Object.Name : prefix + "/" + child.Object.Name;
+            yield return path;
+            foreach (var deeper in DescendantPaths(child, path)) yield return deeper;
+        }
     }
 
     private static Type MemberType(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Audio;
@@ -8,6 +9,7 @@ namespace Gyre.Engine.Audio;
 /// kept by the backend in real (unscaled) time times <see cref="Pitch"/>, so a game that sets the
 /// pitch to its time scale slows its sound with it.
 /// </summary>
+[ContentComponent]
 public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;

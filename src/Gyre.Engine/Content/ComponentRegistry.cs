@@ -4,9 +4,10 @@ using Gyre.Engine.Scenes;
 namespace Gyre.Engine.Content;
 
 /// <summary>
-/// The component types content may name: every public, non-abstract <see cref="Component"/>
-/// subclass of the engine and of the assemblies handed in (the game's). A type a file names is
-/// looked up here and nowhere else, so content can never make an arbitrary .NET type.
+/// The component types content may name: the <see cref="Component"/> classes of the engine and
+/// of the assemblies handed in (the game's) that carry <see cref="ContentComponentAttribute"/>.
+/// A type a file names is looked up here and nowhere else, so content can never make an
+/// arbitrary .NET type, nor a component its author did not mean for content.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -14,6 +15,7 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, List<Type>> _byExactName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Type> _types = new();
+    private readonly HashSet<string> _unmarked = new(StringComparer.OrdinalIgnoreCase);
 
     public ComponentRegistry(params Assembly[] assemblies)
     {
@@ -25,6 +27,11 @@ public sealed class ComponentRegistry
             {
                 if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(Component))) continue;
                 if (type.GetConstructor(Type.EmptyTypes) == null) continue;
+                if (!type.IsDefined(typeof(ContentComponentAttribute), inherit: false))
+                {
+                    _unmarked.Add(type.Name);
+                    continue;
+                }
                 _types.Add(type);
                 _byFullName[type.FullName!] = type;
                 if (!_byExactName.TryGetValue(type.Name, out var exact)) _byExactName[type.Name] = exact = new List<Type>(1);
@@ -55,7 +62,9 @@ public sealed class ComponentRegistry
             return false;
         }
         if (_byFullName.TryGetValue(name, out type!)) return true;
-        problem = $"unknown component type \"{name}\"{DidYouMean.Hint(name, Names)}";
+        problem = _unmarked.Contains(name)
+            ? $"component type \"{name}\" is not one content may name (its class is not marked [ContentComponent])"
+            : $"unknown component type \"{name}\"{DidYouMean.Hint(name, Names)}";
         type = null!;
         return false;
     }

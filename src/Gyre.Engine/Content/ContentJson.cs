@@ -15,7 +15,7 @@ internal static class ContentJson
     public static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String => $"text \"{Shorten(e.GetString()!)}\"",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.Number => $"the number {Shorten(e.GetRawText())}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
@@ -24,5 +24,13 @@ internal static class ContentJson
         _ => "nothing",
     };
 
-    private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+    /// <summary>At most 80 characters of a text from a file, so one bad value cannot flood the messages.</summary>
+    public static string Shorten(string s)
+    {
+        var cut = s.Length <= 80 ? s : s[..77] + "...";
+        // Control characters would reach the terminal as they are (an escape sequence, a bell).
+        return cut.Any(char.IsControl)
+            ? string.Concat(cut.Select(static c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()))
+            : cut;
+    }
 }

@@ -26,10 +26,10 @@ public sealed class ContentLoader
     public TemplateLibrary Templates { get; }
 
     /// <summary>
-    /// The sound names content may use in clip fields; null accepts any name (then a name the
-    /// runtime's clip library lacks leaves the field empty). Set before reading.
+    /// The sprite, sound and key names content may use. A kind left out accepts any name (a sound
+    /// the runtime's clip library then lacks leaves the field empty). Set before reading.
     /// </summary>
-    public IReadOnlySet<string>? ClipNames { get; set; }
+    public ContentNames Names { get; init; } = new();
 
     /// <summary>How messages name a file: relative to the working folder when it is inside it.</summary>
     public string DisplayPath(string file)
@@ -54,6 +54,9 @@ public sealed class ContentLoader
     public void Populate(Scene scene, PreparedScene prepared)
     {
         scene.Physics.Layers = Layers.Table;
+        var names = prepared.Tree.AllNameProblems().ToList();
+        if (names.Count > 0 && scene.Runtime.StrictErrors) throw new ContentException(names);
+        foreach (var p in names) scene.Runtime.Log.WriteLine($"gyre: {p}");
         ContentPopulator.Populate(scene, prepared.Tree, null, null);
     }
 

@@ -10,8 +10,8 @@ public sealed class ContentSceneSource : ISceneSource
 {
     private readonly Dictionary<int, List<(string File, string Name)>> _scenes = new();
 
-    public ContentSceneSource(string contentFolder, ComponentRegistry registry, IReadOnlySet<string>? clipNames = null)
-        : this(new ContentLoader(contentFolder, registry) { ClipNames = clipNames }) { }
+    public ContentSceneSource(string contentFolder, ComponentRegistry registry, ContentNames? names = null)
+        : this(new ContentLoader(contentFolder, registry) { Names = names ?? new ContentNames() }) { }
 
     public ContentSceneSource(ContentLoader loader)
     {

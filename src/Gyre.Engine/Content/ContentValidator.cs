@@ -9,8 +9,8 @@ namespace Gyre.Engine.Content;
 /// populated into a throwaway scene whose hooks never run, so a field a component refuses shows
 /// up too. Scene files are named and numbered once each.
 /// </summary>
-/// <param name="clipNames">The sound names a content folder offers (null: any name is accepted).</param>
-public sealed class ContentValidator(ComponentRegistry registry, Func<string, IReadOnlySet<string>?>? clipNames = null)
+/// <param name="names">The sprite, sound and key names a content folder offers (null: any name is accepted).</param>
+public sealed class ContentValidator(ComponentRegistry registry, Func<string, ContentNames>? names = null)
 {
     private readonly Dictionary<string, ContentLoader> _loaders = new(StringComparer.Ordinal);
     private readonly List<ContentProblem> _problems = new();
@@ -54,7 +54,7 @@ public sealed class ContentValidator(ComponentRegistry registry, Func<string, IR
     {
         if (!_loaders.TryGetValue(contentRoot, out var loader))
         {
-            _loaders[contentRoot] = loader = new ContentLoader(contentRoot, registry) { ClipNames = clipNames?.Invoke(contentRoot) };
+            _loaders[contentRoot] = loader = new ContentLoader(contentRoot, registry) { Names = names?.Invoke(contentRoot) ?? new ContentNames() };
             foreach (var problem in loader.Layers.Problems)
                 Add(new ContentProblem(loader.DisplayPath(loader.PhysicsFile), null, null, null, problem));
         }
@@ -109,11 +109,16 @@ public sealed class ContentValidator(ComponentRegistry registry, Func<string, IR
             tree = loader.Templates.FileOf(name) == file ? loader.Templates.GetTree(name, problems) : TreeReader.ReadTemplate(loader, file, problems);
             if (tree != null && problems.Count == 0) loader.CheckFieldTemplates(tree, problems);
         }
-        if (tree != null && problems.Count == 0) TryPopulate(tree, problems);
+        if (tree != null && problems.Count == 0) TryPopulate(loader, tree, problems);
+        if (tree != null)
+        {
+            SiblingNames.Check(tree, problems);
+            problems.AddRange(tree.AllNameProblems());
+        }
         AddAll(problems);
     }
 
-    private static void TryPopulate(ObjectTree tree, List<ContentProblem> problems)
+    private static void TryPopulate(ContentLoader loader, ObjectTree tree, List<ContentProblem> problems)
     {
         var runtime = new GameRuntime(new CodeSceneSource(), new PreferenceStore(), seed: 0, log: TextWriter.Null);
         var scene = new Scene(runtime, -1, "validate", 0);
@@ -121,7 +126,8 @@ public sealed class ContentValidator(ComponentRegistry registry, Func<string, IR
         scene.BeginBatch();
         try
         {
-            ContentPopulator.Populate(scene, tree, null, problems);
+            var made = ContentPopulator.Populate(scene, tree, null, problems);
+            PopulatedCheck.Run(made, loader.Shapes, problems);
         }
         catch (Exception e)
         {

@@ -8,6 +8,9 @@ internal sealed class NodeOverride
 {
     /// <summary>The object's index in the template.</summary>
     public required int Node { get; init; }
+
+    /// <summary>How messages name the overridden object: the instance, or the instance and the child's key.</summary>
+    public required string Label { get; init; }
     public string? Name { get; init; }
     public string? Tag { get; init; }
     public int? Layer { get; init; }

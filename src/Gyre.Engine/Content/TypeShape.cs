@@ -16,15 +16,8 @@ public sealed class TypeShape
     internal TypeShape(Type type)
     {
         Type = type;
-        // Most derived first, so a member hidden with `new` resolves to the one the type shows.
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-            foreach (var f in t.GetFields(flags))
-                if (!f.IsInitOnly && !f.IsLiteral) Add(new ContentMember(f));
-            foreach (var p in t.GetProperties(flags))
-                if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) Add(new ContentMember(p));
-        }
+        foreach (var member in MemberWalker.Walk(type))
+            if (member.CanSet) Add(member);
         Members = _exact.Values.ToArray();
         _defaultConstructor = type.GetConstructor(Type.EmptyTypes);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -8,6 +9,7 @@ namespace Gyre.Engine.Drawing;
 /// angle, so a camera at 90° shows the world turned a quarter clockwise on screen. Screen
 /// coordinates are pixels of the runtime's virtual screen, origin top-left, y down.
 /// </summary>
+[ContentComponent]
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
@@ -22,6 +24,12 @@ public sealed class Camera : Component
     }
 
     public Color BackgroundColor { get; set; } = new(0.07f, 0.08f, 0.1f);
+
+    /// <summary>
+    /// A shake of the picture only, in world units along the view's own axes: the renderer moves
+    /// the view by it, while everything the game computes from the camera stays where it is.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
 
     /// <summary>Width over height of the screen the view fills.</summary>
     public float Aspect => Scene.Runtime.ScreenAspect;

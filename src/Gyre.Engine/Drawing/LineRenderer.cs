@@ -1,9 +1,11 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
 
 /// <summary>A straight line between two points, with a width and a colour at each end.</summary>
+[ContentComponent]
 public sealed class LineRenderer : Component, IWorldDrawable
 {
     public Vector3 Start { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Drawing;
 /// Particles leave along the object's up axis, within <see cref="Spread"/> degrees, and live in
 /// world space (they do not follow the emitter once born).
 /// </summary>
+[ContentComponent]
 public sealed class ParticleEmitter : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 256;

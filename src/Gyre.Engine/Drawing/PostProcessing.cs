@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -6,6 +7,7 @@ namespace Gyre.Engine.Drawing;
 /// Full-screen effect on the camera's picture. The component's Enabled flag switches it; the
 /// renderer maps <see cref="Profile"/> to one of its shader effects.
 /// </summary>
+[ContentComponent]
 public sealed class PostProcessing : Component
 {
     /// <summary>Effect name, e.g. "special" for the special look, or a menu background's name.</summary>

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -6,6 +7,7 @@ namespace Gyre.Engine.Drawing;
 /// Per-scene look: the patterned background drawn behind the world (it turns with the world).
 /// One per scene; without one the renderer fills the view with the camera's background colour.
 /// </summary>
+[ContentComponent]
 public sealed class RenderSettings : Component
 {
     /// <summary>Name of the background pattern the renderer draws ("" for a flat colour).</summary>

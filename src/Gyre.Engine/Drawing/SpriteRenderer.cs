@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -7,9 +8,11 @@ namespace Gyre.Engine.Drawing;
 /// A sprite drawn at its object's transform: the picture, its tint, its size in world units
 /// (multiplied by the object's scale) and where it sorts among the others.
 /// </summary>
+[ContentComponent]
 public sealed class SpriteRenderer : Component, IWorldDrawable
 {
     /// <summary>A built-in vector sprite (<see cref="Sprites"/>) or the name of a PNG in content/sprites.</summary>
+    [ContentName(NameKind.Sprite)]
     public string Sprite { get; set; } = Sprites.Square;
 
     public Color Color { get; set; } = Color.White;

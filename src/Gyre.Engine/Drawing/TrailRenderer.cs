@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Drawing;
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Drawing;
 /// renderer draws the points from oldest to newest, fading from <see cref="EndColor"/> to
 /// <see cref="StartColor"/>.
 /// </summary>
+[ContentComponent]
 public sealed class TrailRenderer : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 512;

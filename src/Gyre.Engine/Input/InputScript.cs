@@ -31,13 +31,16 @@ public sealed class InputScript
     /// <summary>The events in frame order (lines of one frame keep their order).</summary>
     public IReadOnlyList<InputScriptEvent> Events { get; }
 
-    /// <summary>Parses a script; throws <see cref="InputScriptException"/> listing every bad line.</summary>
-    public static InputScript Parse(string text, string name = "input script")
+    /// <summary>
+    /// Parses a script; throws <see cref="InputScriptException"/> listing every bad line. With
+    /// <paramref name="names"/>, an axis or key the front end never writes is a bad line too.
+    /// </summary>
+    public static InputScript Parse(string text, string name = "input script", InputNames? names = null)
     {
-        var events = InputScriptParser.Parse(text, name, out var errors);
+        var events = InputScriptParser.Parse(text, name, names, out var errors);
         if (errors.Count > 0) throw new InputScriptException(errors);
         return new InputScript(name, events);
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    public static InputScript Load(string path, InputNames? names = null) => Parse(File.ReadAllText(path), path, names);
 }

@@ -150,5 +150,5 @@ public sealed class InputScriptDriver : IFrameSystem
     }
 
     private void Report(GameRuntime runtime, InputScriptEvent e, string problem) =>
-        runtime.Log.WriteLine($"gyre: {Script.Name}:{e.Line}: frame {e.Frame} {e.Action.ToString().ToLowerInvariant()} \"{e.Name}\": {problem}");
+        runtime.Log.WriteLine($"gyre: {Script.Name}:{e.Line}: frame {e.Frame} {e.Action.ToString().ToLowerInvariant()} {QuotedText.Quote(e.Name)}: {problem}");
 }

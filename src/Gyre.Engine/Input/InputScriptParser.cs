@@ -18,57 +18,60 @@ internal static class InputScriptParser
         ("submit", InputScriptAction.Submit, "submit OBJECT"),
     };
 
-    public static List<InputScriptEvent> Parse(string text, string name, out List<string> errors)
+    /// <summary>A binary file would give a problem per line; past this many the rest are counted.</summary>
+    public const int MaxReported = 20;
+
+    public static List<InputScriptEvent> Parse(string text, string name, InputNames? names, out List<string> errors)
     {
         var events = new List<InputScriptEvent>();
         errors = new List<string>();
         var lastFrame = 0;
         var lineNumber = 0;
+        var problems = 0;
         foreach (var rawLine in text.Split('\n'))
         {
             lineNumber++;
             var line = rawLine.EndsWith('\r') ? rawLine[..^1] : rawLine;
             string? problem = null;
-            var e = ParseLine(line, lineNumber, ref problem);
+            var e = ParseLine(line, lineNumber, names, ref problem);
+            if (problem == null && e != null && e.Frame < lastFrame)
+                problem = $"frame {e.Frame} comes after frame {lastFrame}; lines must be in frame order";
             if (problem != null)
             {
-                errors.Add($"{name}:{lineNumber}: {problem}");
+                if (++problems <= MaxReported) errors.Add($"{name}:{lineNumber}: {problem}");
                 continue;
             }
             if (e == null) continue;
-            if (e.Frame < lastFrame)
-            {
-                errors.Add($"{name}:{lineNumber}: frame {e.Frame} comes after frame {lastFrame}; lines must be in frame order");
-                continue;
-            }
             lastFrame = e.Frame;
             events.Add(e);
         }
+        if (problems > MaxReported)
+            errors.Add($"{name}: {problems - MaxReported} more lines have problems; is it an input script?");
         return events;
     }
 
     /// <summary>Null for a blank or comment line, or when <paramref name="problem"/> was set.</summary>
-    private static InputScriptEvent? ParseLine(string line, int lineNumber, ref string? problem)
+    private static InputScriptEvent? ParseLine(string line, int lineNumber, InputNames? names, ref string? problem)
     {
         var pos = 0;
         var frameToken = NextToken(line, ref pos, ref problem);
         if (problem != null || frameToken == null) return null;
         if (!int.TryParse(frameToken, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
-            problem = $"\"{frameToken}\" is not a frame number (a whole number from 0)";
+            problem = $"{Q(frameToken)} is not a frame number (a whole number from 0)";
             return null;
         }
         var actionToken = NextToken(line, ref pos, ref problem);
         if (problem != null) return null;
         if (actionToken == null)
         {
-            problem = $"frame {frameToken} has no action (one of {ActionList()})";
+            problem = $"frame {frame} has no action (one of {ActionList()})";
             return null;
         }
         var index = Array.FindIndex(Actions, a => a.Word == actionToken);
         if (index < 0)
         {
-            problem = $"unknown action \"{actionToken}\"{Suggest(actionToken)}";
+            problem = $"unknown action {Q(actionToken)}{Suggest(actionToken, ActionWords, $" (actions: {ActionList()})")}";
             return null;
         }
         var (_, action, usage) = Actions[index];
@@ -99,18 +102,28 @@ internal static class InputScriptParser
         {
             case InputScriptAction.Axis:
                 if (!Expect(args, 2, usage, ref problem)) return null;
+                if (names != null && !names.Axes.Contains(args[0]))
+                {
+                    problem = $"unknown axis {Q(args[0])}{Suggest(args[0], names.Axes, $" (axes: {List(names.Axes)})")}";
+                    return null;
+                }
                 if (!TryNumber(args[1], out var value) || value < -1f || value > 1f)
                 {
-                    problem = $"axis value \"{args[1]}\" is not a number from -1 to 1";
+                    problem = $"axis value {Q(args[1])} is not a number from -1 to 1";
                     return null;
                 }
                 return new InputScriptEvent(frame, action, args[0], lineNumber, Value: value);
 
             case InputScriptAction.Key:
                 if (!Expect(args, 2, usage, ref problem)) return null;
+                if (names != null && !names.Keys.Contains(args[0]))
+                {
+                    problem = $"unknown key {Q(args[0])}{Suggest(args[0], names.Keys, $" (keys: {List(names.Keys)})")}";
+                    return null;
+                }
                 if (args[1] is not ("down" or "up"))
                 {
-                    problem = $"key state \"{args[1]}\" is neither \"down\" nor \"up\"";
+                    problem = $"key state {Q(args[1])} is neither \"down\" nor \"up\"";
                     return null;
                 }
                 return new InputScriptEvent(frame, action, args[0], lineNumber, Down: args[1] == "down");
@@ -130,7 +143,7 @@ internal static class InputScriptParser
                 {
                     if (!TryNumber(args[1], out var x) || !TryNumber(args[2], out var y))
                     {
-                        problem = $"\"{args[1]} {args[2]}\" is not a point (two numbers, -1..1 across the object's rectangle)";
+                        problem = $"{Q(args[1] + " " + args[2])} is not a point (two numbers, -1..1 across the object's rectangle)";
                         return null;
                     }
                     point = new Vector2(x, y);
@@ -176,21 +189,29 @@ internal static class InputScriptParser
         return line[start..pos];
     }
 
-    private static string ActionList() => string.Join(", ", Array.ConvertAll(Actions, a => a.Word));
+    private static readonly string[] ActionWords = Array.ConvertAll(Actions, a => a.Word);
 
-    private static string Suggest(string word)
+    private static string ActionList() => string.Join(", ", ActionWords);
+
+    private static string List(IEnumerable<string> names) => string.Join(", ", names.Order(StringComparer.Ordinal));
+
+    private static string Q(string token) => QuotedText.Quote(token);
+
+    /// <summary>The closest of <paramref name="candidates"/> as a "did you mean", else <paramref name="otherwise"/>.</summary>
+    private static string Suggest(string word, IEnumerable<string> candidates, string otherwise)
     {
+        if (word.Length > QuotedText.MaxLength) return otherwise;
         var lower = word.ToLowerInvariant();
         // Short words are all close to each other: allow two edits only for longer ones.
         var allowed = lower.Length >= 5 ? 2 : 1;
         string? best = null;
         var bestDistance = allowed + 1;
-        foreach (var (candidate, _, _) in Actions)
+        foreach (var candidate in candidates.Order(StringComparer.Ordinal))
         {
-            var d = Distance(lower, candidate);
+            var d = Distance(lower, candidate.ToLowerInvariant());
             if (d < bestDistance) { bestDistance = d; best = candidate; }
         }
-        return best != null ? $" (did you mean \"{best}\"?)" : $" (actions: {ActionList()})";
+        return best != null ? $" (did you mean \"{best}\"?)" : otherwise;
     }
 
     /// <summary>Edit distance counting a swap of neighbours as one edit ("axsi" is one from "axis").</summary>

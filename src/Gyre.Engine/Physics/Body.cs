@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Physics;
 /// its object and on child objects (without a body of their own) move with it. Settings apply to
 /// the simulation at once; angles are degrees, counter-clockwise.
 /// </summary>
+[ContentComponent]
 public sealed class Body : Component
 {
     public const float MinMass = 1e-4f;
@@ -26,6 +28,7 @@ public sealed class Body : Component
     private CollisionDetection _collisionDetection;
 
     /// <summary>Linear velocity, units per second.</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Velocity
     {
         get => Aether != null ? Aether.LinearVelocity.ToNumerics() : _velocity;
@@ -59,6 +62,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Aether's linear damping: each sub-step of h seconds (half a physics tick) multiplies the velocity by max(0, 1 − h × drag).</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Drag
     {
         get => _drag;
@@ -70,6 +74,7 @@ public sealed class Body : Component
     }
 
     /// <summary>Angular damping, with the same meaning as <see cref="Drag"/>.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float AngularDrag
     {
         get => _angularDrag;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using NVector2 = System.Numerics.Vector2;
@@ -6,6 +7,7 @@ using NVector2 = System.Numerics.Vector2;
 namespace Gyre.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> world units (times the object's scale), centred on <see cref="Collider.Offset"/>.</summary>
+[ContentComponent]
 public sealed class BoxCollider : Collider
 {
     // Degenerate boxes would give the solver zero-length edges.
@@ -13,6 +15,7 @@ public sealed class BoxCollider : Collider
 
     private NVector2 _size = NVector2.One;
 
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public NVector2 Size
     {
         get => _size;

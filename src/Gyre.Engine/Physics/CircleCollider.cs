@@ -1,15 +1,18 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Gyre.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> world units (times the larger scale axis), centred on <see cref="Collider.Offset"/>.</summary>
+[ContentComponent]
 public sealed class CircleCollider : Collider
 {
     private const float MinRadius = 0.0005f;
 
     private float _radius = 0.5f;
 
+    [ContentRange(0, ContentLimits.World)]
     public float Radius
     {
         get => _radius;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -32,6 +33,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local axes (scaled with the object).</summary>
+    [ContentRange(-ContentLimits.World, ContentLimits.World)]
     public Vector2 Offset
     {
         get => _offset;
@@ -43,6 +45,7 @@ public abstract class Collider : Component
         }
     }
 
+    [ContentRange(0, ContentLimits.World)]
     public float Friction
     {
         get => _friction;
@@ -54,6 +57,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
+    [ContentRange(0, ContentLimits.World)]
     public float Bounciness
     {
         get => _bounciness;

@@ -51,6 +51,15 @@ public sealed class GameRuntime
     /// <summary>The build's version text, shown by the menu.</summary>
     public string Version { get; set; } = typeof(GameRuntime).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
+    /// <summary>The name of the font the front end draws text with; empty when nothing is drawn (headless runs).</summary>
+    public string FontName { get; set; } = "";
+
+    /// <summary>
+    /// Show the frames-per-second counter whatever the stored setting says (the front end's
+    /// <c>--stats</c>).
+    /// </summary>
+    public bool ShowFrameRate { get; set; }
+
     /// <summary>Set when the game asked to quit; the front end closes the window.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

@@ -29,6 +29,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly TextWriter _warnings;
     private readonly object _warningsGate = new();
     private readonly PrefsFileWriter? _writer;
+    private readonly DataFolderLock? _lock;
     private bool _dirty;
     private double _lastSaveTime = double.NegativeInfinity;
     private double _lastTickTime = double.NegativeInfinity;
@@ -40,27 +41,63 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Opens <c>prefs.json</c> in <paramref name="folder"/> (created if missing). A file that
-    /// cannot be read as preferences is moved aside as <c>prefs.json.damaged-yyyyMMddTHHmmssZ</c>,
-    /// one line saying so goes to <paramref name="warnings"/> (default standard error), and the
-    /// store starts empty as on a first run.
+    /// Opens <c>prefs.json</c> in <paramref name="folder"/> (created if missing). Nothing about the
+    /// folder throws: whatever is wrong gets one line on <paramref name="warnings"/> (default
+    /// standard error) naming the path and the trouble.
+    /// <list type="bullet">
+    /// <item>A file that cannot be read as preferences (or is over <see cref="SmallFile.DefaultMaxBytes"/>)
+    /// is moved aside as <c>prefs.json.damaged-yyyyMMddTHHmmssZ</c> and the store starts empty as on a first run.</item>
+    /// <item>When the folder cannot be used (it is a file, cannot be created, another game holds it,
+    /// an unfinished save cannot be removed, <c>prefs.json</c> is no regular file or cannot be read,
+    /// a damaged file cannot be moved aside) the store keeps what it could read and plays on in
+    /// memory: <see cref="SavesToDisk"/> is false and nothing on disk is touched.</item>
+    /// </list>
     /// </summary>
     public PreferenceStore(string folder, TextWriter? warnings = null, TimeProvider? timeProvider = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         _warnings = warnings ?? Console.Error;
+        var time = timeProvider ?? TimeProvider.System;
         string fullFolder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(fullFolder);
-        FilePath = Path.Combine(fullFolder, FileName);
-        string tempPath = FilePath + ".tmp";
+        string filePath = Path.Combine(fullFolder, FileName);
+        if (!TryCreateFolder(fullFolder, out string problem))
+        {
+            WarnNotSaving(problem);
+            return;
+        }
+        _lock = DataFolderLock.TryTake(fullFolder, out bool heldElsewhere, out problem);
+        if (_lock is null)
+        {
+            // Another game may be writing here, or nothing can be: read what is there, change nothing.
+            var unread = Load(filePath, time, mayMoveAside: false);
+            WarnNotSaving(unread is null || heldElsewhere ? problem : $"{unread}, as the folder cannot be written ({problem})");
+            return;
+        }
+        string tempPath = filePath + ".tmp";
         // A temp file is only ever a save that a crash interrupted; the target is still whole.
-        DeleteIfPresent(tempPath);
-        Load(timeProvider ?? TimeProvider.System);
+        if (!TryRemoveTemp(tempPath, out problem))
+        {
+            Load(filePath, time, mayMoveAside: false);
+            WarnNotSaving(problem);
+            return;
+        }
+        if (Load(filePath, time, mayMoveAside: true) is { } leftAlone)
+        {
+            WarnNotSaving(leftAlone);
+            return;
+        }
+        FilePath = filePath;
         _writer = new PrefsFileWriter(FilePath, tempPath, Warn);
     }
 
     /// <summary>The backing file, or null for a store in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Whether changes reach a file; false for a store in memory, also one whose folder could not be used.</summary>
+    public bool SavesToDisk => _writer is not null;
+
+    /// <summary>Why a store opened on a folder saves nothing (what is wrong and where), or null.</summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>How many snapshots have been handed to the disk writer.</summary>
     public int SaveCount { get; private set; }
@@ -70,8 +107,11 @@ public sealed class PreferenceStore : IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) && value.Kind == PrefKind.Int ? value.IntValue : defaultValue;
 
+    /// <summary>A stored NaN or infinity reads as absent: no caller can do anything sound with one.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var value) && value.Kind == PrefKind.Float ? value.FloatValue : defaultValue;
+        _values.TryGetValue(key, out var value) && value.Kind == PrefKind.Float && float.IsFinite(value.FloatValue)
+            ? value.FloatValue
+            : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) && value.Kind == PrefKind.Text ? value.TextValue : defaultValue;
@@ -155,7 +195,12 @@ public sealed class PreferenceStore : IDisposable
         _writer?.WaitUntilIdle();
     }
 
-    public void Dispose() => FlushAndWait();
+    /// <summary>Saves what changed, waits for the disk and lets go of the data folder.</summary>
+    public void Dispose()
+    {
+        FlushAndWait();
+        _lock?.Dispose();
+    }
 
     private void Set(string key, PrefValue value)
     {
@@ -187,24 +232,86 @@ public sealed class PreferenceStore : IDisposable
         SaveCount++;
     }
 
-    private void Load(TimeProvider timeProvider)
+    /// <summary>
+    /// Reads the file into the store. Null when it was read, is absent, or was damaged and moved
+    /// aside (with a warning); otherwise why it was left as it is, and the store starts empty.
+    /// </summary>
+    private string? Load(string path, TimeProvider time, bool mayMoveAside)
     {
-        byte[] bytes;
-        try
+        var read = SmallFile.Read(path);
+        const string leftAlone = "left it as it is and started with default settings";
+        switch (read.Status)
         {
-            bytes = File.ReadAllBytes(FilePath!);
+            case SmallFileStatus.Missing:
+                return null;
+            case SmallFileStatus.NotAFile:
+                return $"the preferences file '{path}' cannot be used: {read.Problem}; {leftAlone}";
+            case SmallFileStatus.Unreadable:
+                return $"cannot read the preferences file '{path}': {read.Problem}; {leftAlone}";
         }
-        catch (FileNotFoundException)
+        string problem = read.Problem;
+        if (read.Status == SmallFileStatus.Read && PrefsFileFormat.TryParse(read.Bytes, _values, out problem))
         {
-            return;
-        }
-        if (PrefsFileFormat.TryParse(bytes, _values, out string problem))
-        {
-            return;
+            return null;
         }
         _values.Clear();
-        string damagedPath = MoveAside(FilePath!, timeProvider.GetUtcNow());
-        Warn($"Gyre: preferences file '{FilePath}' is damaged ({problem}); moved it to '{damagedPath}' and started with default settings.");
+        if (!mayMoveAside)
+        {
+            return $"the preferences file '{path}' is damaged ({problem}); {leftAlone}";
+        }
+        string damagedPath;
+        try
+        {
+            damagedPath = MoveAside(path, time.GetUtcNow());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the preferences file '{path}' is damaged ({problem}) and cannot be moved aside ({e.Message}); {leftAlone}";
+        }
+        Warn($"gyre: the preferences file '{path}' is damaged ({problem}); moved it to '{damagedPath}' and started with default settings.");
+        return null;
+    }
+
+    private static bool TryCreateFolder(string folder, out string problem)
+    {
+        problem = "";
+        var probed = FileProbe.Probe(folder);
+        if (probed.Kind is FileKind.Regular or FileKind.Special)
+        {
+            problem = $"the data folder '{folder}' is a file, not a folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot create the data folder '{folder}': {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryRemoveTemp(string path, out string problem)
+    {
+        problem = "";
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot remove the unfinished save '{path}': {e.Message}";
+            return false;
+        }
+    }
+
+    private void WarnNotSaving(string problem)
+    {
+        NotSavingReason = problem;
+        Warn($"gyre: {problem}; progress will not be saved this run.");
     }
 
     private static string MoveAside(string path, DateTimeOffset now)
@@ -217,18 +324,6 @@ public sealed class PreferenceStore : IDisposable
         }
         File.Move(path, candidate);
         return candidate;
-    }
-
-    private static void DeleteIfPresent(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-            // Still in use or gone; the next save replaces it anyway.
-        }
     }
 
     // Called from the writer's worker too.

@@ -84,7 +84,7 @@ internal sealed class PrefsFileWriter
                 if (!_failing)
                 {
                     _failing = true;
-                    _warn($"Gyre: could not save preferences to '{_targetPath}': {e.Message}");
+                    _warn($"gyre: could not save preferences to '{_targetPath}': {e.Message}");
                 }
             }
         }

@@ -67,6 +67,28 @@ public sealed class SequenceScheduler
         }
     }
 
+    /// <summary>
+    /// Whether a running sequence takes its next step within <paramref name="seconds"/>: one waiting for
+    /// the next frame, or for a time that is that close. Sequences waiting on a condition or on another
+    /// sequence do not count.
+    /// </summary>
+    public bool AnyDueWithin(double seconds)
+    {
+        foreach (var h in _running)
+        {
+            if (!h.IsRunning) continue;
+            var soon = h.Kind switch
+            {
+                SequenceHandle.WaitKind.NextFrame => true,
+                SequenceHandle.WaitKind.Scaled => _clock.TimeScale > 0f && h.ResumeAt - _clock.Time <= seconds * _clock.TimeScale,
+                SequenceHandle.WaitKind.Real => h.ResumeAt - _clock.RealTime <= seconds,
+                _ => false,
+            };
+            if (soon) return true;
+        }
+        return false;
+    }
+
     private bool IsDue(SequenceHandle h) => h.Kind switch
     {
         SequenceHandle.WaitKind.NextFrame => _clock.FrameCount > h.ResumeAfterFrame,
@@ -91,6 +113,8 @@ public sealed class SequenceScheduler
             var top = h.Stack.Peek();
             if (!top.MoveNext())
             {
+                // Its last step may have stopped it (it deactivated its own object, say): nothing is left to pop.
+                if (!h.IsRunning) return;
                 h.Stack.Pop();
                 continue;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -9,6 +10,7 @@ namespace Gyre.Engine.Ui;
 /// layout made for 1920×1080 fills a 1280×720 or a 2560×1080 screen the same way. Canvases with a
 /// higher <see cref="SortingOrder"/> draw on top and get the pointer first.
 /// </summary>
+[ContentComponent]
 public sealed class Canvas : Component
 {
     public float ReferenceWidth { get; set; } = 1920f;

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Scenes;
 
@@ -8,6 +9,7 @@ namespace Gyre.Engine.Ui;
 /// <see cref="Argument"/> (or with nothing, when the method takes nothing), then raises
 /// <see cref="Clicked"/>. It needs a raycast image on its object or a child to be pressed.
 /// </summary>
+[ContentComponent]
 public sealed class UiButton : Component
 {
     private readonly UiMethodBinding<int> _binding = new(nameof(UiButton));
@@ -18,6 +20,7 @@ public sealed class UiButton : Component
     public Component? Target { get; set; }
 
     /// <summary>Name of a public method of the target taking one int or nothing.</summary>
+    [ContentMethod(nameof(Target), typeof(int))]
     public string Method { get; set; } = "";
 
     public int Argument { get; set; }
@@ -26,6 +29,7 @@ public sealed class UiButton : Component
     /// Key names that click the button while it is on screen and nothing covers it ("Pause",
     /// "Confirm"), separated by blanks; empty for none.
     /// </summary>
+    [ContentName(NameKind.Key, SeparatedByBlanks = true)]
     public string Shortcut { get; set; } = "";
 
     /// <summary>

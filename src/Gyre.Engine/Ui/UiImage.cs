@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -7,6 +8,7 @@ namespace Gyre.Engine.Ui;
 /// A picture or a plain panel filling the object's rectangle: a sprite by name (none: a solid
 /// panel), tinted by <see cref="Color"/>, with rounded corners and an optional partial fill.
 /// </summary>
+[ContentComponent]
 public sealed class UiImage : Component
 {
     private float _fillAmount = 1f;
@@ -14,6 +16,7 @@ public sealed class UiImage : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Vector art id or sprite file name; null or empty draws a solid panel.</summary>
+    [ContentName(NameKind.Sprite)]
     public string? Sprite { get; set; }
 
     /// <summary>Share of the image shown, 0..1, by <see cref="FillMethod"/>.</summary>

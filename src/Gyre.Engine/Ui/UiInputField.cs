@@ -1,4 +1,5 @@
 using System.Text;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -11,6 +12,7 @@ namespace Gyre.Engine.Ui;
 /// pair. On submit the bound <see cref="SubmitMethod"/> of <see cref="SubmitTarget"/> is called
 /// (taking the text, or nothing) and <see cref="OnSubmit"/> is raised.
 /// </summary>
+[ContentComponent]
 public sealed class UiInputField : Component
 {
     private readonly UiMethodBinding<string> _submit = new(nameof(UiInputField));
@@ -40,6 +42,7 @@ public sealed class UiInputField : Component
     public Color PlaceholderColor { get; set; } = new(1f, 1f, 1f, 0.45f);
 
     public Component? SubmitTarget { get; set; }
+    [ContentMethod(nameof(SubmitTarget), typeof(string))]
     public string SubmitMethod { get; set; } = "";
 
     /// <summary>Set by the interface's event system while this field has the keyboard.</summary>

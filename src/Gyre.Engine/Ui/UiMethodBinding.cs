@@ -1,4 +1,5 @@
 using System.Reflection;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -34,10 +35,11 @@ internal sealed class UiMethodBinding<TArg>
             Report(owner, $"method \"{name}\" has no target component");
             return;
         }
-        var (method, takesArgument) = Find(target.GetType(), name);
+        var (method, takesArgument) = UiMethods.Find(target.GetType(), name, typeof(TArg));
         if (method == null)
         {
-            Report(owner, $"{target.GetType().Name} has no public method \"{name}\" taking {ArgumentText} or nothing{Suggestion(target.GetType(), name)}");
+            var hint = DidYouMean.Hint(name, UiMethods.Names(target.GetType(), typeof(TArg)));
+            Report(owner, $"{target.GetType().Name} has no public method \"{name}\" taking {UiMethods.Describe(typeof(TArg))} or nothing{hint}");
             return;
         }
         _method = method;
@@ -58,34 +60,6 @@ internal sealed class UiMethodBinding<TArg>
         var args = _takesArgument ? new object?[] { argument } : null;
         UiDispatch.Run(target, () => method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null));
         return true;
-    }
-
-    private static string ArgumentText => typeof(TArg) == typeof(int) ? "an int" : "a " + typeof(TArg).Name.ToLowerInvariant();
-
-    private static (MethodInfo?, bool) Find(Type type, string name)
-    {
-        MethodInfo? withArgument = null, withoutArgument = null;
-        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (m.Name != name || !IsBindable(m)) continue;
-            var ps = m.GetParameters();
-            if (ps.Length == 1 && ps[0].ParameterType == typeof(TArg)) withArgument ??= m;
-            else if (ps.Length == 0) withoutArgument ??= m;
-        }
-        // The form with the argument wins, so an operation overloaded both ways gets what the data gave.
-        return withArgument != null ? (withArgument, true) : (withoutArgument, false);
-    }
-
-    private static bool IsBindable(MethodInfo m) =>
-        !m.IsSpecialName && !m.IsGenericMethodDefinition && m.DeclaringType != null &&
-        m.DeclaringType != typeof(Component) && typeof(Component).IsAssignableFrom(m.DeclaringType);
-
-    private static string Suggestion(Type type, string name)
-    {
-        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
-            if (IsBindable(m) && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase))
-                return $" (did you mean \"{m.Name}\"?)";
-        return "";
     }
 
     private void Report(Component owner, string problem)

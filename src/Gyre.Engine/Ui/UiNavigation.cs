@@ -15,7 +15,9 @@ namespace Gyre.Engine.Ui;
 /// </summary>
 internal sealed class UiNavigation
 {
-    private const int HistorySize = 8;
+    private const int HistorySize = 32;
+    /// <summary>Pixels two neighbours may overlap and still be side by side.</summary>
+    private const float EdgeSlack = 2f;
     private readonly UiEventSystem _events;
     private readonly List<Component> _candidates = new();
     private readonly List<Rect> _rects = new();
@@ -219,17 +221,20 @@ internal sealed class UiNavigation
         {
             if (i == from) continue;
             var r = _rects[i];
-            var v = r.Center - c;
-            var along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
+            // How far past the focused element's edge it starts: only what lies beyond that edge
+            // is "that way", so Right never lands on a wide button that reaches back over the focus.
+            var along = direction.X > 0f ? r.X - origin.XMax
+                : direction.X < 0f ? origin.X - r.XMax
+                : direction.Y > 0f ? r.Y - origin.YMax
+                : origin.Y - r.YMax;
+            if (along < -EdgeSlack) continue;
             // Sideways distance counts from the edges, so a wide slider right below is "below".
             var across = direction.X != 0f
                 ? Gap(origin.Y, origin.YMax, r.Y, r.YMax)
                 : Gap(origin.X, origin.XMax, r.X, r.XMax);
-            // Within a quarter turn either side, so Right never lands on something mostly below.
-            if (across >= along) continue;
+            var v = r.Center - c;
             var offset = MathF.Abs(direction.X != 0f ? v.Y : v.X);
-            var score = along + 3f * across + 0.1f * offset;
+            var score = MathF.Max(along, 0f) + 3f * across + 0.1f * offset;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -7,13 +8,16 @@ namespace Gyre.Engine.Ui;
 /// data (a hold-to-turn button calls one operation on the press and another on the release).
 /// Each method takes one int (<see cref="Argument"/>) or nothing.
 /// </summary>
+[ContentComponent]
 public sealed class UiPointerTrigger : Component, IPointerDownHandler, IPointerUpHandler
 {
     private readonly UiMethodBinding<int> _down = new(nameof(UiPointerTrigger));
     private readonly UiMethodBinding<int> _up = new(nameof(UiPointerTrigger));
 
     public Component? Target { get; set; }
+    [ContentMethod(nameof(Target), typeof(int))]
     public string DownMethod { get; set; } = "";
+    [ContentMethod(nameof(Target), typeof(int))]
     public string UpMethod { get; set; } = "";
     public int Argument { get; set; }
 

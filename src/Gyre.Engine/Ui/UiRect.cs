@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -10,6 +11,7 @@ namespace Gyre.Engine.Ui;
 /// The object's local scale scales the rectangle about its pivot; its position and angle are not
 /// used by the layout.
 /// </summary>
+[ContentComponent]
 public sealed class UiRect : Component
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);

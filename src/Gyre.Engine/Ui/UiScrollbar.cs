@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
@@ -10,6 +11,7 @@ namespace Gyre.Engine.Ui;
 /// <see cref="Handle"/> rectangle is given its anchors are kept on the handle's span (give it a zero
 /// size delta and anchored position).
 /// </summary>
+[ContentComponent]
 public sealed class UiScrollbar : Component, IPointerDownHandler, IPointerDragHandler
 {
     private float _value;

@@ -1,9 +1,11 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Ui;
 
 /// <summary>A text drawn inside the object's rectangle. Font size is in canvas units.</summary>
+[ContentComponent]
 public sealed class UiText : Component
 {
     private string _text = "";

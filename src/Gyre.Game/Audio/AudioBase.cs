@@ -1,5 +1,6 @@
 using System.Collections;
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
@@ -11,6 +12,7 @@ namespace Gyre.Game.Audio;
 /// that plays one clip at a time; clips are scaled by the sound or music setting, faded in fixed
 /// steps, stopped when a one-shot has run its length, and pitched to the time scale on request.
 /// </summary>
+[ContentComponent]
 public class AudioBase : GlobalFunctions
 {
     public List<AudioSource> layerSounds = new();
@@ -29,11 +31,12 @@ public class AudioBase : GlobalFunctions
 
     public override void OnCreated()
     {
-        // Read once: a change in the menu counts from the next scene on.
+        // Read once: a change in the menu counts from the next scene on. The graphics quality has no
+        // say here: on a desktop "low" is picked for most laptop screens, and its players are not
+        // to start in silence with both sliders at half; sound follows the sound settings alone.
         var prefs = Scene.Runtime.Prefs;
-        soundActive = GraphicsQualities.Read(prefs) != GraphicsQuality.Low;
-        musicValue = prefs.GetFloat(StoredKeys.Music);
-        soundValue = prefs.GetFloat(StoredKeys.Sound);
+        musicValue = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        soundValue = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
         lengthLayerSounds = layerSounds.Count;
         foreach (var layer in layerSounds) layer.Enabled = false;
     }

@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -9,6 +10,7 @@ namespace Gyre.Game.Audio;
 /// Restarts or stops one layer of the level's audio when anything at all enters its trigger
 /// area: a rolling crate can cut the music as well as the ball.
 /// </summary>
+[ContentComponent]
 public class AudioEdit : Component
 {
     public EditType editType = EditType.Stop;

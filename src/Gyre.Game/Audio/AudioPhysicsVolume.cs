@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -10,6 +11,7 @@ namespace Gyre.Game.Audio;
 /// centre: full at the centre, nothing at <see cref="length"/>. Sounds already playing keep
 /// their level; the value counts the next time a set fires.
 /// </summary>
+[ContentComponent]
 public class AudioPhysicsVolume : Component
 {
     /// <summary>The zone's radius in world units.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
@@ -14,6 +15,7 @@ namespace Gyre.Game.Core;
 /// into the time scale and the physics step every frame; it also keeps the level's dialogues,
 /// death phrases and tips, the slow-motion overlay and the frames-per-second counter.
 /// </summary>
+[ContentComponent]
 public sealed class Data : GlobalFunctions
 {
     /// <summary>Black at 90/255: the slow-motion overlay.</summary>
@@ -35,21 +37,6 @@ public sealed class Data : GlobalFunctions
     public float timeDuration = 1f;
     public int updFPS;
 
-    // Indexed like Languages.Codes.
-    private static readonly string[] TapLines =
-    [
-        "Tap to continue",
-        "Pulse para continuar",
-        "Tocca per continuare",
-        "Tippen Sie, um fortzufahren",
-        "Нажмите для продолжения",
-        "Appuyez sur pour continuer",
-        "Clique para continuar",
-        "계속하려면 탭하세요",
-        "点按即可继续",
-        "タップして続行します",
-    ];
-
     public override void OnCreated()
     {
         scaleTips = 1f;
@@ -58,9 +45,26 @@ public sealed class Data : GlobalFunctions
         if (slowmobonus != null) slowmobonus.Color = Color.Clear;
     }
 
-    public override void OnStart() => StartSequence(SecFPSUpdate());
+    /// <summary>"FPS: 0" to "FPS: 480", made once, so showing the count every second allocates nothing.</summary>
+    private static readonly string[] FpsTexts =
+        Enumerable.Range(0, 481).Select(n => "FPS: " + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public override void OnFrame() => UpdateClock();
+    /// <summary>
+    /// The counter shows only when the player asked for it (the menu's switch, or <c>--stats</c>);
+    /// otherwise its text is switched off and nothing counts.
+    /// </summary>
+    public override void OnStart()
+    {
+        var shown = Scene.Runtime.ShowFrameRate || Scene.Runtime.Prefs.GetInt(StoredKeys.ShowFps) == 1;
+        if (fpsText != null) fpsText.Enabled = shown;
+        if (shown) StartSequence(SecFPSUpdate());
+    }
+
+    public override void OnFrame()
+    {
+        UpdateClock();
+        updFPS++;
+    }
 
     /// <summary>
     /// Time scale from all three factors; the physics step only from slow motion and the dialogue
@@ -71,7 +75,6 @@ public sealed class Data : GlobalFunctions
         Clock.TimeScale = scaleTips * scaleSlowMo * scaleGameUI;
         // A zero step (the portal stops time) is refused by the clock and the last one kept; no ticks run at scale 0 anyway.
         Clock.FixedDeltaTime = scaleSlowMo * GameClock.BaseStep * scaleTips;
-        updFPS++;
     }
 
     /// <summary>The lose-screen phrase for a cause of death, or the cause's own name when the level has none for it.</summary>
@@ -88,12 +91,12 @@ public sealed class Data : GlobalFunctions
         return typeDead;
     }
 
-    /// <summary>The line asking the player to tap, in the stored language; empty for anything else.</summary>
-    public string GetDeadPhrase2()
-    {
-        var i = Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language));
-        return i < 0 ? "" : TapLines[i];
-    }
+    /// <summary>
+    /// The line saying how to go on, in the stored language (empty for anything else), worded for
+    /// what the player used last: "Tap to continue", "Press Enter to continue" or the pad's button.
+    /// </summary>
+    public string GetDeadPhrase2() =>
+        ContinuePrompts.For(Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language)), Scene.Runtime.Input.LastDevice);
 
     /// <summary>0 pauses, 1 resumes; slow motion and dialogues keep their own factors.</summary>
     public void PauseGameUI(float time)
@@ -148,14 +151,19 @@ public sealed class Data : GlobalFunctions
         End();
     }
 
-    /// <summary>Counts clock updates over one second of game time, so it freezes while paused.</summary>
+    /// <summary>
+    /// Counts the frames drawn in each second of real time, so the figure is frames per second
+    /// whatever the clock does: paused, slowed or in a dialogue. (Counting clock updates over a
+    /// second of game time read 151 at 60 frames a second: the clock is updated more than once a
+    /// frame.)
+    /// </summary>
     public IEnumerator SecFPSUpdate()
     {
         while (true)
         {
-            yield return Wait.Seconds(1f);
-            if (fpsText != null) fpsText.Text = "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
             updFPS = 0;
+            yield return Wait.RealSeconds(1f);
+            if (fpsText != null) fpsText.Text = updFPS < FpsTexts.Length ? FpsTexts[updFPS] : "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -6,6 +7,7 @@ using Gyre.Engine.Scenes;
 namespace Gyre.Game.Core;
 
 /// <summary>The debris ball left by the player's death: throws its pieces on and switches their trails.</summary>
+[ContentComponent]
 public class DeadPlayerManagement : Component
 {
     /// <summary>The debris pieces, handed on to the level controller.</summary>

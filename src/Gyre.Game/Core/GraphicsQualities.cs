@@ -16,21 +16,17 @@ public static class GraphicsQualities
     public static void Write(PreferenceStore prefs, GraphicsQuality quality) =>
         prefs.SetString(StoredKeys.GraphicsQuality, Text(quality));
 
-    public static GraphicsQuality? Parse(string? text) => text switch
+    public static GraphicsQuality? Parse(string? text)
     {
-        "low" => GraphicsQuality.Low,
-        "medium" => GraphicsQuality.Medium,
-        "high" => GraphicsQuality.High,
-        _ => null,
-    };
+        var i = Array.IndexOf(Texts, text);
+        return i < 0 ? null : (GraphicsQuality)i;
+    }
 
     /// <summary>The stored text of a quality.</summary>
-    public static string Text(GraphicsQuality quality) => quality switch
-    {
-        GraphicsQuality.Low => "low",
-        GraphicsQuality.Medium => "medium",
-        _ => "high",
-    };
+    public static string Text(GraphicsQuality quality) => Texts[(int)quality];
+
+    // Indexed by the quality.
+    private static readonly string[] Texts = ["low", "medium", "high"];
 
     /// <summary>The menu button's round: low, medium, high, low.</summary>
     public static GraphicsQuality Next(GraphicsQuality quality) => quality switch

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
-using Gyre.Game.Flow;
 
 namespace Gyre.Game.Core;
 
@@ -16,6 +16,7 @@ namespace Gyre.Game.Core;
 /// health reaches 0 it starts the death road with the last damage source. It also keeps
 /// immortality (with a queue for pickup time) and the velocity fields' drain and restore.
 /// </summary>
+[ContentComponent]
 public class HealthBar : GlobalFunctions
 {
     private const string IsVisible = "isVisible";
@@ -26,6 +27,7 @@ public class HealthBar : GlobalFunctions
     public SceneObject? player;
     public Management? m;
     /// <summary>The bar's look; bool parameters "isVisible" and "isDead".</summary>
+    [AnimatorParameters(IsVisible, IsDead)]
     public Animator? animator;
     /// <summary>The bar; its fill is the shown health.</summary>
     public UiImage? healthBarImage;

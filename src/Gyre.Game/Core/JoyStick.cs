@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 
@@ -8,6 +9,7 @@ namespace Gyre.Game.Core;
 /// The on-screen joystick of shot mode: a touch on the pad deflects the knob towards it, up to the
 /// pad's edge; letting go puts it back in the centre.
 /// </summary>
+[ContentComponent]
 public class JoyStick : Component, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
     /// <summary>The pad.</summary>
@@ -17,9 +19,9 @@ public class JoyStick : Component, IPointerDownHandler, IPointerDragHandler, IPo
     /// <summary>The current deflection, length at most 1.</summary>
     public Vector2 inputVector;
 
-    // Keys and a pad's right stick steer the knob too ("ShotX"/"ShotY"), while no finger holds it.
-    private const string KeyAxisX = "ShotX";
-    private const string KeyAxisY = "ShotY";
+    // Keys and a pad's right stick steer the knob too, while no finger holds it.
+    private const string KeyAxisX = InputAxes.ShotX;
+    private const string KeyAxisY = InputAxes.ShotY;
     private bool _touched;
     private bool _keyDriven;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
+using Gyre.Engine.Timing;
 using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
@@ -12,6 +14,7 @@ namespace Gyre.Game.Core;
 /// ball towards the gravity point, and carries the camera along; in shot mode the on-screen
 /// joystick aims gravity instead. Also owns gravity-strength changes and the special look.
 /// </summary>
+[ContentComponent]
 public class Management : GlobalFunctions
 {
     public Data? data;
@@ -35,6 +38,8 @@ public class Management : GlobalFunctions
     public float speed = 5f;
     public float gravity = 5f;
     public bool isDead;
+    /// <summary>The camera stays where it is and only turns: a departing lift is seen going away.</summary>
+    public bool isCameraHeld;
     public SceneObject?[] leftovers = [];
     /// <summary>Turn measure for the kill-progress bar: (|a|, |a| × 0.5 − 0.5), a = camera angle / 180.</summary>
     public Vector2 pkb;
@@ -54,11 +59,17 @@ public class Management : GlobalFunctions
     public PostProcessing? ppb;
     public bool isMakeGraphics = true;
 
+    /// <summary>What the stored sensitivity (0..1) multiplies the turning speed by: 0.95 at the default 0.6.</summary>
+    public static float Sensitivity(float senrot) => 0.5f * senrot + 0.65f;
+
+    /// <summary>Degrees a second the world turns at a sensitivity, with the controller's default speed.</summary>
+    public static float TurnDegreesPerSecond(float senrot) => new Management().speed * Sensitivity(senrot) / GameClock.BaseStep;
+
     public override void OnCreated()
     {
         massEnd = gravity;
         var prefs = Scene.Runtime.Prefs;
-        speed *= 0.5f * prefs.GetFloat(StoredKeys.SenRot) + 0.65f;
+        speed *= Sensitivity(StoredKeys.ReadFloat(prefs, StoredKeys.SenRot));
         var quality = GraphicsQualities.Read(prefs);
         animationActive = quality == GraphicsQuality.High;
         isMakeGraphics = quality != GraphicsQuality.Low;
@@ -100,15 +111,15 @@ public class Management : GlobalFunctions
         var a = Stable(cam.Angle, -180f, 180f) / 180f;
         pkb = new Vector2(MathF.Abs(a), MathF.Abs(a) * 0.5f - 0.5f);
 
-        FollowFrame(cam, mt);
+        if (!isCameraHeld) FollowFrame(cam, mt);
         cam.Angle = mt.Angle;
     }
 
     private void TurnFrame(Transform frame)
     {
         var input = Scene.Runtime.Input;
-        var x = input.GetAxis("JoyXx");
-        var y = input.GetAxis("JoyYy");
+        var x = input.GetAxis(InputAxes.TurnX);
+        var y = input.GetAxis(InputAxes.TurnY);
         var leftByAxis = false;
         var rightByAxis = false;
         if (!isLeft && (x < 0f || y < 0f)) { isLeft = true; leftByAxis = true; }
@@ -138,14 +149,15 @@ public class Management : GlobalFunctions
 
     private void ShotModeFrame(Transform camera, Transform ball, Transform frame)
     {
-        if (!isReduced) camera.Position = ball.Position;
+        if (isCameraHeld) { }
+        else if (!isReduced) camera.Position = ball.Position;
         else FollowFrame(camera, frame);
         var aim = (joyStick?.Joy() ?? Vector2.Zero) * maxSpeed;
         Scene.Physics.Gravity = RotateVector(aim, frame.Angle);
     }
 
     /// <summary>Frame angle := the angle the ball arrived with by elevator.</summary>
-    public void Set() => SetFrameAngle(Scene.Runtime.Prefs.GetFloat(StoredKeys.RotateNextLevel));
+    public void Set() => SetFrameAngle(StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.RotateNextLevel));
 
     /// <summary>Frame angle := <paramref name="f"/>; the frame point and the camera turn with it at once.</summary>
     public void Set(float f)

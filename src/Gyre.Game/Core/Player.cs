@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Core;
@@ -13,6 +13,7 @@ namespace Gyre.Game.Core;
 /// The player's ball: the entry point pickups and lasers use to change it, the animated mass
 /// changes, sparks on hard hits, and the turn into debris when the player dies.
 /// </summary>
+[ContentComponent]
 public class Player : GlobalFunctions
 {
     /// <summary>Below this recorded speed a hit makes no sparks.</summary>
@@ -148,6 +149,7 @@ public class Player : GlobalFunctions
             Transform.Position = Vector3.Zero;
             Destroy(GetComponent<CircleCollider>());
             Destroy(GetComponent<SpriteRenderer>());
+            Destroy(GetComponent<Damage>());
             Destroy(GetComponent<Power>());
             if (objSpawn != null)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
@@ -10,6 +11,7 @@ namespace Gyre.Game.Core;
 /// ±90°, full at 180°, always starting at −0.5 of its parent. Its box grows with it; what touching
 /// it does is up to the bar object's other components.
 /// </summary>
+[ContentComponent]
 public class ProgressKillBar : Component
 {
     public SceneObject? bar;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Game.Core;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Flow;
 /// is told it is not. An empty entry (or a number past either end of the list) starts the ball
 /// where the level put it, with the start tip area switched on.
 /// </summary>
+[ContentComponent]
 public sealed class ElevatorBase : Component
 {
     /// <summary>The object named this carries the tip area of a level started at its own start.</summary>

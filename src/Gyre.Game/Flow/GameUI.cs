@@ -1,5 +1,7 @@
 using System.Collections;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Input;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Engine.Ui;
@@ -13,10 +15,12 @@ namespace Gyre.Game.Flow;
 /// black screen that fades the level in and out, and the input block. Every change of level goes
 /// through <see cref="StartGame"/>, which stores the new "progress".
 /// </summary>
+[ContentComponent]
 public sealed class GameUI : Component
 {
     public float falseisActive = 1.5f;
     public StringLanguageMinimize nameScene = new();
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreenGame;
     public Data? data;
     public Management? m;
@@ -38,27 +42,34 @@ public sealed class GameUI : Component
     public bool isBlocked = true;
     public bool isTouch;
 
-    /// <summary>Continue, restart, menu and read labels by language, indexed like Languages.Codes.</summary>
+    /// <summary>
+    /// Continue, restart, menu and read labels by language, indexed like Languages.Codes: the words
+    /// a game in that language puts on these buttons.
+    /// </summary>
     private static readonly (string Continue, string Restart, string Menu, string Read)[] Labels =
     [
         ("Continue", "Restart", "Menu", "<Read>"),
         ("Continuar", "Reiniciar", "Menú", "<Leer>"),
-        ("Continua", "Ricomincia", "Menu", "<Leggere>"),
-        ("Fortsetzen", "Neustart", "Speisekarte", "<Lesen>"),
+        ("Continua", "Ricomincia", "Menu", "<Leggi>"),
+        ("Fortsetzen", "Neustart", "Menü", "<Lesen>"),
         ("Продолжить", "Заново", "Меню", "<Прочитать>"),
-        ("Continuer", "Redémarrer", "Menu", "<Lis>"),
-        ("Continuar", "Reiniciar", "Cardápio", "<Ler>"),
-        ("잇다", "재시작", "메뉴", "<독서>"),
-        ("继续", "重新开始", "菜单", "<读>"),
-        ("持続する", "再起動", "メニュー", "<読む>"),
+        ("Continuer", "Recommencer", "Menu", "<Lire>"),
+        ("Continuar", "Reiniciar", "Menu", "<Ler>"),
+        ("계속하기", "다시 시작", "메뉴", "<읽기>"),
+        ("继续", "重新开始", "菜单", "<阅读>"),
+        ("続ける", "リスタート", "メニュー", "<読む>"),
     ];
+
+    // What the player used when the lose screen last worded its prompt.
+    private InputDevice _promptDevice;
 
     public override void OnStart()
     {
         SetBlock(isBlocked);
         if (isFirstLevel)
         {
-            // The first level waits, paused, behind the black screen for the whole falseisActive.
+            // The first level waits, paused, for the whole falseisActive; it is seen standing still
+            // rather than behind the black screen, which lifts after a moment (see FalseisActive).
             Clock.TimeScale = 0f;
             if (data != null) data.scaleGameUI = 0f;
         }
@@ -75,11 +86,24 @@ public sealed class GameUI : Component
         TextStatic();
     }
 
-    /// <summary>Lifts the black screen after <see cref="falseisActive"/> real seconds and lets time run.</summary>
+    /// <summary>
+    /// Real seconds of black at the start of the first level before the screen lifts on the still
+    /// level: long enough to hide the scene coming in, short enough that a restart's fade and this
+    /// start together stay well under a second of black.
+    /// </summary>
+    public const float FirstLevelBlack = 0.1f;
+
+    /// <summary>
+    /// Lets time run after <see cref="falseisActive"/> real seconds and lifts the black screen then,
+    /// or, on the first level, already after <see cref="FirstLevelBlack"/>: its long still start is
+    /// better seen than spent in the dark.
+    /// </summary>
     public IEnumerator FalseisActive()
     {
-        yield return Wait.RealSeconds(falseisActive);
+        var black = isFirstLevel ? MathF.Min(FirstLevelBlack, falseisActive) : falseisActive;
+        yield return Wait.RealSeconds(black);
         animatorBlackScreenGame?.SetBool("isActive", false);
+        if (falseisActive > black) yield return Wait.RealSeconds(falseisActive - black);
         if (data != null) data.scaleGameUI = 1f;
     }
 
@@ -157,9 +181,22 @@ public sealed class GameUI : Component
         if (next != 0 && scenes.Contains(next)) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
     }
 
+    /// <summary>
+    /// While the lose screen waits, its prompt follows what the player picks up: "Press Enter" on
+    /// the keyboard, the pad's button on the pad, "Tap" on the mouse or a touch screen.
+    /// </summary>
+    public override void OnFrame()
+    {
+        var device = Scene.Runtime.Input.LastDevice;
+        if (device == _promptDevice || tap2Next == null || !tap2Next.ActiveSelf) return;
+        _promptDevice = device;
+        if (data != null && tap2NextText2 != null) tap2NextText2.Text = data.GetDeadPhrase2();
+    }
+
     /// <summary>The lose screen's first step: the death phrase and the tap line; the pause button goes.</summary>
     public void Dead(string textDead, string textDead2)
     {
+        _promptDevice = Scene.Runtime.Input.LastDevice;
         if (tap2NextText != null) tap2NextText.Text = textDead;
         if (tap2NextText2 != null) tap2NextText2.Text = textDead2;
         tap2Next?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -14,6 +15,7 @@ namespace Gyre.Game.Flow;
 /// retires the checkpoints in <see cref="savings"/>, so rolling back through an earlier one cannot
 /// move the save point back. Its tip area (the "saved" notice) is switched with it.
 /// </summary>
+[ContentComponent]
 public sealed class Saving : Component
 {
     public List<Saving> savings = new();

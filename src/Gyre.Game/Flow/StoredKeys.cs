@@ -46,16 +46,22 @@ public static class StoredKeys
     /// <summary>Text "none", then "good", "neutral", "secret" or "bad", then "ended".</summary>
     public const string End = "end";
 
+    /// <summary>
+    /// Int 1: the frames-per-second counter is shown in levels. A setting of the desktop game, not
+    /// one of the first run's keys: absent reads 0, off.
+    /// </summary>
+    public const string ShowFps = "showfps";
+
     /// <summary>The eighteen keys in the order the first run writes them.</summary>
     public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(
     [
         new StoredKey(Start, PrefKind.Text, PrefValue.FromText("key")),
         new StoredKey(Language, PrefKind.Text, PrefValue.FromText("nothing")),
         new StoredKey(GraphicsQuality, PrefKind.Text, null),
-        new StoredKey(Sound, PrefKind.Float, PrefValue.FromFloat(0.5f)),
-        new StoredKey(Music, PrefKind.Float, PrefValue.FromFloat(0.5f)),
-        new StoredKey(SenRot, PrefKind.Float, PrefValue.FromFloat(0.6f)),
-        new StoredKey(RotateNextLevel, PrefKind.Float, PrefValue.FromFloat(0f)),
+        new StoredKey(Sound, PrefKind.Float, PrefValue.FromFloat(0.5f), 0f, 1f),
+        new StoredKey(Music, PrefKind.Float, PrefValue.FromFloat(0.5f), 0f, 1f),
+        new StoredKey(SenRot, PrefKind.Float, PrefValue.FromFloat(0.6f), 0f, 1f),
+        new StoredKey(RotateNextLevel, PrefKind.Float, PrefValue.FromFloat(0f), -180f, 180f),
         new StoredKey(ElevatorSave, PrefKind.Int, PrefValue.FromInt(0)),
         new StoredKey(Progress, PrefKind.Int, PrefValue.FromInt(1)),
         new StoredKey(Deaths, PrefKind.Int, PrefValue.FromInt(0)),
@@ -68,6 +74,45 @@ public static class StoredKeys
         new StoredKey(Boss3, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(End, PrefKind.Text, PrefValue.FromText("none")),
     ]);
+
+    /// <summary>
+    /// A float setting as the game uses it: the stored value, brought into the key's range. A value
+    /// that is absent, stored as another type, or not finite (a hand-edited file, a console edit)
+    /// reads as the key's first-run value, so no NaN or infinity reaches the physics or the clock.
+    /// </summary>
+    public static float ReadFloat(PreferenceStore prefs, string key)
+    {
+        var known = Find(key);
+        if (known?.FirstRun is not { Kind: PrefKind.Float } first)
+            throw new ArgumentException($"\"{key}\" is no float setting of the game", nameof(key));
+        if (!prefs.TryGetValue(key, out var stored) || stored.Kind != PrefKind.Float || !float.IsFinite(stored.FloatValue))
+            return first.FloatValue;
+        return Math.Clamp(stored.FloatValue, known.Min, known.Max);
+    }
+
+    /// <summary>
+    /// The level the menu's start loads: stored "progress" when it is a whole number other than 0
+    /// (0 is the menu itself; a number that is no scene is the caller's to report). Otherwise false,
+    /// and <paramref name="why"/> says what is stored instead ("is missing", "is 0, the menu itself"...).
+    /// </summary>
+    public static bool TryReadProgress(PreferenceStore prefs, out int level, out string why)
+    {
+        level = 0;
+        why = "";
+        if (!prefs.TryGetValue(Progress, out var stored)) why = "is missing";
+        else if (stored.Kind == PrefKind.Float) why = "is a fraction, not a whole number";
+        else if (stored.Kind == PrefKind.Text) why = "is a text, not a whole number";
+        else if (stored.IntValue == 0) why = "is 0, the menu itself";
+        else level = stored.IntValue;
+        return why.Length == 0;
+    }
+
+    private static StoredKey? Find(string name)
+    {
+        foreach (var key in All)
+            if (key.Name == name) return key;
+        return null;
+    }
 
     /// <summary>Writes every key's first-run value in the table's order; the quality comes from the screen's aspect.</summary>
     public static void WriteFirstRun(PreferenceStore prefs, float aspect)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gyre.Engine.Storage;
 
 namespace Gyre.Game.Frontend;
 
@@ -16,6 +17,9 @@ public sealed class ConsoleAccess
 
     private const string DefaultWord = "quixbelmy";
 
+    // A settings file holds a few short lines.
+    private const long MaxSettingsBytes = 1024 * 1024;
+
     private readonly string _word;
 
     private ConsoleAccess(string word)
@@ -30,19 +34,22 @@ public sealed class ConsoleAccess
     /// <summary>
     /// Reads the setting from <paramref name="environment"/> (default: the process environment) and
     /// the settings file in <paramref name="configFolder"/> (default: the user's config folder).
-    /// A settings file that cannot be read is reported on <paramref name="log"/> without its content.
+    /// A settings file that cannot be read is reported on <paramref name="log"/> without its content,
+    /// and so is a word that holds a blank: the console splits its line at blanks, so such a word
+    /// could never be typed. Either way the default word holds.
     /// </summary>
     public static ConsoleAccess Load(string? configFolder = null, Func<string, string?>? environment = null, TextWriter? log = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromEnvironment = environment(EnvironmentVariable);
-        if (IsSet(fromEnvironment)) return new ConsoleAccess(fromEnvironment!.Trim());
+        if (IsSet(fromEnvironment))
+            return Usable(fromEnvironment!.Trim(), $"the variable {EnvironmentVariable}", log);
 
         var folder = configFolder ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
         if (string.IsNullOrEmpty(folder)) return new ConsoleAccess(DefaultWord);
         var path = Path.Combine(folder, "gyre", SettingsFileName);
         var fromFile = ReadFromFile(path, log);
-        return new ConsoleAccess(IsSet(fromFile) ? fromFile!.Trim() : DefaultWord);
+        return IsSet(fromFile) ? Usable(fromFile!.Trim(), $"'{path}'", log) : new ConsoleAccess(DefaultWord);
     }
 
     /// <summary>True when <paramref name="loweredWord"/> (a word of a lowered console line) is the access word.</summary>
@@ -51,25 +58,50 @@ public sealed class ConsoleAccess
     /// <summary>Says what this is without saying the word.</summary>
     public override string ToString() => "console access word (hidden)";
 
+    private static ConsoleAccess Usable(string word, string where, TextWriter? log)
+    {
+        foreach (var c in word)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            {
+                log?.WriteLine($"gyre: the console access word in {where} holds a blank or a control character, so it could never be typed as one word; the console uses its default access word");
+                return new ConsoleAccess(DefaultWord);
+            }
+        }
+        return new ConsoleAccess(word);
+    }
+
     private static string? ReadFromFile(string path, TextWriter? log)
     {
-        if (!File.Exists(path)) return null;
-        try
+        // A pipe, a device or a huge file at the path is refused without being opened or read.
+        var read = SmallFile.Read(path, MaxSettingsBytes);
+        if (read.Status == SmallFileStatus.Missing) return null;
+        string reason;
+        if (read.Status != SmallFileStatus.Read) reason = read.Problem;
+        else
         {
-            using var stream = File.OpenRead(path);
-            using var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty(SettingsKey, out var value)
-                && value.ValueKind == JsonValueKind.String)
-                return value.GetString();
-            return null;
+            try
+            {
+                using var doc = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (doc.RootElement.ValueKind == JsonValueKind.Object
+                    && doc.RootElement.TryGetProperty(SettingsKey, out var value)
+                    && value.ValueKind == JsonValueKind.String)
+                    return value.GetString();
+                return null;
+            }
+            // The messages of these can quote the file; say only where and what kind.
+            catch (JsonException)
+            {
+                reason = "it is not valid JSON";
+            }
+            catch (InvalidOperationException)
+            {
+                // Bytes that are not UTF-8, or an escaped half of a character ("\uD800").
+                reason = $"its \"{SettingsKey}\" is not valid text";
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            // The message of a JSON error can quote the file; say only where and what kind.
-            log?.WriteLine($"gyre: cannot read '{path}' ({e.GetType().Name}); the console uses its default access word");
-            return null;
-        }
+        log?.WriteLine($"gyre: cannot read '{path}' ({reason}); the console uses its default access word");
+        return null;
     }
 
     private static bool IsSet(string? word) => !string.IsNullOrWhiteSpace(word);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Timing;
@@ -16,11 +17,13 @@ namespace Gyre.Game.Frontend;
 /// reply line answers. Commands that change progress need access, granted for the rest of the
 /// scene by "echo" with the access word. Replies come from the stored language's texts.
 /// </summary>
+[ContentComponent]
 public sealed class DebugConsole : Component
 {
     /// <summary>Longest reply shown; the rest of an absurdly long echoed word is cut off.</summary>
     public const int MaxReplyLength = 240;
 
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreen;
     public Language? l;
     public UiInputField? inputField;
@@ -186,7 +189,8 @@ public sealed class DebugConsole : Component
                 break;
             case "f" or "float":
                 if (w.Length < 4) return;
-                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                // "nan", "infinity" and numbers past the float range (1e39) parse, but no setting can use them.
+                if (float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
                 {
                     prefs.SetFloat(w[2], f);
                     Reply(2, w[2]);

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Ui;
@@ -12,6 +13,7 @@ namespace Gyre.Game.Frontend;
 /// relabels the panels as a preview, which is then applied (stored) or cancelled. Languages are
 /// numbered 1 to 10 in the order of <see cref="Languages.Codes"/>.
 /// </summary>
+[ContentComponent]
 public sealed class Language : Component
 {
     public UiText? back;
@@ -28,6 +30,19 @@ public sealed class Language : Component
     public UiText? developby;
     public UiText? levelTesters;
     public UiText? music_sound;
+    /// <summary>Under "Developed by": the game's own authors.</summary>
+    public UiText? developers;
+    /// <summary>Under "Music &amp; sound": where they come from.</summary>
+    public UiText? musicMadeBy;
+    /// <summary>The font the game draws with, named as the front end found it.</summary>
+    public UiText? font;
+    public UiText? quit;
+    /// <summary>The names over the three sliders.</summary>
+    public UiText? soundName;
+    public UiText? musicName;
+    public UiText? turnSpeedName;
+    /// <summary>The frame counter's switch, saying whether it is on.</summary>
+    public UiText? fps;
     public Menu? menu;
     public SceneObject? englishBut;
     public SceneObject? spanishBut;
@@ -103,7 +118,7 @@ public sealed class Language : Component
         "Befehl <",
         "> ist unbekannt",
         "Zugriff verweigert",
-        "<P asswort>",
+        "<Passwort>",
         "Zugriff akzeptiert",
         "Falsches Passwort",
         "Ich",
@@ -112,10 +127,10 @@ public sealed class Language : Component
     public List<string> csaRussian =
     [
         "<команда> (имя) (данные)",
-        "> было создано",
-        "Параметра (данные) не является ",
-        "Команды <",
-        "> не существует",
+        "> создан",
+        "Параметр (данные) не является ",
+        "Команда <",
+        "> неизвестна",
         "Доступ отказан",
         "<пароль>",
         "Доступ разрешён",
@@ -153,43 +168,43 @@ public sealed class Language : Component
 
     public List<string> csaKorean =
     [
-        "<command> (name) (data)",
-        ">이 (가) 생성되었습니다",
-        "매개 변수 (데이터)가 아닙니다 ",
-        "Command <",
-        "> 알 수 없음",
-        "액세스가 거부되었습니다",
-        "<password>",
-        "액세스 허용됨",
-        "잘못된 암호",
+        "<명령> (이름) (데이터)",
+        "> 항목이 생성되었습니다",
+        "매개변수(데이터)의 형식이 다릅니다: ",
+        "알 수 없는 명령: <",
+        ">",
+        "접근이 거부되었습니다",
+        "<비밀번호>",
+        "접근이 허용되었습니다",
+        "비밀번호가 틀렸습니다",
         "나",
     ];
 
     public List<string> csaChinese =
     [
-        "<command>（name）（data）",
+        "<命令>（名称）（数据）",
         ">已创建",
         "参数（数据）不是 ",
-        "Command <",
+        "命令 <",
         ">未知",
         "访问被拒绝",
         "<密码>",
-        "接受访问",
+        "已允许访问",
         "密码错误",
-        "Me",
+        "我",
     ];
 
     public List<string> csaJapan =
     [
         "<コマンド>（名前）（データ）",
         ">は作成されました",
-        "パラメータ（データ）は違います ",
-        "<コマンド <",
+        "パラメータ（データ）の型が違います: ",
+        "コマンド <",
         ">は不明です",
         "アクセスが拒否されました",
         "<パスワード>",
         "アクセスが許可されました",
-        "間違ったパスワード",
+        "パスワードが違います",
         "私",
     ];
 
@@ -207,6 +222,9 @@ public sealed class Language : Component
         GraphicsQualityTextEdit();
         ConsoleStringsActive();
     }
+
+    /// <summary>The labels of the previewed language, or English before one is chosen.</summary>
+    public MenuLabels Shown => MenuTexts.Labels[actv is >= 1 and <= Languages.Count ? actv - 1 : 0];
 
     /// <summary>Previews language <paramref name="id"/>: marks its buttons and relabels the panels; nothing is stored.</summary>
     public void Buttons(int id)
@@ -304,10 +322,27 @@ public sealed class Language : Component
         Set(language, t.Language);
         Set(languageText, t.LanguageText);
         Set(developby, t.DevelopBy);
-        Set(levelTesters, t.LevelTesters);
+        Set(levelTesters, t.Libraries);
         Set(music_sound, t.MusicSound);
         Set(thanks, t.Thanks);
         Set(console, t.Console);
+        Set(developers, t.Developers);
+        Set(musicMadeBy, t.MusicMadeBy);
+        var fontName = Scene.Runtime.FontName;
+        Set(font, fontName.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, t.Font, fontName));
+        Set(quit, t.Quit);
+        Set(soundName, t.Sound);
+        Set(musicName, t.Music);
+        Set(turnSpeedName, t.TurnSpeed);
+        FpsTextEdit();
+    }
+
+    /// <summary>Says on the frame counter's switch whether the counter is shown, in the previewed language.</summary>
+    public void FpsTextEdit()
+    {
+        if (fps == null || actv < 1 || actv > Languages.Count) return;
+        var t = MenuTexts.Labels[actv - 1];
+        fps.Text = Prefs.GetInt(StoredKeys.ShowFps) == 1 ? t.FpsOn : t.FpsOff;
     }
 
     /// <summary>Stores the previewed language; nothing for a number outside 1 to 10.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Gyre.Engine.Animation;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
@@ -17,12 +18,15 @@ namespace Gyre.Game.Frontend;
 /// other than the last one shown, keeps the sound, music and sensitivity scrollbars in the store,
 /// switches the panels through its animator and starts the stored level.
 /// </summary>
+[ContentComponent]
 public sealed class Menu : GlobalFunctions
 {
     /// <summary>The background used on a first run and after the console's reset.</summary>
     public const int FirstEffect = 3;
 
+    [AnimatorParameters("isFirst", "isSettings", "isLanguage", "isAuthors", "isDebug")]
     public Animator? animatorMenu;
+    [AnimatorParameters("isActive")]
     public Animator? animatorBlackScreen;
     public Language? l;
     public Camera? cam;
@@ -33,11 +37,15 @@ public sealed class Menu : GlobalFunctions
     public UiText? deaths;
     public UiText? levelNow;
     public UiText? version;
+    [ContentName(NameKind.Sprite)]
     public string sound = "";
+    [ContentName(NameKind.Sprite)]
     public string soundMute = "";
     public UiImage? soundImage;
     public UiScrollbar? soundScrollbar;
+    [ContentName(NameKind.Sprite)]
     public string music = "";
+    [ContentName(NameKind.Sprite)]
     public string musicMute = "";
     public UiImage? musicImage;
     public UiScrollbar? musicScrollbar;
@@ -54,6 +62,13 @@ public sealed class Menu : GlobalFunctions
     public float senrotLocal = 0.6f;
     /// <summary>Where the menu says why the game could not start.</summary>
     public UiText? notice;
+    /// <summary>What the three sliders are set to: sound and music in percent, turning in degrees a second.</summary>
+    public UiText? soundValue;
+    public UiText? musicValue;
+    public UiText? turnSpeedValue;
+
+    // What the readouts show, so they are written only when a slider moves.
+    private int _shownSound = -1, _shownMusic = -1, _shownTurn = -1, _shownLanguage = -1;
 
     private PreferenceStore Prefs => Scene.Runtime.Prefs;
 
@@ -78,12 +93,15 @@ public sealed class Menu : GlobalFunctions
     public override void OnStart()
     {
         // Back in the menu because a level could not be loaded: say so where the player looks.
+        // A player in a window does not see standard error: say here that nothing is being kept.
+        if (Prefs.NotSavingReason is { } notSaving && notice != null)
+            notice.Text = "Progress will not be saved: " + notSaving;
         if (Scene.Runtime.TakeSceneLoadFailure() is { } failure && notice != null)
             notice.Text = $"Level {failure.BuildIndex.ToString(CultureInfo.InvariantCulture)} could not be loaded";
         var prefs = Prefs;
-        if (soundScrollbar != null) soundScrollbar.Value = prefs.GetFloat(StoredKeys.Sound);
-        if (musicScrollbar != null) musicScrollbar.Value = prefs.GetFloat(StoredKeys.Music);
-        if (senRotScrollbar != null) senRotScrollbar.Value = prefs.GetFloat(StoredKeys.SenRot);
+        if (soundScrollbar != null) soundScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.Sound);
+        if (musicScrollbar != null) musicScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.Music);
+        if (senRotScrollbar != null) senRotScrollbar.Value = StoredKeys.ReadFloat(prefs, StoredKeys.SenRot);
 
         if (deaths != null) deaths.Text = "D: " + prefs.GetInt(StoredKeys.Deaths).ToString(CultureInfo.InvariantCulture);
         if (levelNow != null) levelNow.Text = "L: " + prefs.GetInt(StoredKeys.Progress).ToString(CultureInfo.InvariantCulture);
@@ -102,6 +120,39 @@ public sealed class Menu : GlobalFunctions
         if (soundImage != null) soundImage.Sprite = prefs.GetFloat(StoredKeys.Sound) == 0f ? soundMute : sound;
         if (musicImage != null) musicImage.Sprite = prefs.GetFloat(StoredKeys.Music) == 0f ? musicMute : music;
         if (senRotCircleImage != null) senRotCircleImage.FillAmount = prefs.GetFloat(StoredKeys.SenRot);
+        ShowValues(prefs);
+    }
+
+    private void ShowValues(PreferenceStore prefs)
+    {
+        var labels = l?.Shown ?? MenuTexts.Labels[0];
+        var languageShown = l?.actv ?? 1;
+        var relabel = languageShown != _shownLanguage;
+        _shownLanguage = languageShown;
+        Show(soundValue, labels.Percent, (int)MathF.Round(StoredKeys.ReadFloat(prefs, StoredKeys.Sound) * 100f), ref _shownSound, relabel);
+        Show(musicValue, labels.Percent, (int)MathF.Round(StoredKeys.ReadFloat(prefs, StoredKeys.Music) * 100f), ref _shownMusic, relabel);
+        Show(turnSpeedValue, labels.DegreesPerSecond, (int)MathF.Round(Management.TurnDegreesPerSecond(StoredKeys.ReadFloat(prefs, StoredKeys.SenRot))), ref _shownTurn, relabel);
+    }
+
+    private static void Show(UiText? text, string format, int value, ref int shown, bool relabel)
+    {
+        if (text == null || (value == shown && !relabel)) return;
+        shown = value;
+        text.Text = string.Format(CultureInfo.InvariantCulture, format, value);
+    }
+
+    /// <summary>Switches the frames-per-second counter of the levels on or off.</summary>
+    public void Fps()
+    {
+        Prefs.SetInt(StoredKeys.ShowFps, Prefs.GetInt(StoredKeys.ShowFps) == 1 ? 0 : 1);
+        l?.FpsTextEdit();
+    }
+
+    /// <summary>Leaves the game: the store is written out first, then the window closes.</summary>
+    public void Quit()
+    {
+        Prefs.FlushAndWait();
+        Scene.Runtime.Quit();
     }
 
     /// <summary>The menu's command dispatcher, bound to its buttons.</summary>
@@ -158,8 +209,15 @@ public sealed class Menu : GlobalFunctions
     public IEnumerator StartGame()
     {
         yield return Wait.Seconds(1f);
-        var progress = Prefs.GetInt(StoredKeys.Progress);
         var scenes = Scene.Runtime.Scenes;
+        if (!StoredKeys.TryReadProgress(Prefs, out var progress, out var why))
+        {
+            // Loading scene 0 would only bring the menu back: start from the beginning, and say why.
+            Scene.Runtime.Log.WriteLine($"gyre: the stored level {why}; starting level 1");
+            if (notice != null) notice.Text = "Starting level 1: the stored level " + why;
+            progress = 1;
+            Prefs.SetInt(StoredKeys.Progress, progress);
+        }
         if (!scenes.Contains(progress))
         {
             var message = $"Level {progress.ToString(CultureInfo.InvariantCulture)} does not exist";

@@ -1,4 +1,5 @@
 using Gyre.Engine.Audio;
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
@@ -8,15 +9,18 @@ namespace Gyre.Game.Frontend;
 
 /// <summary>
 /// The menu's music and button clicks. Both follow the stored settings as they change, so moving
-/// the music or sound scrollbar is heard at once; "low" graphics quality silences them, as it
-/// silences a level's audio.
+/// the music or sound scrollbar is heard at once. The graphics quality leaves them alone, as it
+/// leaves a level's audio.
 /// </summary>
+[ContentComponent]
 public sealed class MenuAudio : Component
 {
     public AudioSource? musicSource;
     public AudioSource? clickSource;
     /// <summary>Clip names in the game's sound bank.</summary>
+    [ContentName(NameKind.Sound)]
     public string musicClip = "music-menu";
+    [ContentName(NameKind.Sound)]
     public string clickClip = "menu-click";
     /// <summary>Scales the music setting, so the menu's music sits under the clicks.</summary>
     public float musicGain = 0.8f;
@@ -46,11 +50,9 @@ public sealed class MenuAudio : Component
     private void OnClicked(UiButton button)
     {
         if (clickSource == null || !IsActiveAndEnabled) return;
-        clickSource.Volume = Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Sound);
+        clickSource.Volume = StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Sound);
         if (clickSource.Volume > 0f) clickSource.Play();
     }
 
-    private float MusicVolume() => Silenced() ? 0f : Scene.Runtime.Prefs.GetFloat(StoredKeys.Music) * musicGain;
-
-    private bool Silenced() => GraphicsQualities.Read(Scene.Runtime.Prefs) == GraphicsQuality.Low;
+    private float MusicVolume() => StoredKeys.ReadFloat(Scene.Runtime.Prefs, StoredKeys.Music) * musicGain;
 }

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -8,6 +9,7 @@ namespace Gyre.Game.Frontend;
 /// A tip area: the first time the ball enters it (or any of its copies) the level's tip
 /// <see cref="idGamePlayTips"/> shows; −1 shows the "saved" notice.
 /// </summary>
+[ContentComponent]
 public sealed class TipsGamePlayInput : Component
 {
     /// <summary>The tip's number in the level's <see cref="Data.gameplay"/>; −1 for the saved notice.</summary>

@@ -1,116 +1,159 @@
+using System.Buffers;
 using System.Diagnostics;
-using System.Runtime.ExceptionServices;
 using Gyre.Engine.Audio;
 
 namespace Gyre.Synthesis;
 
 /// <summary>
-/// Every clip of the game, rendered once from content/audio and kept in memory, looked up by
-/// name ("saw-strike", "music-menu"). Rendering all the music takes around a second of processor
-/// time, so <see cref="Start(string)"/> returns at once and works in the background: the
-/// definitions, then the sound effects, then the tracks one after another. <see cref="Find"/>
-/// hands out a clip as soon as it is ready, and renders it on the spot when the background has
-/// not reached it yet, so the first scene waits only for its own music. Renders are
-/// deterministic: the order never changes a sample.
+/// Every clip of the game as sound, looked up by name ("saw-strike", "music-menu"), kept as 16-bit
+/// samples. A clip asked for (<see cref="Find"/>) is made at once on the asking thread, with the
+/// cores to help: read from the cache when it holds it, rendered otherwise. <see cref="RenderRest"/>
+/// makes the others in the background, a few at a time, so the game keeps its cores. Renders
+/// are deterministic: neither order nor parallelism changes a sample.
 /// </summary>
 public sealed class SoundBank : IClipLibrary
 {
-    private readonly Task<Entries> _entries;
+    // Work buffers for renders, handed back when the last clip is made.
+    private const int MaxPooledLength = 1 << 23;
+    private const int PooledPerSize = 16;
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<Entry> _order = new();
+    private readonly ClipCache? _cache;
     private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private Task _completion = Task.CompletedTask;
+    private ArrayPool<float>? _pool = ArrayPool<float>.Create(MaxPooledLength, PooledPerSize);
+    private Task? _rest;
+    private int _next;
+    private int _fromCache;
 
-    private SoundBank(Task<Entries> entries) => _entries = entries;
+    public SoundBank(AudioLibrary library, ClipCache? cache = null)
+    {
+        _cache = cache;
+        foreach (var sound in library.Sounds)
+            Add(ClipDefinitions.ShapeOf(sound, library.SoundSampleRate), DefinitionKey.Of(sound, library.SoundSampleRate),
+                (pool, _) => SoundRenderer.RenderPooled(sound, library.SoundSampleRate, pool));
+        foreach (var track in library.Tracks)
+            Add(ClipDefinitions.ShapeOf(track), DefinitionKey.Of(track, library.Instruments),
+                (pool, parallel) => MusicRenderer.RenderPooled(track, library.Instruments, parallel, pool));
+    }
 
-    /// <summary>Wall-clock time from the bank's creation until every clip was rendered (zero until then).</summary>
+    /// <summary>Wall-clock time from the bank's creation until every clip was made (zero until then).</summary>
     public TimeSpan RenderTime { get; private set; }
 
-    /// <summary>Done when every clip is rendered; faulted when the definitions could not be read.</summary>
-    public Task Completion => _completion;
+    /// <summary>Done when every clip is made; not started before <see cref="RenderRest"/>.</summary>
+    public Task Completion => _rest ?? Task.WhenAll(_order.Select(e => e.Made));
 
-    public IEnumerable<string> Names => Table.Order;
-    public int Count => Table.Order.Count;
+    /// <summary>Clips read from the cache rather than rendered.</summary>
+    public int FromCache => Volatile.Read(ref _fromCache);
 
-    /// <summary>Every clip, rendering what is missing.</summary>
-    public IEnumerable<AudioClip> Clips => Table.Order.Select(n => Table.Clips[n].Value);
+    public IEnumerable<string> Names => _order.Select(e => e.Shape.Name);
+    public int Count => _order.Count;
 
-    /// <summary>Reads content/audio (the folder given) and renders it, all in the background.</summary>
-    public static SoundBank Start(string audioFolder) => StartFrom(Task.Run(() => AudioLibrary.Load(audioFolder)));
+    /// <summary>Every clip, making what is missing.</summary>
+    public IEnumerable<AudioClip> Clips => _order.Select(e => e.Get(this, parallel: true));
 
-    /// <summary>Renders the definitions in the background.</summary>
-    public static SoundBank Start(AudioLibrary library) => StartFrom(Task.FromResult(library));
-
-    private static SoundBank StartFrom(Task<AudioLibrary> library)
-    {
-        var bank = new SoundBank(library.ContinueWith(t => new Entries(t.Result, parallel: true), TaskScheduler.Default));
-        bank._completion = bank._entries.ContinueWith(t =>
-        {
-            // One clip at a time: each track already spreads its notes over the cores, and a
-            // scene asking for a clip the background has not reached renders it beside this one.
-            foreach (var name in t.Result.Order) _ = t.Result.Clips[name].Value;
-            bank.RenderTime = bank._watch.Elapsed;
-        }, TaskScheduler.Default);
-        return bank;
-    }
-
-    /// <summary>Reads and renders content/audio, returning when everything is rendered.</summary>
-    public static SoundBank Load(string audioFolder, bool parallel = true) => Render(AudioLibrary.Load(audioFolder), parallel);
-
-    /// <summary>Renders every sound and track before returning; in parallel unless told otherwise.</summary>
+    /// <summary>Renders every clip before returning; in parallel unless told otherwise.</summary>
     public static SoundBank Render(AudioLibrary library, bool parallel = true)
     {
-        var entries = new Entries(library, parallel);
-        var bank = new SoundBank(Task.FromResult(entries));
-        if (parallel) Parallel.ForEach(entries.Order, n => _ = entries.Clips[n].Value);
-        else foreach (var n in entries.Order) _ = entries.Clips[n].Value;
-        bank.RenderTime = bank._watch.Elapsed;
+        var bank = new SoundBank(library);
+        if (parallel) Parallel.ForEach(bank._order, e => e.Get(bank, parallel: false));
+        else foreach (var e in bank._order) e.Get(bank, parallel: false);
+        bank.Finished();
         return bank;
     }
 
-    /// <summary>The clip of that name (waiting for its render if need be), or null.</summary>
-    public AudioClip? Find(string name) => Table.Clips.TryGetValue(name, out var clip) ? clip.Value : null;
+    /// <summary>
+    /// Makes the clips not yet asked for in the background, sound effects first, on at most
+    /// <paramref name="workers"/> threads, each clip on one. Calling it again does nothing.
+    /// </summary>
+    public Task RenderRest(int workers)
+    {
+        if (_rest != null) return _rest;
+        var count = Math.Clamp(workers, 1, Math.Max(1, _order.Count));
+        var threads = Enumerable.Range(0, count).Select(_ => Task.Factory.StartNew(Work,
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+        _rest = Task.WhenAll(threads).ContinueWith(_ => Task.WhenAll(_order.Select(e => e.Made)), TaskScheduler.Default).Unwrap()
+            .ContinueWith(t =>
+            {
+                Finished();
+                t.GetAwaiter().GetResult();
+            }, TaskScheduler.Default);
+        return _rest;
+    }
 
-    public bool Contains(string name) => Table.Clips.ContainsKey(name);
+    /// <summary>A fair share of the machine for background rendering: a quarter of the cores, one to three.</summary>
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
+    /// <summary>The clip of that name (made now if need be), or null.</summary>
+    public AudioClip? Find(string name) => _entries.TryGetValue(name, out var entry) ? entry.Get(this, parallel: true) : null;
+
+    public bool Contains(string name) => _entries.ContainsKey(name);
 
     /// <summary>The clip of that name; a name not in the bank throws, saying what there is.</summary>
     public AudioClip Get(string name) => Find(name)
-        ?? throw new KeyNotFoundException($"no sound or music named \"{name}\" (there are: {string.Join(", ", Table.Order.Order(StringComparer.Ordinal))})");
+        ?? throw new KeyNotFoundException($"no sound or music named \"{name}\" (there are: {string.Join(", ", Names.Order(StringComparer.Ordinal))})");
 
-    // Waits for the definitions; a problem reading them comes out as itself, not wrapped.
-    private Entries Table
+    private void Work()
     {
-        get
+        while (true)
         {
-            try { return _entries.GetAwaiter().GetResult(); }
-            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-            {
-                ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-                throw;
-            }
+            var i = Interlocked.Increment(ref _next) - 1;
+            if (i >= _order.Count) return;
+            _order[i].TryMake(this);
         }
     }
 
-    /// <summary>The clips by name, each rendered the first time it is asked for.</summary>
-    private sealed class Entries
+    private void Finished()
     {
-        public readonly Dictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
-        public readonly List<string> Order = new();
+        RenderTime = _watch.Elapsed;
+        _pool = null;
+    }
 
-        public Entries(AudioLibrary library, bool parallel)
+    private void Add(AudioClip shape, string key, Func<ArrayPool<float>, bool, PooledSamples> render)
+    {
+        var entry = new Entry(shape, key, render);
+        _entries.Add(shape.Name, entry);
+        _order.Add(entry);
+    }
+
+    private AudioClip Make(Entry entry, bool parallel)
+    {
+        if (_cache?.TryRead(entry.Shape, entry.Key) is { } stored)
         {
-            foreach (var sound in library.Sounds)
-                Add(sound.Name, () => SoundRenderer.Render(sound, library.SoundSampleRate));
-            foreach (var track in library.Tracks)
-                Add(track.Name, () => MusicRenderer.Render(track, library.Instruments, parallel));
+            Interlocked.Increment(ref _fromCache);
+            return stored;
+        }
+        using var samples = entry.Render(_pool ?? ArrayPool<float>.Shared, parallel);
+        var shape = entry.Shape;
+        var clip = new AudioClip(shape.Name, AudioClip.ToPcm16(samples.Span), shape.SampleRate, shape.Channels, shape.LoopStart);
+        _cache?.Write(clip, entry.Key);
+        return clip;
+    }
+
+    /// <summary>One clip, made once by whichever thread comes first; the others wait for it.</summary>
+    private sealed class Entry(AudioClip shape, string key, Func<ArrayPool<float>, bool, PooledSamples> render)
+    {
+        private readonly TaskCompletionSource<AudioClip> _made = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _claimed;
+
+        public AudioClip Shape => shape;
+        public string Key => key;
+        public Task<AudioClip> Made => _made.Task;
+
+        public PooledSamples Render(ArrayPool<float> pool, bool parallel) => render(pool, parallel);
+
+        public AudioClip Get(SoundBank bank, bool parallel)
+        {
+            TryMake(bank, parallel);
+            return _made.Task.GetAwaiter().GetResult();
         }
 
-        private void Add(string name, Func<RenderedClip> render)
+        /// <summary>Makes the clip unless another thread has begun it.</summary>
+        public void TryMake(SoundBank bank, bool parallel = false)
         {
-            Order.Add(name);
-            Clips.Add(name, new Lazy<AudioClip>(() =>
-            {
-                var r = render();
-                return new AudioClip(r.Name, r.Samples, r.SampleRate, 1, r.LoopStart);
-            }, LazyThreadSafetyMode.ExecutionAndPublication));
+            if (Interlocked.Exchange(ref _claimed, 1) != 0) return;
+            try { _made.SetResult(bank.Make(this, parallel)); }
+            catch (Exception e) { _made.SetException(e); }
         }
     }
 }

@@ -32,4 +32,10 @@ public sealed class MusicTrack
     public double BarSeconds => BeatSeconds * BeatsPerBar;
     public double LengthSeconds => TotalBars * BarSeconds;
     public double LoopStartSeconds => IntroBars * BarSeconds;
+
+    /// <summary>How many samples the rendered clip has.</summary>
+    public int FrameCount() => (int)Math.Round(LengthSeconds * SampleRate);
+
+    /// <summary>The loop point as the rendered clip gives it.</summary>
+    public float LoopStart() => (float)LoopStartSeconds;
 }

@@ -17,4 +17,7 @@ public sealed class SoundDefinition
     public List<SynthLayer> Layers { get; set; } = new();
 
     public ReverbSettings? Reverb { get; set; }
+
+    /// <summary>How many samples the rendered clip has at <paramref name="sampleRate"/>.</summary>
+    public int FrameCount(int sampleRate) => Math.Max(1, (int)Math.Round(Length * sampleRate));
 }

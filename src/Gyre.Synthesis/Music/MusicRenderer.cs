@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 
 namespace Gyre.Synthesis;
@@ -12,8 +13,19 @@ public static class MusicRenderer
 {
     public static RenderedClip Render(MusicTrack track, IReadOnlyDictionary<string, Instrument> instruments, bool parallel = true)
     {
+        using var samples = RenderPooled(track, instruments, parallel, ArrayPool<float>.Shared);
+        return new RenderedClip(track.Name, samples.Span.ToArray(), track.SampleRate, track.LoopStart());
+    }
+
+    /// <summary>
+    /// Renders into buffers from <paramref name="pool"/> (the notes' too, handed back when mixed);
+    /// <see cref="MusicTrack.FrameCount"/> samples long. <paramref name="parallel"/> spreads the
+    /// notes and the mix over the cores.
+    /// </summary>
+    public static PooledSamples RenderPooled(MusicTrack track, IReadOnlyDictionary<string, Instrument> instruments, bool parallel, ArrayPool<float> pool)
+    {
         var rate = track.SampleRate;
-        var length = (int)Math.Round(track.LengthSeconds * rate);
+        var length = track.FrameCount();
         var loopStart = (int)Math.Round(track.LoopStartSeconds * rate);
         var chords = MusicSequencer.Chords(track);
         var trackSeed = StableHash.Of(track.Name);
@@ -43,13 +55,13 @@ public static class MusicRenderer
             }
         }
 
-        var rendered = new float[notes.Count][];
+        var rendered = new PooledSamples[notes.Count];
         void RenderNote(int n)
         {
             var note = notes[n];
-            var buffer = new float[note.Samples];
+            var buffer = PooledSamples.Rent(note.Samples, pool);
             for (var l = 0; l < note.Instrument.Layers.Count; l++)
-                LayerRenderer.Render(note.Instrument.Layers[l], note.Frequency, note.Gate, 1f, buffer, 0, rate, note.Seed + (uint)l * 83492791u);
+                LayerRenderer.Render(note.Instrument.Layers[l], note.Frequency, note.Gate, 1f, buffer.Span, 0, rate, note.Seed + (uint)l * 83492791u);
             rendered[n] = buffer;
         }
         // Longest notes first, one at a time, so no thread is left holding a pile of long pad chords.
@@ -58,35 +70,38 @@ public static class MusicRenderer
             Parallel.ForEach(Partitioner.Create(byCost, EnumerablePartitionerOptions.NoBuffering), RenderNote);
         else foreach (var n in byCost) RenderNote(n);
 
-        var mix = new float[length + longest];
+        var mixed = PooledSamples.Rent(length + longest, pool);
         placements.Sort(static (a, b) => a.Offset.CompareTo(b.Offset));
         // Each slice of the mix is summed by one thread from the notes that overlap it.
-        var slices = parallel ? Math.Max(1, Math.Min(Environment.ProcessorCount, mix.Length / 65536)) : 1;
-        var sliceLength = (mix.Length + slices - 1) / slices;
+        var slices = parallel ? Math.Max(1, Math.Min(Environment.ProcessorCount, mixed.Length / 65536)) : 1;
+        var sliceLength = (mixed.Length + slices - 1) / slices;
         void MixSlice(int slice)
         {
             var from = slice * sliceLength;
-            var to = Math.Min(mix.Length, from + sliceLength);
+            var to = Math.Min(mixed.Length, from + sliceLength);
+            var mix = mixed.Span;
             foreach (var (n, offset, level) in placements)
             {
                 if (offset >= to) break;
-                var source = rendered[n];
+                var source = rendered[n].Span;
                 var start = Math.Max(from, offset);
                 var end = Math.Min(to, offset + source.Length);
                 if (start >= end) continue;
-                var target = mix.AsSpan(start, end - start);
-                var piece = source.AsSpan(start - offset, end - start);
+                var target = mix.Slice(start, end - start);
+                var piece = source.Slice(start - offset, end - start);
                 for (var i = 0; i < target.Length; i++) target[i] += piece[i] * level;
             }
         }
         if (slices > 1) Parallel.For(0, slices, MixSlice);
         else MixSlice(0);
 
-        SampleOps.FoldTail(mix, length, loopStart);
-        var samples = mix[..length];
-        if (track.Reverb != null) Reverb.Apply(samples, track.Reverb, rate, loopStart);
-        SampleOps.NormalizeLoudness(samples, track.Loudness, track.Peak);
-        return new RenderedClip(track.Name, samples, rate, (float)track.LoopStartSeconds);
+        foreach (var note in rendered) note.Dispose();
+
+        SampleOps.FoldTail(mixed.Span, length, loopStart);
+        var result = mixed.Take(length);
+        if (track.Reverb != null) Reverb.Apply(result.Span, track.Reverb, rate, loopStart, pool);
+        SampleOps.NormalizeLoudness(result.Span, track.Loudness, track.Peak);
+        return result;
     }
 
     private static int MaxRelease(Instrument instrument, int rate)

@@ -13,7 +13,7 @@ public static class LayerRenderer
     /// Samples that fall outside the buffer are dropped.
     /// </summary>
     public static void Render(SynthLayer layer, float noteFrequency, int gateSamples, float velocity,
-        float[] target, int offset, int sampleRate, uint seed)
+        Span<float> target, int offset, int sampleRate, uint seed)
     {
         var state = new LayerState(layer, noteFrequency, gateSamples, velocity, sampleRate, seed);
         var first = Math.Max(0, -offset);
@@ -30,7 +30,7 @@ public static class LayerRenderer
             phases[v] = state.Voices > 1 ? state.Noise.NextUnit() : 0.0;
         }
 
-        var output = target.AsSpan(offset + first, last - first);
+        var output = target.Slice(offset + first, last - first);
         switch (layer.Wave)
         {
             case Waveform.Sine: Run<SineShape>(ref state, phases, ratios, output, first); break;

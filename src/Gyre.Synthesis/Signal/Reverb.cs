@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Gyre.Synthesis;
 
 /// <summary>
@@ -88,16 +89,20 @@ public sealed class Reverb
     /// its beginning and the loop joins without a seam. The room runs at half the sample rate:
     /// its damped tail has nothing up there, and it costs half as much.
     /// </summary>
-    public static void Apply(float[] samples, ReverbSettings settings, int sampleRate, int? loopStart)
+    public static void Apply(Span<float> samples, ReverbSettings settings, int sampleRate, int? loopStart, ArrayPool<float>? pool = null)
     {
         if (settings.Mix <= 0f || samples.Length < 4) return;
-        var half = new float[samples.Length / 2];
+        pool ??= ArrayPool<float>.Shared;
+        var halfLength = samples.Length / 2;
+        var halfBuffer = pool.Rent(halfLength);
+        var wetBuffer = pool.Rent(halfLength);
+        var half = halfBuffer.AsSpan(0, halfLength);
+        var wet = wetBuffer.AsSpan(0, halfLength);
         for (var i = 0; i < half.Length; i++) half[i] = 0.5f * (samples[2 * i] + samples[2 * i + 1]);
         var reverb = new Reverb(settings, sampleRate / 2);
-        var wet = new float[half.Length];
         reverb.Process(half, wet);
         if (loopStart is { } start && start / 2 < half.Length)
-            reverb.Process(half.AsSpan(start / 2), wet.AsSpan(start / 2));
+            reverb.Process(half[(start / 2)..], wet[(start / 2)..]);
         var mix = settings.Mix;
         var last = wet.Length - 1;
         for (var i = 0; i < samples.Length; i++)
@@ -110,5 +115,7 @@ public sealed class Reverb
             var b = wet[Math.Clamp(k + 1, 0, last)];
             samples[i] += (a + (b - a) * frac) * mix;
         }
+        pool.Return(halfBuffer);
+        pool.Return(wetBuffer);
     }
 }

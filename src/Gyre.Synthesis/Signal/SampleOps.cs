@@ -4,7 +4,7 @@ namespace Gyre.Synthesis;
 public static class SampleOps
 {
     /// <summary>Adds what lies past <paramref name="length"/> back onto the loop, wrapping as often as needed.</summary>
-    public static void FoldTail(float[] buffer, int length, int loopStart)
+    public static void FoldTail(Span<float> buffer, int length, int loopStart)
     {
         var span = length - loopStart;
         if (span <= 0) return;
@@ -17,7 +17,7 @@ public static class SampleOps
     /// <paramref name="crossfade"/> samples, equal-power, so a held tone loops without a click
     /// whatever phase its oscillators end in.
     /// </summary>
-    public static void CrossfadeLoop(float[] buffer, int length, int crossfade)
+    public static void CrossfadeLoop(Span<float> buffer, int length, int crossfade)
     {
         var n = Math.Min(crossfade, Math.Min(length, buffer.Length - length));
         for (var i = 0; i < n; i++)

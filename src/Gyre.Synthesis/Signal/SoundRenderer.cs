@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Gyre.Synthesis;
 
 /// <summary>Turns a sound definition into samples.</summary>
@@ -8,11 +10,19 @@ public static class SoundRenderer
 
     public static RenderedClip Render(SoundDefinition sound, int sampleRate)
     {
-        var length = Math.Max(1, (int)Math.Round(sound.Length * sampleRate));
+        using var samples = RenderPooled(sound, sampleRate, ArrayPool<float>.Shared);
+        return new RenderedClip(sound.Name, samples.Span.ToArray(), sampleRate, 0f);
+    }
+
+    /// <summary>Renders into a buffer from <paramref name="pool"/>; <see cref="SoundDefinition.FrameCount"/> samples long.</summary>
+    public static PooledSamples RenderPooled(SoundDefinition sound, int sampleRate, ArrayPool<float> pool)
+    {
+        var length = sound.FrameCount(sampleRate);
         // A loop keeps sounding past its end for the crossfade back onto its start.
         var crossfade = sound.Loop ? Math.Max(1, (int)(Math.Min(LoopCrossfade, sound.Length / 4) * sampleRate)) : 0;
         var held = sound.Length + (float)crossfade / sampleRate;
-        var buffer = new float[length + crossfade];
+        var rendered = PooledSamples.Rent(length + crossfade, pool);
+        var buffer = rendered.Span;
         var seed = StableHash.Of(sound.Name);
 
         for (var li = 0; li < sound.Layers.Count; li++)
@@ -32,8 +42,8 @@ public static class SoundRenderer
             }
         }
 
-        if (sound.Reverb != null) Reverb.Apply(buffer, sound.Reverb, sampleRate, sound.Loop ? 0 : null);
-        float[] samples;
+        if (sound.Reverb != null) Reverb.Apply(buffer, sound.Reverb, sampleRate, sound.Loop ? 0 : null, pool);
+        Span<float> samples;
         if (sound.Loop)
         {
             SampleOps.CrossfadeLoop(buffer, length, crossfade);
@@ -45,6 +55,6 @@ public static class SoundRenderer
             SampleOps.FadeOutEnd(samples, (int)(EndFade * sampleRate));
         }
         SampleOps.Normalize(samples, sound.Peak);
-        return new RenderedClip(sound.Name, samples, sampleRate, 0f);
+        return rendered.Take(length);
     }
 }

@@ -7,6 +7,9 @@ public sealed class SoftwareMixerTests
 {
     private const int Rate = 1000;
 
+    // Clips hold 16-bit samples: a value comes back within one step of it.
+    private const float Step = 1f / AudioClip.FullScale;
+
     private static AudioClip Ramp(int frames, float loopStart = 0f, int rate = Rate) =>
         new("ramp", Enumerable.Range(0, frames).Select(i => i / 100f).ToArray(), rate, loopStart: loopStart);
 
@@ -32,7 +35,7 @@ public sealed class SoftwareMixerTests
 
         var left = Left(Mix(mixer, 4));
 
-        Assert.Equal(expected, left, (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(expected, left, (a, b) => Math.Abs(a - b) <= Step);
     }
 
     [Fact]
@@ -42,7 +45,7 @@ public sealed class SoftwareMixerTests
         var voice = mixer.CreateVoice();
         voice.Play(Ramp(50, rate: Rate / 2), 0, new AudioVoiceSettings(1f, 1f, false, ""));
 
-        Assert.Equal(new[] { 0f, 0.005f, 0.01f }, Left(Mix(mixer, 3)), (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(new[] { 0f, 0.005f, 0.01f }, Left(Mix(mixer, 3)), (a, b) => Math.Abs(a - b) <= Step);
     }
 
     [Fact]
@@ -54,7 +57,7 @@ public sealed class SoftwareMixerTests
 
         var left = Left(Mix(mixer, 16));
 
-        Assert.Equal(0.09f, left[9], 5);
+        Assert.Equal(0.09f, left[9], Step);
         Assert.All(left[10..], s => Assert.Equal(0f, s));
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, voice.Position);
@@ -70,7 +73,7 @@ public sealed class SoftwareMixerTests
         var left = Left(Mix(mixer, 14));
 
         // 0..9, then the loop point (frame 4) onwards.
-        Assert.Equal(new[] { 0.08f, 0.09f, 0.04f, 0.05f, 0.06f }, left[8..13], (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(new[] { 0.08f, 0.09f, 0.04f, 0.05f, 0.06f }, left[8..13], (a, b) => Math.Abs(a - b) <= Step);
         Assert.True(voice.IsPlaying);
     }
 
@@ -86,8 +89,8 @@ public sealed class SoftwareMixerTests
             return Mix(mixer, 8)[6];
         }
 
-        Assert.Equal(0.9f, Level("", loud), 5);
-        Assert.Equal(0.05f, Level("", quiet), 5);
+        Assert.Equal(0.9f, Level("", loud), Step);
+        Assert.Equal(0.05f, Level("", quiet), Step);
         // Driven hard, loud and quiet come out close together: the distortion flattens them.
         var distortedLoud = Level(SoftwareMixer.DistortGroup, loud);
         var distortedQuiet = Level(SoftwareMixer.DistortGroup, quiet);
@@ -106,7 +109,7 @@ public sealed class SoftwareMixerTests
         voice.Pause();
         Assert.All(Mix(mixer, 5), s => Assert.Equal(0f, s));
         voice.Resume();
-        Assert.Equal(0.05f, Left(Mix(mixer, 1))[0], 5);
+        Assert.Equal(0.05f, Left(Mix(mixer, 1))[0], Step);
 
         voice.Dispose();
         Assert.Equal(0, mixer.VoiceCount);
@@ -120,6 +123,19 @@ public sealed class SoftwareMixerTests
         var clip = new AudioClip("stereo", new[] { 0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f }, Rate, channels: 2);
         mixer.CreateVoice().Play(clip, 0, new AudioVoiceSettings(1f, 1f, false, ""));
 
-        Assert.Equal(new[] { 0.1f, -0.1f, 0.2f, -0.2f }, Mix(mixer, 2), (a, b) => Math.Abs(a - b) < 1e-6f);
+        Assert.Equal(new[] { 0.1f, -0.1f, 0.2f, -0.2f }, Mix(mixer, 2), (a, b) => Math.Abs(a - b) <= Step);
+    }
+
+    [Fact]
+    public void A_clip_without_samples_keeps_time_in_silence_and_ends_with_its_length()
+    {
+        var mixer = new SoftwareMixer(Rate);
+        var voice = mixer.CreateVoice();
+        voice.Play(AudioClip.LengthOnly("unmade", 10, Rate), 0, new AudioVoiceSettings(1f, 1f, false, ""));
+
+        Assert.All(Mix(mixer, 6), s => Assert.Equal(0f, s));
+        Assert.Equal(0.006, voice.Position, 6);
+        Mix(mixer, 5);
+        Assert.False(voice.IsPlaying);
     }
 }

@@ -66,6 +66,24 @@ public static class GyreProcess
         return Run(start);
     }
 
+    /// <summary>Runs gyre directly (no window), with the given environment variables set.</summary>
+    public static GyreRun RunWith(IReadOnlyDictionary<string, string> variables, string workingFolder, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = workingFolder };
+        start.ArgumentList.Add(Executable);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in variables) start.Environment[name] = value;
+        return Run(start);
+    }
+
+    /// <summary>Runs a program (a shell that starts gyre, say) and collects what it wrote.</summary>
+    public static GyreRun RunProgram(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        return Run(start);
+    }
+
     private static GyreRun Run(ProcessStartInfo start)
     {
         start.RedirectStandardOutput = true;

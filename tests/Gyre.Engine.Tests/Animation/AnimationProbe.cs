@@ -1,9 +1,11 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Animation;
 
 /// <summary>A component animation tracks and events can reach: a colour, a plain field and two event methods.</summary>
+[ContentComponent]
 public sealed class AnimationProbe : Component
 {
     public float glow;

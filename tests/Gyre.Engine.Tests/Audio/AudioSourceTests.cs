@@ -122,5 +122,20 @@ public class AudioSourceTests
     public void ClipsRefuseInconsistentData(int rate, int samples, int channels, float loopStart)
     {
         Assert.ThrowsAny<ArgumentException>(() => new AudioClip("bad", new float[samples], rate, channels, loopStart));
+        if (samples % Math.Max(1, channels) == 0)
+            Assert.ThrowsAny<ArgumentException>(() => AudioClip.LengthOnly("bad", samples / Math.Max(1, channels), rate, channels, loopStart));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(0.5f, 16384)]       // rounded, not cut
+    [InlineData(1.7f, 32767)]       // held at full scale rather than wrapping round
+    [InlineData(-3f, -32767)]
+    [InlineData(float.NaN, 0)]
+    public void FloatSamplesAreKeptAsSixteenBits(float sample, short stored)
+    {
+        Assert.Equal(stored, new AudioClip("one", new[] { sample }, 1000).Samples![0]);
     }
 }

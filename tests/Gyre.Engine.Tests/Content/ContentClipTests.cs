@@ -21,7 +21,7 @@ public class ContentClipTests
     {
         using var content = new ContentFixture().Scene(Scene);
         var clip = new AudioClip("saw-strike", new float[4410], 44100);
-        var runtime = new GameRuntime(new ContentSceneSource(content.Path, ContentFixture.Registry, new HashSet<string> { "saw-strike" }), seed: 1)
+        var runtime = new GameRuntime(new ContentSceneSource(content.Path, ContentFixture.Registry, new ContentNames().Add(NameKind.Sound, new[] { "saw-strike" })), seed: 1)
         {
             StrictErrors = true,
             Clips = new Library(clip),
@@ -36,7 +36,7 @@ public class ContentClipTests
     public void AnUnknownSoundNameIsReportedWithASuggestion()
     {
         using var content = new ContentFixture().Scene(Scene.Replace("saw-strike", "saw-strik"));
-        var source = new ContentSceneSource(content.Path, ContentFixture.Registry, new HashSet<string> { "saw-strike", "explosion" });
+        var source = new ContentSceneSource(content.Path, ContentFixture.Registry, new ContentNames().Add(NameKind.Sound, new[] { "saw-strike", "explosion" }));
         var e = Assert.Throws<ContentException>(() => source.Prepare(1));
         var problem = Assert.Single(e.Problems).ToString();
         Assert.Contains("object \"speaker\", component AudioSource", problem);

@@ -20,7 +20,7 @@ public class ContentErrorTests
     [InlineData("""{"id": "a", "components": [{"type": "Spinner", "speed": "fast"}]}""",
         """object "a", component Spinner: field "speed": expected a number, got text "fast""")]
     [InlineData("""{"id": "a", "components": [{"type": "Spinner", "count": 1.5}]}""",
-        """object "a", component Spinner: field "count": expected a whole number (Int32), got the number 1.5""")]
+        """object "a", component Spinner: field "count": expected a whole number, got the number 1.5""")]
     [InlineData("""{"id": "a", "template": "sawz"}""",
         """object "a": unknown template "sawz" (did you mean "saw"?)""")]
     [InlineData("""{"id": "ball"}, {"id": "a", "components": [{"type": "Spinner", "target": {"ref": "bal"}}]}""",
@@ -65,6 +65,14 @@ public class ContentErrorTests
         """object "a": unknown component type "System.IO.File""")]
     [InlineData("""{"id": "a", "components": [{"type": "Component"}]}""",
         """object "a": unknown component type "Component""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "label": null}]}""",
+        """field "label": expected text, got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "pages": [{"english": "a"}, null]}]}""",
+        """field "pages[1]": expected an object (LanguageTexts), got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "targets": [null]}]}""",
+        """field "targets[0]": expected {"ref": ID}, got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "labels": ["x", null]}]}""",
+        """field "labels[1]": expected text, got null""")]
     public void EachMistakeIsReportedWithFileObjectComponentAndField(string objects, string expected)
     {
         using var content = WithObjects(objects);

@@ -1,8 +1,10 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Content;
 
 /// <summary>A small component for references and hook counts.</summary>
+[ContentComponent]
 public sealed class Marker : Component
 {
     public int value;

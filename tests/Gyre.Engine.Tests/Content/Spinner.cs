@@ -1,10 +1,12 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Content;
 
 /// <summary>A component with a field of every kind content can set.</summary>
+[ContentComponent]
 public sealed class Spinner : Component
 {
     private float _radius = 1f;
@@ -25,6 +27,8 @@ public sealed class Spinner : Component
     public SceneObject? other;
     public Marker? marker;
     public List<Transform> targets = new();
+    public List<string> labels = new();
+    public List<SceneObject?> slots = new();
     public Template? spawn;
     public LanguageTexts texts = new();
     public List<LanguageTexts> pages = new();

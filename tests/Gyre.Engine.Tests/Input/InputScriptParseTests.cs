@@ -85,4 +85,59 @@ public class InputScriptParseTests
         Assert.Equal(new[] { ("A", 1f), ("B", -1f), ("A", 0f) }, script.Events.Select(e => (e.Name, e.Value)));
         Assert.Equal(Vector2.Zero, script.Events[0].Point);
     }
+
+    private static readonly InputNames Names = new(["JoyXx", "JoyYy"], ["Space", "Escape", "Pause"]);
+
+    [Theory]
+    [InlineData("4 axis joyxx 1", "unknown axis \"joyxx\" (did you mean \"JoyXx\"?)")]
+    [InlineData("4 axis Tilt 1", "unknown axis \"Tilt\" (axes: JoyXx, JoyYy)")]
+    [InlineData("4 key Spcae down", "unknown key \"Spcae\" (did you mean \"Space\"?)")]
+    [InlineData("4 key F13 down", "unknown key \"F13\" (keys: Escape, Pause, Space)")]
+    public void AnAxisOrKeyTheFrontEndNeverWritesIsRefusedWithItsLine(string line, string expected)
+    {
+        var good = InputScript.Parse("0 axis JoyYy 1\n1 key Pause down", "run.replay", Names);
+        Assert.Equal(2, good.Events.Count);
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("0 axis JoyXx 0\n" + line, "run.replay", Names));
+        Assert.Equal("run.replay:2: " + expected, Assert.Single(e.Errors));
+    }
+
+    [Fact]
+    public void ABinaryFileGetsAFewShortLinesWithoutItsControlBytes()
+    {
+        var random = new Random(14);
+        var bytes = new byte[20_000];
+        random.NextBytes(bytes);
+        var text = System.Text.Encoding.UTF8.GetString(bytes) + "\n9 \u001b[31mred" + new string('x', 500) + " up\n";
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "binary.bin", Names));
+
+        Assert.Equal(InputScriptParser.MaxReported + 1, e.Errors.Count);
+        Assert.Matches(@"^binary\.bin: \d+ more lines have problems", e.Errors[^1]);
+        foreach (var error in e.Errors)
+        {
+            Assert.DoesNotContain(error, c => char.IsControl(c));
+            Assert.True(error.Length < 300, error);
+        }
+    }
+
+    [Theory]
+    [InlineData("plain", "\"plain\"")]
+    [InlineData("\u001b[2J", "\"\\x1B[2J\"")]
+    [InlineData("a\nb\tc\r", "\"a\\nb\\tc\\r\"")]
+    [InlineData("say \"hi\" \\", "\"say \\\"hi\\\" \\\\\"")]
+    [InlineData("\u0085\u2028", "\"\\x85\\u2028\"")]
+    [InlineData("日本 😀", "\"日本 😀\"")]
+    public void QuotedTextEscapesWhatATerminalWouldObey(string text, string expected) =>
+        Assert.Equal(expected, QuotedText.Quote(text));
+
+    [Fact]
+    public void QuotedTextShowsAtMostEightyCharactersAndSaysHowLongTheTextWas()
+    {
+        var quoted = QuotedText.Quote(new string('a', 79) + "😀" + new string('b', 1000));
+        // The pair that would straddle the cut is left out whole, never split.
+        Assert.Equal("\"" + new string('a', 79) + "\"… (1081 characters)", quoted);
+        Assert.Equal("\"" + new string('c', 80) + "\"", QuotedText.Quote(new string('c', 80)));
+        Assert.Equal("\"half \\uD800\"", QuotedText.Quote("half \ud800"));
+    }
 }

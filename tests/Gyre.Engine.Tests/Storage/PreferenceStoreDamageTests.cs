@@ -98,6 +98,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
         Assert.Equal("", warnings.ToString());
         Assert.Equal(0.6f, store.GetFloat("senrot"));
-        Assert.True(float.IsNaN(store.GetFloat("nan", 1f)));
+        Assert.True(store.TryGetValue("nan", out var nan) && float.IsNaN(nan.FloatValue));
+        Assert.Equal(1f, store.GetFloat("nan", 1f));
     }
 }

@@ -17,16 +17,12 @@ public sealed class PreferenceStoreKillTests : IDisposable
     [Fact]
     public void Killing_a_writer_at_random_moments_always_leaves_a_whole_file_with_a_written_round()
     {
-        string writerDll = typeof(PreferenceStoreKillTests).Assembly
-            .GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreWriterDll").Value!;
-        Assert.True(File.Exists(writerDll), $"writer not built at {writerDll}");
         var random = new Random(6021);
         int lastLoaded = 0;
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            var (durable, writerErrors) = RunAndKill(writerDll, random.Next(0, 61));
+            var (durable, writerErrors) = RunAndKill(random.Next(0, 61));
             Assert.Equal("", writerErrors);
 
             var warnings = new StringWriter();
@@ -55,8 +51,35 @@ public sealed class PreferenceStoreKillTests : IDisposable
         Assert.True(lastLoaded > 0, "the writer never finished a save in any run");
     }
 
-    private (int Durable, string Errors) RunAndKill(string writerDll, int delayMilliseconds)
+    [Fact]
+    public void A_game_started_beside_a_running_one_saves_nothing_and_takes_the_folder_once_that_one_is_killed()
     {
+        using var writer = StartWriter();
+
+        var warnings = new StringWriter();
+        using (var beside = new PreferenceStore(_folder.Path, warnings))
+        {
+            Assert.False(beside.SavesToDisk);
+            beside.SetInt(StoreWriterKeys.Counter, -1);
+        }
+        writer.Kill();
+        writer.WaitForExit();
+        Assert.Contains($"another game is using the data folder '{_folder.Path}'", warnings.ToString());
+
+        // The lock died with the killed writer: the next game takes the folder without a word.
+        var later = new StringWriter();
+        using var next = new PreferenceStore(_folder.Path, later);
+        Assert.True(next.SavesToDisk);
+        Assert.Equal("", later.ToString());
+        Assert.True(next.GetInt(StoreWriterKeys.Counter) >= 0);
+    }
+
+    private ProcessStartInfo WriterStart()
+    {
+        string writerDll = typeof(PreferenceStoreKillTests).Assembly
+            .GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreWriterDll").Value!;
+        Assert.True(File.Exists(writerDll), $"writer not built at {writerDll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -65,9 +88,13 @@ public sealed class PreferenceStoreKillTests : IDisposable
         };
         start.ArgumentList.Add(writerDll);
         start.ArgumentList.Add(_folder.Path);
+        return start;
+    }
 
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
+    /// <summary>Starts the writer and waits until it holds the store open.</summary>
+    private Process StartWriter()
+    {
+        var process = Process.Start(WriterStart())!;
         var firstLine = process.StandardOutput.ReadLineAsync();
         if (!firstLine.Wait(HangGuard))
         {
@@ -75,6 +102,13 @@ public sealed class PreferenceStoreKillTests : IDisposable
             Assert.Fail("the writer did not start");
         }
         Assert.Equal("started", firstLine.Result);
+        return process;
+    }
+
+    private (int Durable, string Errors) RunAndKill(int delayMilliseconds)
+    {
+        using var process = StartWriter();
+        var errors = process.StandardError.ReadToEndAsync();
 
         Thread.Sleep(delayMilliseconds);
         process.Kill();

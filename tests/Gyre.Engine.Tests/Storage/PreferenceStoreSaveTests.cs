@@ -156,16 +156,18 @@ public sealed class PreferenceStoreSaveTests : IDisposable
     [Fact]
     public void Saves_handed_over_quickly_end_with_the_newest_values_in_a_whole_file()
     {
-        using var store = new PreferenceStore(_folder.Path);
-        for (int i = 1; i <= 500; i++)
+        using (var store = new PreferenceStore(_folder.Path))
         {
-            store.SetInt("counter", i);
-            store.SetString("echo", "round " + i);
-            store.Flush();
+            for (int i = 1; i <= 500; i++)
+            {
+                store.SetInt("counter", i);
+                store.SetString("echo", "round " + i);
+                store.Flush();
+            }
+            store.FlushAndWait();
+            Assert.Equal(500, store.SaveCount);
         }
-        store.FlushAndWait();
 
-        Assert.Equal(500, store.SaveCount);
         var warnings = new StringWriter();
         using var reopened = new PreferenceStore(_folder.Path, warnings);
         Assert.Equal(500, reopened.GetInt("counter"));

@@ -52,7 +52,11 @@ public sealed class PreferenceStoreValueTests : IDisposable
         }
 
         using var reopened = new PreferenceStore(_folder.Path);
-        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("f")));
+        Assert.True(reopened.TryGetValue("f", out var stored));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(stored.FloatValue));
+        // A NaN or an infinity is kept, but reads as absent: nothing can use one.
+        float expected = float.IsFinite(value) ? value : 12.5f;
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(reopened.GetFloat("f", 12.5f)));
     }
 
     [Theory]

@@ -73,6 +73,15 @@ public class SequenceTests
             Steps.Add($"real done at real {Clock.RealTime:0.00}");
         }
 
+        /// <summary>After a wait, as its last act, stops every sequence of its owner or switches the owner off.</summary>
+        public IEnumerator EndsItsOwner(bool deactivate)
+        {
+            yield return null;
+            Steps.Add("last");
+            if (deactivate) Object.SetActive(false);
+            else StopAllSequences();
+        }
+
         public IEnumerator Forever()
         {
             while (true)
@@ -128,6 +137,20 @@ public class SequenceTests
         Assert.False(handle.IsRunning);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASequenceWhoseLastStepStopsItselfEndsCleanly(bool deactivate)
+    {
+        var (rt, r) = Make();
+        var handle = r.StartSequence(r.EndsItsOwner(deactivate));
+        var other = r.StartSequence(r.Forever());
+        rt.Frames(2);
+        Assert.Equal(new[] { "step", "last" }, r.Steps);
+        Assert.False(handle.IsRunning);
+        Assert.False(other.IsRunning);
+    }
+
     [Fact]
     public void SequencesStopWhenTheirObjectIsDeactivatedAndDoNotStartOnAnInactiveOne()
     {
@@ -143,6 +166,44 @@ public class SequenceTests
         r.Object.SetActive(true);
         rt.Frames(3);
         Assert.Single(r.Steps);
+    }
+
+    private sealed class Ticking : Component
+    {
+        public int Scaled, Real;
+
+        public IEnumerator EverySecond()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(1f);
+                Scaled++;
+            }
+        }
+
+        public IEnumerator EveryRealHalfSecond()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(0.5f);
+                Real++;
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitingTheSameLengthOverAndOverAllocatesNothing()
+    {
+        Ticking? t = null;
+        var rt = TestRuntime.With(s => t = s.CreateObject("t").AddComponent<Ticking>());
+        t!.StartSequence(t.EverySecond());
+        t.StartSequence(t.EveryRealHalfSecond());
+        rt.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rt.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, t.Scaled);
+        Assert.Equal(24, t.Real);
     }
 
     [Fact]

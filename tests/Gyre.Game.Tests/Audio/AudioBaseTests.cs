@@ -1,8 +1,9 @@
 using Gyre.Engine.Audio;
-using Gyre.Game.Audio;
 using Gyre.Game.Tests.Core;
 using Gyre.Synthesis;
 using static Gyre.Game.Core.GlobalFunctions;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -20,7 +21,7 @@ public class AudioBaseTests
         Assert.All(audio.layerSounds, s => Assert.False(s.Enabled));
 
         // The menu changing a setting now only counts from the next scene.
-        level.Runtime.Prefs.SetFloat("music", 1f);
+        level.Runtime.Prefs.SetFloat(StoredKeys.Music, 1f);
         audio.SetSound(AudioLevel.Clip("theme", 10f), 0, 0.5f, TypePlaying.Music, true);
         Assert.Equal(0.3f, level.Layer(0).Volume, 5);
     }
@@ -48,12 +49,29 @@ public class AudioBaseTests
         Assert.Equal(0f, layer.Time, 3);
     }
 
-    [Fact]
-    public void LowQualityPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
+    [Theory]
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void EveryGraphicsQualityPlaysAtTheSoundAndMusicSettings(GraphicsQuality quality)
     {
-        var level = AudioLevel.Make(quality: "low", music: 1f);
+        var level = AudioLevel.Make(quality: quality, music: 0.8f);
         var audio = level.Audio;
-        Assert.False(audio.soundActive);
+        Assert.True(audio.soundActive);
+        audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 0.5f, TypePlaying.Music, true);
+        Assert.True(level.Layer(0).IsPlaying);
+        Assert.Equal(0.4f, level.Layer(0).Volume, 5);
+        level.Runtime.Clock.TimeScale = 0.5f;
+        audio.UpdateSound();
+        Assert.Equal(0.5f, level.Layer(0).Pitch);
+    }
+
+    [Fact]
+    public void AnInactivePlayerPlaysNothingAndKeepsPitchesButFadesStillMoveVolumes()
+    {
+        var level = AudioLevel.Make(music: 1f);
+        var audio = level.Audio;
+        audio.soundActive = false;
         audio.SetSound(AudioLevel.Clip("theme", 5f), 0, 1f, TypePlaying.Music, true);
         Assert.False(level.Layer(0).Enabled);
         Assert.False(level.Layer(0).IsPlaying);
@@ -208,9 +226,8 @@ public class AudioBaseTests
     [Fact]
     public void TheEndOfClipStopWaitsExactlyTheBankClipsLength()
     {
-        var library = AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"));
-        var rendered = SoundRenderer.Render(library.Sounds.Single(s => s.Name == "saw-strike"), library.SoundSampleRate);
-        var strike = new AudioClip(rendered.Name, rendered.Samples, rendered.SampleRate);
+        // As a headless run has it: the length its definition gives, no sound (the bank's tests pin that to the render).
+        var strike = new ClipDefinitions(AudioLibrary.Load(Path.Combine(ContentPaths.ContentFolder(), "audio"))).Find("saw-strike")!;
         var level = AudioLevel.Make();
         level.Audio.SetSound(strike, 1, 0.2f, TypePlaying.Sound, loop: false);
         // Frames of 0.01 s: still on a frame before the clip's 0.6 s, off a frame after.

@@ -2,6 +2,8 @@ using Gyre.Engine.Audio;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Audio;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Audio;
 
@@ -12,20 +14,20 @@ internal sealed class AudioLevel
     public AudioBase Audio => Runtime.Scene!.FindComponent<AudioBase>()!;
     public AudioSource Layer(int id) => Audio.layerSounds[id];
 
-    public static AudioLevel Make(string quality = "medium", float sound = 0.5f, float music = 0.8f, Action<Scene>? more = null)
+    public static AudioLevel Make(GraphicsQuality quality = GraphicsQuality.Medium, float sound = 0.5f, float music = 0.8f, Action<Scene>? more = null)
     {
         var runtime = new GameRuntime(new CodeSceneSource().Add(0, "audio", s =>
         {
             var camera = s.CreateObject("camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Tags.MainCamera;
             var player = new AudioBase();
             for (var i = 0; i < 5; i++) player.layerSounds.Add(camera.AddComponent<AudioSource>());
             camera.AddComponent(player);
             more?.Invoke(s);
         }), seed: 1, log: TextWriter.Null) { StrictErrors = true };
-        runtime.Prefs.SetString("graphicsquality", quality);
-        runtime.Prefs.SetFloat("sound", sound);
-        runtime.Prefs.SetFloat("music", music);
+        GraphicsQualities.Write(runtime.Prefs, quality);
+        runtime.Prefs.SetFloat(StoredKeys.Sound, sound);
+        runtime.Prefs.SetFloat(StoredKeys.Music, music);
         runtime.LoadFirstScene(0);
         return new AudioLevel { Runtime = runtime };
     }

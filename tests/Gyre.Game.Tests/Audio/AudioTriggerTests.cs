@@ -124,7 +124,7 @@ public class AudioTriggerTests
         var level = AudioLevel.Make(sound: 0.5f, more: s =>
         {
             var ball = s.CreateObject("ball");
-            ball.Tag = "Player";
+            ball.Tag = Tags.Player;
             ball.Transform.Position = new Vector3(4f, 0f, 0f);
             ball.AddComponent<Body>().GravityScale = 0f;
             ball.AddComponent<CircleCollider>().Radius = 0.5f;

@@ -4,6 +4,7 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
+using Gyre.Game.Flow;
 using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Flow;
 
@@ -25,7 +26,7 @@ public class DataTests
         public void Seconds(double realSeconds) => Frames((int)Math.Round(realSeconds / Dt));
     }
 
-    private static Level Make(string? language = "english", Action<Data>? setUp = null)
+    private static Level Make(string? language = "english", Action<Data>? setUp = null, Action<GameRuntime>? before = null)
     {
         var runtime = new GameRuntime(new CodeSceneSource().Add(1, "level", s =>
         {
@@ -34,12 +35,13 @@ public class DataTests
             overlay.Color = Color.White; // creation must clear it
             var fps = s.CreateObject("Fps", canvas.Transform).AddComponent<UiText>();
             var camera = s.CreateObject("Camera");
-            camera.Tag = "MainCamera";
+            camera.Tag = Tags.MainCamera;
             var data = new Data { slowmobonus = overlay, fpsText = fps };
             setUp?.Invoke(data);
             camera.AddComponent(data);
         }), seed: 7) { StrictErrors = true };
-        if (language != null) runtime.Prefs.SetString("language", language);
+        if (language != null) runtime.Prefs.SetString(StoredKeys.Language, language);
+        before?.Invoke(runtime);
         var scene = runtime.LoadFirstScene(1);
         return new Level
         {
@@ -122,30 +124,39 @@ public class DataTests
         Assert.Equal(1f, level.Data.scaleSlowMo);
     }
 
-    [Fact]
-    public void FramesPerSecondCountOneSecondOfGameTimeAndDoNotShowWhilePaused()
+    [Theory]
+    [InlineData(0, false, false)] // off unless asked for: the text is switched off
+    [InlineData(1, false, true)]  // the menu's switch
+    [InlineData(0, true, true)]   // --stats
+    public void TheFrameCounterShowsOnlyWhenAskedFor(int setting, bool stats, bool shown)
     {
-        var level = Make();
-        level.Seconds(1.01);
-        Assert.Equal("FPS: 60", level.Fps.Text);
-
-        level.Fps.Text = "";
-        level.Data.PauseGameUI(0f);
-        level.Seconds(3);
-        Assert.Equal("", level.Fps.Text);
+        var level = Make(before: r =>
+        {
+            r.Prefs.SetInt(StoredKeys.ShowFps, setting);
+            r.ShowFrameRate = stats;
+        });
+        level.Seconds(1.1);
+        Assert.Equal(shown, level.Fps.Enabled);
+        Assert.Equal(shown ? "FPS: 60" : "", level.Fps.Text);
     }
 
-    [Fact]
-    public void InSlowMotionTheCountSpansTenRealSeconds()
+    [Theory]
+    [InlineData("")]
+    [InlineData("pause")]
+    [InlineData("slowmo")]
+    [InlineData("slowmo pause")]
+    public void TheCountIsFramesDrawnInARealSecondWhateverTheClockDoes(string steps)
     {
-        var level = Make();
-        level.Data.SlowMo(1f);
-        level.Seconds(9.9);
-        Assert.Equal("", level.Fps.Text);
+        var level = Make(before: r => r.Prefs.SetInt(StoredKeys.ShowFps, 1));
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (step == "pause") level.Data.PauseGameUI(0f);
+            else level.Data.SlowMo(1f);
+        level.Seconds(3.05);
+        Assert.Equal("FPS: 60", level.Fps.Text);
 
-        level.Seconds(0.2);
-        Assert.StartsWith("FPS: ", level.Fps.Text);
-        Assert.InRange(int.Parse(level.Fps.Text[5..]), 598, 603);
+        // Drawn at 30 frames a second, it says so.
+        for (var i = 0; i < 65; i++) level.Runtime.Frame(1 / 30.0);
+        Assert.Equal("FPS: 30", level.Fps.Text);
     }
 
     private static StringLanguage Phrase(string english, string japan = "") => new() { english = english, japan = japan };
@@ -187,16 +198,26 @@ public class DataTests
     }
 
     [Theory]
-    [InlineData("english", "Tap to continue")]
-    [InlineData("german", "Tippen Sie, um fortzufahren")]
-    [InlineData("russian", "Нажмите для продолжения")]
-    [InlineData("japan", "タップして続行します")]
-    [InlineData("korean", "계속하려면 탭하세요")]
-    [InlineData("nothing", "")]
-    [InlineData("Japan", "")]
-    [InlineData(null, "")]
-    public void TapLineInTheStoredLanguage(string? language, string expected) =>
-        Assert.Equal(expected, Make(language).Data.GetDeadPhrase2());
+    [InlineData("english", "keys", "Press Enter to continue")]
+    [InlineData("english", "pointer", "Tap to continue")]
+    [InlineData("english", "pad", "Press A to continue")]
+    [InlineData("french", "pointer", "Touchez pour continuer")] // once "Appuyez sur pour continuer"
+    [InlineData("french", "keys", "Appuyez sur Entrée pour continuer")]
+    [InlineData("german", "keys", "Eingabetaste drücken, um fortzufahren")]
+    [InlineData("russian", "pad", "Нажмите A, чтобы продолжить")]
+    [InlineData("japan", "pointer", "タップして続ける")]
+    [InlineData("korean", "keys", "계속하려면 Enter 키를 누르세요")]
+    [InlineData("nothing", "keys", "")]
+    [InlineData("Japan", "pointer", "")]
+    [InlineData(null, "pad", "")]
+    public void TheContinueLineIsInTheStoredLanguageAndNamesWhatThePlayerUses(string? language, string device, string expected)
+    {
+        var level = Make(language);
+        var input = level.Runtime.Input;
+        if (device == "pointer") input.PointerHeld = true;
+        if (device == "pad") input.SetKey("GamepadSouth", true);
+        Assert.Equal(expected, level.Data.GetDeadPhrase2());
+    }
 
     [Fact]
     public void TheGamesDeathPhrasesCoverEveryCauseInEveryLanguage()
@@ -218,7 +239,7 @@ public class DataTests
                     if (string.IsNullOrWhiteSpace(phrase.ForLanguage(code))) missing.Add($"{entry.typeDead}/{code}: \"{phrase.english}\"");
         Assert.Empty(missing);
 
-        runtime.Prefs.SetString("language", "korean");
+        runtime.Prefs.SetString(StoredKeys.Language, "korean");
         Assert.All(causes, c => Assert.NotEqual(c, data.GetDeadPhrase(c)));
     }
 }

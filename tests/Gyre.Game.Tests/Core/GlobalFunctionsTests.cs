@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
+using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
-using Gyre.Game.Core;
 using static Gyre.Game.Core.GlobalFunctions;
 
 namespace Gyre.Game.Tests.Core;
@@ -99,10 +99,11 @@ public class GlobalFunctionsTests
 
     private static (SceneObject a, SceneObject b, SceneObject c) ThreeObjects(out Body ba, out Body bb, out Body bc)
     {
-        var scene = CoreScene.Runtime(s =>
+        var runtime = new GameRuntime(new CodeSceneSource().Add(0, "t", s =>
         {
             foreach (var name in new[] { "a", "b", "c" }) s.CreateObject(name).AddComponent<Body>();
-        }).Scene!;
+        }), log: TextWriter.Null);
+        var scene = runtime.LoadFirstScene(0);
         var (a, b, c) = (scene.Find("a")!, scene.Find("b")!, scene.Find("c")!);
         (ba, bb, bc) = (a.GetComponent<Body>()!, b.GetComponent<Body>()!, c.GetComponent<Body>()!);
         return (a, b, c);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Gyre.Engine.Ui;
+using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -13,7 +14,7 @@ public class ManagementGravityTests
     [InlineData(true, 250f, 0f, 250f)] // a set value is taken as given
     public void SetGravityChangesTheStrengthAtOnceBelowHighQuality(bool isSet, float set, float plus, float expected)
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.SetGravity(isSet, set, plus, 0.5f);
         Assert.Equal(expected, level.M.gravity);
         Assert.False(level.M.activeAnimation);
@@ -22,19 +23,19 @@ public class ManagementGravityTests
     [Fact]
     public void InHighQualitySetGravityGlidesThereInSixFramesAndStopsInTheSeventh()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"));
+        var level = LevelFixture.Load("", new() { Quality = GraphicsQuality.High });
         level.M.SetGravity(true, 8f, 0f, 0.5f);
         Assert.Equal(5f, level.M.gravity);
 
         var seen = new List<float>();
         for (var i = 0; i < 6; i++)
         {
-            level.Runtime.Frames(1);
+            level.RunFrames(1);
             seen.Add(level.M.gravity);
             Assert.True(level.M.activeAnimation);
         }
         Assert.Equal(new[] { 5.5f, 6f, 6.5f, 7f, 7.5f, 8f }, seen);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.False(level.M.activeAnimation);
         Assert.Equal(8f, level.M.gravity);
     }
@@ -42,7 +43,7 @@ public class ManagementGravityTests
     [Fact]
     public void InHighQualityARelativeChangeAddsToTheTargetNotTheCurrentStrength()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"));
+        var level = LevelFixture.Load("", new() { Quality = GraphicsQuality.High });
         level.M.SetGravity(false, 0f, 3f, 0.01f);
         level.M.SetGravity(false, 0f, 3f, 0.01f);
         Assert.Equal(11f, level.M.massEnd);
@@ -53,14 +54,14 @@ public class ManagementGravityTests
     [Fact]
     public void TheGravityAnimationRunsOnAfterDeathWhileGravityItselfStaysPut()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"));
-        level.Runtime.Frames(1);
+        var level = LevelFixture.Load("", new() { Quality = GraphicsQuality.High });
+        level.RunFrames(1);
         var before = level.Scene.Physics.Gravity;
         var angle = level.Camera.Angle;
         level.M.isDead = true;
         level.M.SetGravity(true, 6f, 0f, 0.5f);
         level.Axis(1f);
-        level.Runtime.Frames(2);
+        level.RunFrames(2);
         Assert.Equal(6f, level.M.gravity);
         Assert.Equal(before, level.Scene.Physics.Gravity);
         Assert.Equal(angle, level.Camera.Angle);
@@ -69,7 +70,7 @@ public class ManagementGravityTests
     [Fact]
     public void TheOneArgumentFormAddsWithoutLimit()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.SetGravity(200f);
         Assert.Equal(205f, level.M.gravity);
     }
@@ -77,9 +78,9 @@ public class ManagementGravityTests
     [Fact]
     public void GravityStrengthMultipliesTheOffsetToTheGravityPoint()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.SetGravity(true, 2f, 0f, 0f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(new Vector2(0f, -4f), level.Scene.Physics.Gravity);
     }
 
@@ -90,7 +91,7 @@ public class ManagementGravityTests
     [InlineData(true, 3f, 1f, 1f)]
     public void TheNewStrengthSetsTheBallsDrag(bool shotMode, float strength, float drag, float angularDrag)
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", shotMode ? "True" : "False"));
+        var level = LevelFixture.Load("", new() { ShotMode = shotMode });
         level.M.SetGravity(true, strength, 0f, 0f);
         Assert.Equal((drag, angularDrag), (level.BallBody.Drag, level.BallBody.AngularDrag));
     }
@@ -98,7 +99,7 @@ public class ManagementGravityTests
     [Fact]
     public void InShotModeZeroGravityHidesThePadAndResetsTheKnobAndANewStrengthShowsItAgain()
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", "True"));
+        var level = LevelFixture.Load("", new() { ShotMode = true });
         Assert.True(level.Pad.ActiveSelf);
         level.Joy.inputVector = new Vector2(0.5f, 0f);
 
@@ -113,7 +114,7 @@ public class ManagementGravityTests
     [Fact]
     public void InHighQualityThePadFollowsTheTargetNotTheCurrentStrength()
     {
-        var level = CoreLevel.Build(p => { p.SetString("isshotmode", "True"); p.SetString("graphicsquality", "high"); });
+        var level = LevelFixture.Load("", new() { ShotMode = true, Quality = GraphicsQuality.High });
         level.M.SetGravity(true, 0f, 0f, 1f);
         Assert.Equal(5f, level.M.gravity);
         Assert.False(level.Pad.ActiveSelf);

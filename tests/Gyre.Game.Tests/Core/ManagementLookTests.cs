@@ -1,23 +1,20 @@
-using Gyre.Engine.Drawing;
+using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
 public class ManagementLookTests
 {
     [Theory]
-    [InlineData("medium", true)]
-    [InlineData("high", true)]
-    [InlineData("low", false)] // post-processing stays as the scene left it
-    public void TheSpecialLookSwitchesTheCamerasEffectsOnlyAboveLowQuality(string quality, bool switches)
+    [InlineData(GraphicsQuality.Medium, true)]
+    [InlineData(GraphicsQuality.High, true)]
+    [InlineData(GraphicsQuality.Low, false)] // post-processing stays as the scene left it
+    public void TheSpecialLookSwitchesTheCamerasEffectsOnlyAboveLowQuality(GraphicsQuality quality, bool switches)
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality), extra: s =>
+        var level = LevelFixture.Load("", new()
         {
-            var camera = s.Find("camera")!;
-            var effects = camera.AddComponent<PostProcessing>();
-            effects.Profile = "menu";
-            var m = camera.GetComponent<Gyre.Game.Core.Management>()!;
-            m.ppb = effects;
-            m.special = "special";
+            Quality = quality,
+            CameraComponents = """ "PostProcessing": {"Profile": "menu"} """,
         });
         var effects = level.M.ppb!;
         // Created: the special look is switched off.

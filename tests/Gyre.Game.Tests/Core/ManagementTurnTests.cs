@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gyre.Game.Core;
+using Gyre.Game.Flow;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -14,7 +16,7 @@ public class ManagementTurnTests
     [InlineData(1f, 5.75f)]
     public void SensitivityScalesTheTurnSpeedWhenCreated(float senrot, float speed)
     {
-        var level = CoreLevel.Build(p => p.SetFloat("senrot", senrot));
+        var level = LevelFixture.Load("", new() { Prefs = p => p.SetFloat(StoredKeys.SenRot, senrot) });
         Assert.Equal(speed, level.M.speed, 4);
     }
 
@@ -26,9 +28,9 @@ public class ManagementTurnTests
     [InlineData(1f, -1f, 0)]  // axes disagree: both flags, no turn
     public void AnAxisTurnsTheFrameAtFullSpeed(float x, float y, int direction)
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.Axis(x, y);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(direction * StepAt60, level.Angle, 4);
         Assert.False(level.M.isLeft || level.M.isRight); // axis flags last one frame
     }
@@ -36,9 +38,9 @@ public class ManagementTurnTests
     [Fact]
     public void SixtyFramesOfRightTurnTheFrameCameraAndGravityBy158Degrees()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.Axis(1f);
-        level.Runtime.Frames(60);
+        level.RunFrames(60);
 
         Assert.Equal(158.33f, level.Angle, 1);
         Assert.Equal(level.Angle, level.Camera.Angle, 4);
@@ -52,68 +54,68 @@ public class ManagementTurnTests
     [Fact]
     public void AnAxisTurnStopsInTheFirstFrameItReturnsToZero()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.Axis(1f);
-        level.Runtime.Frames(3);
+        level.RunFrames(3);
         level.Axis(0f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(3 * StepAt60, level.Angle, 3);
     }
 
     [Fact]
     public void AButtonTurnLastsUntilItsPointerGoesUp()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.DownLeft();
-        level.Runtime.Frames(4);
+        level.RunFrames(4);
         level.M.UpLeft();
-        level.Runtime.Frames(2);
+        level.RunFrames(2);
         Assert.Equal(-4 * StepAt60, level.Angle, 3);
     }
 
     [Fact]
     public void LeftButtonAgainstARightAxisHoldsStillUntilTheButtonIsReleased()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.DownLeft();
         level.Axis(1f);
-        level.Runtime.Frames(3);
+        level.RunFrames(3);
         Assert.Equal(0f, level.Angle);
         Assert.True(level.M.isLeft); // the button's flag outlives the frame
 
         level.M.UpLeft();
-        level.Runtime.Frames(2);
+        level.RunFrames(2);
         Assert.Equal(2 * StepAt60, level.Angle, 3);
     }
 
     [Fact]
     public void FrameTimeZeroTurnsNothing()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.Axis(-1f);
         level.M.DownRight();
         level.M.UpRight();
         level.M.DownLeft();
-        level.Runtime.Frames(5, dt: 0.0);
-        level.Runtime.Clock.TimeScale = 0f;
-        level.Runtime.Frames(5);
+        level.RunFrames(5, dt: 0.0);
+        level.Data.PauseGameUI(0f); // time scale 0, as the pause button sets it
+        level.RunFrames(5);
         Assert.Equal(0f, level.Angle);
     }
 
     [Fact]
     public void TheTurnIsScaledByFrameTime()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.Axis(1f);
-        level.Runtime.Frames(1, dt: 0.03);
+        level.RunFrames(1, dt: 0.03);
         Assert.Equal(4.75f, level.Angle, 4);
     }
 
     [Fact]
     public void TheFramePointSitsOnTheBallAndTheCameraKeepsToIt()
     {
-        var level = CoreLevel.Build();
-        level.Runtime.Frames(1);
+        var level = LevelFixture.Load();
+        level.RunFrames(1);
         var ball = level.Ball.Transform.Position;
         Assert.Equal(ball, level.M.mt!.Position);
         Assert.Equal(ball, level.Camera.Position);
@@ -122,42 +124,42 @@ public class ManagementTurnTests
     [Fact]
     public void AReducedCameraGoesHalfwayEachFrameAtDepthZero()
     {
-        var level = CoreLevel.Build(configure: m => m.isReduced = true);
+        var level = LevelFixture.Load("", new() { BallAt = new(3f, 4f), ManagementFields = "\"isReduced\": true" });
         level.Camera.Position = new Vector3(-5f, 0f, -10f);
         level.BallBody.IsKinematic = true;
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         // Ball at (3, 4): halfway from (−5, 0).
         var cam = level.Camera.Position;
         Assert.Equal(new Vector3(-1f, 2f, 0f), cam);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(new Vector3(1f, 3f, 0f), level.Camera.Position);
     }
 
     [Fact]
     public void TheTurnMeasureFollowsLastFramesCameraAngle()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.Set(90f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(new Vector2(0.5f, -0.25f), level.M.pkb);
 
         level.M.Set(-180f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(1f, level.M.pkb.X, 5);
         Assert.Equal(0f, level.M.pkb.Y, 5);
 
         // The measure reads the camera before this frame moves it: one frame behind the turn.
         level.M.mt1!.LocalAngle = 0f;
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(1f, level.M.pkb.X, 5);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(0f, level.M.pkb.X, 5);
     }
 
     [Fact]
     public void SetTurnsTheFrameFromTheStoreOrAtOnceFromAnAngle()
     {
-        var level = CoreLevel.Build(p => p.SetFloat("rotatenextlevel", 30f));
+        var level = LevelFixture.Load("", new() { Prefs = p => p.SetFloat(StoredKeys.RotateNextLevel, 30f) });
         level.M.Set();
         Assert.Equal(30f, level.Angle);
 
@@ -168,7 +170,7 @@ public class ManagementTurnTests
     [Fact]
     public void ShotModeOffAtCreationTakesTheFrameAngleFromTheCamera()
     {
-        var level = CoreLevel.Build(extra: s => s.Find("camera")!.Transform.Angle = 25f);
+        var level = LevelFixture.Load("", new() { HubAngle = 25f });
         Assert.Equal(25f, level.Angle);
     }
 
@@ -181,9 +183,9 @@ public class ManagementTurnTests
     [InlineData(270f, 0.5f)] // wrapped to −90 first
     public void TheTurnMeasureIsTheSameForBothDirections(float angle, float a)
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.Set(angle);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(a, level.M.pkb.X, 5);
         Assert.Equal(a * 0.5f - 0.5f, level.M.pkb.Y, 5);
     }

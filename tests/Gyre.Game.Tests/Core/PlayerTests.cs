@@ -4,35 +4,36 @@ using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
 using Gyre.Game.Hazards;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
 public class PlayerTests
 {
-    private static void Wall(Scene s)
-    {
-        var wall = s.CreateObject("wall");
-        wall.Transform.Position = new Vector3(3f, -1f, 0f);
-        wall.AddComponent<BoxCollider>().Size = new Vector2(20f, 1f);
-    }
+    /// <summary>A level with a floor under the ball, which starts 4.5 above it.</summary>
+    private static LevelFixture OnAFloor(GraphicsQuality quality) => LevelFixture.Load(
+        """{"name": "wall", "position": [3, -1], "components": [{"type": "BoxCollider", "Size": [20, 1]}]}""",
+        new() { Quality = quality, BallAt = new(3f, 4f) });
 
-    private static Contact HitWall(CoreLevel level) => new()
+    private static LevelFixture At(GraphicsQuality quality) => LevelFixture.Load("", new() { Quality = quality, BallAt = new(3f, 4f) });
+
+    private static Contact HitWall(LevelFixture level) => new()
     {
-        Collider = level.Scene.Find("wall")!.GetComponent<BoxCollider>()!,
+        Collider = level.Get<BoxCollider>("wall"),
         OwnCollider = level.Ball.GetComponent<CircleCollider>()!,
     };
 
-    private static List<SceneObject> Sparks(CoreLevel level) =>
-        level.Ball.Transform.Children.Select(t => t.Object).Where(o => o.Name == "sparks" && o.IsAlive).ToList();
+    private static List<SceneObject> Sparks(LevelFixture level) =>
+        level.Ball.Transform.Children.Select(t => t.Object).Where(o => o.Name == "Sparks" && o.IsAlive).ToList();
 
     [Theory]
-    [InlineData("high", 20f, true)]
-    [InlineData("high", 19.99f, false)]
-    [InlineData("medium", 50f, false)]
-    [InlineData("low", 50f, false)]
-    public void AHitMakesSparksFromTwentyUpInHighQualityOnly(string quality, float speed, bool sparks)
+    [InlineData(GraphicsQuality.High, 20f, true)]
+    [InlineData(GraphicsQuality.High, 19.99f, false)]
+    [InlineData(GraphicsQuality.Medium, 50f, false)]
+    [InlineData(GraphicsQuality.Low, 50f, false)]
+    public void AHitMakesSparksFromTwentyUpInHighQualityOnly(GraphicsQuality quality, float speed, bool sparks)
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality), extra: Wall);
+        var level = OnAFloor(quality);
         var power = level.Player.power!;
         power.velocity = new Vector2(speed, 0f);
         power.power = speed;
@@ -45,12 +46,7 @@ public class PlayerTests
     [InlineData(0.25f)]
     public void SparksAreAsRedAsThePlayerIsHealthy(float health)
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"), extra: s =>
-        {
-            Wall(s);
-            var ball = s.Find("ball")!;
-            ball.GetComponent<Player>()!.healthBar = ball.AddComponent<HealthBar>();
-        });
+        var level = OnAFloor(GraphicsQuality.High);
         level.Player.healthBar!.healthEnd = health;
         level.Player.power!.power = 25f;
         level.Player.OnCollisionBegin(HitWall(level));
@@ -61,7 +57,7 @@ public class PlayerTests
     [Fact]
     public void SparksSitBesideTheBallPointAlongItsPathAndGoAfterOneSecondOfGameTime()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"), extra: Wall);
+        var level = OnAFloor(GraphicsQuality.High);
         level.BallBody.IsKinematic = true;
         var power = level.Player.power!;
         power.velocity = new Vector2(0f, -20f);
@@ -79,27 +75,29 @@ public class PlayerTests
         Assert.Equal(0f, spark.Up.X, 4);
         Assert.Equal(-1f, spark.Up.Y, 4);
 
-        level.Runtime.Frames(57); // 0.95 s
+        level.RunFrames(57); // 0.95 s
         Assert.Single(Sparks(level));
-        level.Runtime.Clock.TimeScale = 0.5f;
-        level.Runtime.Frames(5);  // 0.0417 s of game time more
+        level.Data.scaleSlowMo = 0.5f; // the clock runs at half speed from the next frame
+        level.Data.UpdateClock();
+        level.RunFrames(5);  // 0.0417 s of game time more
         Assert.Single(Sparks(level));
-        level.Runtime.Clock.TimeScale = 1f;
-        level.Runtime.Frames(3);
+        level.Data.scaleSlowMo = 1f;
+        level.Data.UpdateClock();
+        level.RunFrames(3);
         Assert.Empty(Sparks(level));
     }
 
     [Theory]
-    [InlineData("high", true)]
-    [InlineData("medium", false)]
-    public void AFastFallOntoTheFloorThrowsSparks(string quality, bool sparks)
+    [InlineData(GraphicsQuality.High, true)]
+    [InlineData(GraphicsQuality.Medium, false)]
+    public void AFastFallOntoTheFloorThrowsSparks(GraphicsQuality quality, bool sparks)
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality), extra: Wall);
+        var level = OnAFloor(quality);
         level.BallBody.Velocity = new Vector2(0f, -30f);
         var seen = false;
         for (var i = 0; i < 30 && !seen; i++)
         {
-            level.Runtime.Frames(1);
+            level.RunFrames(1);
             seen = Sparks(level).Count > 0;
         }
         Assert.Equal(sparks, seen);
@@ -108,7 +106,7 @@ public class PlayerTests
     [Fact]
     public void InHighQualityMassGlidesToItsTargetInFourPhysicsTicks()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "high"));
+        var level = At(GraphicsQuality.High);
         level.BallBody.Mass = 2f;
         level.Player.Mass(true, 2.5f, 0f, 0.125f);
 
@@ -116,7 +114,7 @@ public class PlayerTests
         for (var i = 0; i < 4; i++)
         {
             Assert.True(level.Player.active);
-            level.Runtime.Frames(1, dt: 0.03); // one tick each
+            level.RunFrames(1, dt: 0.03); // one tick each
             seen.Add(level.BallBody.Mass);
         }
         Assert.Equal(new[] { 2.125f, 2.25f, 2.375f, 2.5f }, seen);
@@ -130,7 +128,7 @@ public class PlayerTests
     [InlineData(true, 7f, 99f, 7f)]
     public void BelowHighQualityMassChangesAtOnce(bool isSet, float set, float plus, float expected)
     {
-        var level = CoreLevel.Build();
+        var level = At(GraphicsQuality.Medium);
         level.BallBody.Mass = 2f;
         level.Player.Mass(isSet, set, plus, 0.1f);
         Assert.Equal(expected, level.BallBody.Mass, 5);
@@ -142,7 +140,7 @@ public class PlayerTests
     [InlineData(-1.995f, 0.005f)]
     public void TheOneArgumentMassAddsWithoutLimit(float inp, float expected)
     {
-        var level = CoreLevel.Build();
+        var level = At(GraphicsQuality.Medium);
         level.BallBody.Mass = 2f;
         level.Player.Mass(inp);
         Assert.Equal(expected, level.BallBody.Mass, 4);
@@ -151,42 +149,43 @@ public class PlayerTests
     [Fact]
     public void GravityForwardsToTheController()
     {
-        var level = CoreLevel.Build();
+        var level = At(GraphicsQuality.Medium);
         level.Player.Gravity(false, 0f, 200f, 1f);
         Assert.Equal(100f, level.M.gravity);
     }
 
     [Theory]
-    [InlineData("high", true)]
-    [InlineData("medium", false)]
-    public void DeathTurnsTheBallIntoDebrisThatFliesOnWithItsVelocity(string quality, bool trails)
+    [InlineData(GraphicsQuality.High, true)]
+    [InlineData(GraphicsQuality.Medium, false)]
+    public void DeathTurnsTheBallIntoDebrisThatFliesOnWithItsVelocity(GraphicsQuality quality, bool trails)
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", quality));
-        level.Runtime.Frames(2);
+        var level = At(quality);
+        level.RunFrames(2);
         level.BallBody.Velocity = new Vector2(4f, 1f);
         var where = level.Ball.Transform.Position;
 
         var pieces = level.Player.Dead();
 
         Assert.True(level.Player.dead);
-        Assert.Equal("Untagged", level.Ball.Tag);
+        Assert.Equal(Tags.Untagged, level.Ball.Tag);
         Assert.Equal(Vector3.Zero, level.Ball.Transform.Position);
         Assert.Equal(0f, level.BallBody.GravityScale);
         var debris = level.Player.destroySpawning!;
         Assert.Same(level.Ball.Transform, debris.Transform.Parent);
         Assert.Equal(new Vector3(where.X, where.Y, 0f), debris.Transform.Position);
         Assert.Same(debris.GetComponent<DeadPlayerManagement>()!.childs, pieces);
-        Assert.Equal(2, pieces.Length);
+        Assert.Equal(7, pieces.Length); // the debris ball's pieces
         foreach (var piece in pieces)
         {
             Assert.Equal(new Vector2(4f, 1f), piece!.GetComponent<Body>()!.Velocity);
             Assert.Equal(trails, piece.GetComponent<TrailRenderer>()!.Enabled);
         }
 
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Null(level.Ball.GetComponent<CircleCollider>());
         Assert.Null(level.Ball.GetComponent<SpriteRenderer>());
         Assert.Null(level.Ball.GetComponent<Power>());
+        Assert.Null(level.Ball.GetComponent<Damage>());
         Assert.NotNull(level.Ball.GetComponent<Body>());
 
         // A second death returns the same pieces and makes nothing new.
@@ -197,16 +196,16 @@ public class PlayerTests
     [Fact]
     public void InLowQualityTheDeadBallTurnsBlackWhereItIs()
     {
-        var level = CoreLevel.Build(p => p.SetString("graphicsquality", "low"));
+        var level = At(GraphicsQuality.Low);
         level.BallBody.IsKinematic = true;
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         var where = level.Ball.Transform.Position;
 
         var pieces = level.Player.Dead();
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
 
         Assert.Empty(pieces);
-        Assert.Equal("Untagged", level.Ball.Tag);
+        Assert.Equal(Tags.Untagged, level.Ball.Tag);
         Assert.Equal(where, level.Ball.Transform.Position);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), level.Ball.GetComponent<SpriteRenderer>()!.Color);
         Assert.NotNull(level.Ball.GetComponent<CircleCollider>());
@@ -218,30 +217,24 @@ public class PlayerTests
 
 public class PlayerSlowMoTests
 {
-    private static CoreLevel WithData() => CoreLevel.Build(extra: s =>
-    {
-        var camera = s.Find("camera")!;
-        camera.GetComponent<Management>()!.data = camera.AddComponent<Data>();
-    });
-
     [Fact]
     public void SlowMoStartsAtOnceAndEndsAfterItsDurationOfGameTime()
     {
-        var level = WithData();
+        var level = LevelFixture.Load();
         level.Player.SlowMo(0.5f, 0.3f, 9f);
         Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
-        level.Runtime.Frames(240); // 4 s real, 0.4 s of game time
+        level.RunFrames(240); // 4 s real, 0.4 s of game time
         Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
-        level.Runtime.Frames(120);
+        level.RunFrames(120);
         Assert.Equal(1f, level.Runtime.Clock.TimeScale);
     }
 
     [Fact]
     public void SlowMoOfNoDurationLeavesNoSlowMotion()
     {
-        var level = WithData();
+        var level = LevelFixture.Load();
         level.Player.SlowMo(0f, 0.3f, 9f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         Assert.Equal(1f, level.Runtime.Clock.TimeScale);
         Assert.Equal(1f, level.M.data!.scaleSlowMo);
     }
@@ -249,9 +242,9 @@ public class PlayerSlowMoTests
     [Fact]
     public void TheOneArgumentSlowMoHasNoEndOfItsOwn()
     {
-        var level = WithData();
+        var level = LevelFixture.Load();
         level.Player.SlowMo(0.2f);
-        level.Runtime.Frames(600);
+        level.RunFrames(600);
         Assert.Equal(0.1f, level.Runtime.Clock.TimeScale, 5);
     }
 }

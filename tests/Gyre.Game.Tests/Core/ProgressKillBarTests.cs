@@ -2,27 +2,25 @@ using System.Numerics;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
-using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
 public class ProgressKillBarTests
 {
-    private static (CoreLevel Level, Transform Bar) Build(bool x, bool y)
+    private static (LevelFixture Level, Transform Bar) Build(bool x, bool y)
     {
-        var level = CoreLevel.Build(extra: s =>
-        {
-            var holder = s.CreateObject("killbar");
-            var bar = s.CreateObject("bar", holder.Transform);
-            bar.AddComponent<SpriteRenderer>().Size = new Vector2(0.3f, 0.2f);
-            bar.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 0.2f);
-            var progress = holder.AddComponent<ProgressKillBar>();
-            progress.bar = bar;
-            progress.x = x;
-            progress.y = y;
-        });
-        return (level, level.Scene.Find("killbar/bar")!.Transform);
+        // Away from the ball, which would rest on the bar's collider.
+        var level = LevelFixture.Load($$"""
+            {"name": "killbar", "position": [20, 20], "components": [
+              {"type": "ProgressKillBar", "bar": {"ref": "killbar-bar"}, "x": {{Json(x)}}, "y": {{Json(y)}}}],
+             "children": [{"name": "bar", "id": "killbar-bar", "components": [
+              {"type": "SpriteRenderer", "Size": [0.3, 0.2]}, {"type": "BoxCollider", "Size": [0.3, 0.2]}]}]}
+            """);
+        return (level, level.Find("bar").Transform);
     }
+
+    private static string Json(bool b) => b ? "true" : "false";
 
     // The bar runs from −0.5 to a − 0.5 of its parent, a = |frame angle| / 180.
     [Theory]
@@ -35,7 +33,7 @@ public class ProgressKillBarTests
     {
         var (level, bar) = Build(x: true, y: false);
         level.M.Set(angle);
-        level.Runtime.Frames(2);
+        level.RunFrames(2);
 
         var sprite = bar.Object.GetComponent<SpriteRenderer>()!;
         var box = bar.Object.GetComponent<BoxCollider>()!;
@@ -51,13 +49,13 @@ public class ProgressKillBarTests
         var (level, bar) = Build(x: false, y: true);
         bar.LocalPosition = new Vector3(0.7f, 3f, 2f);
         level.M.Set(90f);
-        level.Runtime.Frames(2);
+        level.RunFrames(2);
         Assert.Equal(new Vector2(0.3f, 0.5f), bar.Object.GetComponent<SpriteRenderer>()!.Size);
         Assert.Equal(new Vector3(0.7f, -0.25f, 0f), bar.LocalPosition);
 
         var (both, square) = Build(x: true, y: true);
         both.M.Set(180f);
-        both.Runtime.Frames(2);
+        both.RunFrames(2);
         Assert.Equal(new Vector2(1f, 1f), square.Object.GetComponent<BoxCollider>()!.Size);
         Assert.Equal(new Vector3(0f, 0f, 0f), square.LocalPosition);
     }

@@ -6,6 +6,8 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -23,16 +25,16 @@ public class ShotModeFixtureTests
         {
             StrictErrors = true,
         };
-        runtime.Prefs.SetFloat("senrot", 0.6f);
-        runtime.Prefs.SetString("graphicsquality", "medium");
-        runtime.Prefs.SetString("isshotmode", shotMode);
+        runtime.Prefs.SetFloat(StoredKeys.SenRot, 0.6f);
+        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.Medium);
+        runtime.Prefs.SetString(StoredKeys.IsShotMode, shotMode);
         runtime.AddSystem(new InputScriptDriver(InputScript.Parse(script, "fixture.replay")));
         runtime.AddSystem(new UiEventSystem());
         runtime.LoadFirstScene(0);
         return runtime;
     }
 
-    private static Management M(GameRuntime runtime) => runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
+    private static Management M(GameRuntime runtime) => Hub.Management(runtime.Scene!)!;
 
     [Fact]
     public void PressingAndDraggingThePadAimsGravityAndLettingGoClearsIt()
@@ -42,7 +44,7 @@ public class ShotModeFixtureTests
             5 drag Joystick 0 1
             10 up Joystick
             """);
-        var ball = runtime.Scene!.FindWithTag("Player")!;
+        var ball = runtime.Scene!.FindWithTag(Tags.Player)!;
 
         runtime.Frames(1);
         var g = runtime.Scene.Physics.Gravity;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gyre.Engine.Ui;
+using Gyre.Game.Core;
+using Gyre.Game.Flow;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -12,36 +15,36 @@ public class ShotModeTests
     [InlineData("", false)]
     public void TheStoredChoiceIsAppliedWhenTheControllerIsCreated(string stored, bool on)
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", stored));
+        var level = LevelFixture.Load("", new() { Prefs = p => p.SetString(StoredKeys.IsShotMode, stored) });
         Assert.Equal(on, level.M.isShotMode);
         Assert.Equal(on, level.Pad.ActiveSelf);
-        Assert.Equal(on ? "True" : "False", level.Runtime.Prefs.GetString("isshotmode"));
+        Assert.Equal(on ? "True" : "False", level.Prefs.GetString(StoredKeys.IsShotMode));
         Assert.Equal(on ? (1f, 1f) : (0.05f, 0f), (level.BallBody.Drag, level.BallBody.AngularDrag));
     }
 
     [Fact]
     public void SwitchingOnClearsGravityUntilTheJoystickAimsIt()
     {
-        var level = CoreLevel.Build();
-        level.Runtime.Frames(1);
+        var level = LevelFixture.Load();
+        level.RunFrames(1);
         Assert.NotEqual(Vector2.Zero, level.Scene.Physics.Gravity);
         level.M.IsShotMode(true);
         Assert.Equal(Vector2.Zero, level.Scene.Physics.Gravity);
-        Assert.Equal("True", level.Runtime.Prefs.GetString("isshotmode"));
+        Assert.Equal("True", level.Prefs.GetString(StoredKeys.IsShotMode));
         Assert.True(level.Pad.ActiveSelf);
     }
 
     [Fact]
     public void TheKnobAimsGravityInTheAngleTheCameraShowsAndTurnInputIsIgnored()
     {
-        var level = CoreLevel.Build();
+        var level = LevelFixture.Load();
         level.M.Set(90f);
-        level.Runtime.Frames(1);
+        level.RunFrames(1);
         level.M.IsShotMode(true);
         level.Joy.inputVector = new Vector2(1f, 0f); // screen right
         level.Axis(1f);
         level.M.DownLeft();
-        level.Runtime.Frames(3);
+        level.RunFrames(3);
 
         var g = level.Scene.Physics.Gravity;
         Assert.Equal(0f, g.X, 4);
@@ -54,14 +57,14 @@ public class ShotModeTests
     [Fact]
     public void SwitchingOffResetsTheKnobAndTakesTheFrameAngleFromTheCamera()
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", "True"));
+        var level = LevelFixture.Load("", new() { ShotMode = true });
         level.Joy.inputVector = new Vector2(0.3f, 0.3f);
         level.Camera.Angle = 40f;
         level.M.IsShotMode(false);
         Assert.Equal(Vector2.Zero, level.Joy.inputVector);
         Assert.Equal(40f, level.Angle);
         Assert.False(level.Pad.ActiveSelf);
-        Assert.Equal("False", level.Runtime.Prefs.GetString("isshotmode"));
+        Assert.Equal("False", level.Prefs.GetString(StoredKeys.IsShotMode));
     }
 
     [Theory]
@@ -72,9 +75,10 @@ public class ShotModeTests
     [InlineData(1f, 0f, 0.01f, 0f)]     // no dead zone
     public void APressOrDragDeflectsTheKnob(float localX, float localY, float ex, float ey)
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", "True"));
+        var level = LevelFixture.Load("", new() { ShotMode = true });
         var pad = level.Pad.GetComponent<UiRect>()!;
-        var knob = level.Scene.FindIncludingInactive("knob")!.GetComponent<UiRect>()!;
+        pad.SizeDelta = new Vector2(200f, 100f); // wider than high: each axis is measured by its own half
+        var knob = level.Scene.FindIncludingInactive("Knob")!.GetComponent<UiRect>()!;
         var screen = pad.LocalToScreenPoint(new Vector2(localX, localY));
 
         level.Joy.OnPointerDown(new PointerEvent(screen, 0, Vector2.Zero));
@@ -94,24 +98,24 @@ public class ShotModeTests
     [Fact]
     public void ShotKeysSteerTheKnobWhileNoFingerHoldsItAndReleaseCentresIt()
     {
-        var level = CoreLevel.Build(p => p.SetString("isshotmode", "True"));
+        var level = LevelFixture.Load("", new() { ShotMode = true });
         var input = level.Runtime.Input;
-        input.SetAxis("ShotX", 1f);
-        input.SetAxis("ShotY", 1f);
-        level.Runtime.Frames(1);
+        input.SetAxis(InputAxes.ShotX, 1f);
+        input.SetAxis(InputAxes.ShotY, 1f);
+        level.RunFrames(1);
         Assert.Equal(0.70711f, level.Joy.Joy().X, 3);
         Assert.Equal(0.70711f, level.Joy.Joy().Y, 3);
 
         // A finger on the pad wins over the keys.
         var pad = level.Pad.GetComponent<UiRect>()!;
-        level.Joy.OnPointerDown(new PointerEvent(pad.LocalToScreenPoint(new Vector2(-100f, 0f)), 0, Vector2.Zero));
-        level.Runtime.Frames(1);
+        level.Joy.OnPointerDown(new PointerEvent(pad.LocalToScreenPoint(new Vector2(-200f, 0f)), 0, Vector2.Zero)); // the left edge
+        level.RunFrames(1);
         Assert.Equal(-1f, level.Joy.Joy().X, 3);
         level.Joy.OnPointerUp(new PointerEvent(Vector2.Zero, 0, Vector2.Zero));
 
-        input.SetAxis("ShotX", 0f);
-        input.SetAxis("ShotY", 0f);
-        level.Runtime.Frames(1);
+        input.SetAxis(InputAxes.ShotX, 0f);
+        input.SetAxis(InputAxes.ShotY, 0f);
+        level.RunFrames(1);
         Assert.Equal(Vector2.Zero, level.Joy.Joy());
     }
 }

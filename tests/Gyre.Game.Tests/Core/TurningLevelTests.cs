@@ -2,6 +2,8 @@ using System.Numerics;
 using Gyre.Engine.Content;
 using Gyre.Engine.Runtime;
 using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -13,8 +15,8 @@ public class TurningLevelTests
     private static GameRuntime Load()
     {
         var runtime = new GameRuntime(new ContentSceneSource(ContentPaths.ContentFolder(), Registry()), seed: 1, log: TextWriter.Null) { StrictErrors = true };
-        runtime.Prefs.SetFloat("senrot", 0.6f);
-        runtime.Prefs.SetString("graphicsquality", "high");
+        runtime.Prefs.SetFloat(StoredKeys.SenRot, 0.6f);
+        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.High);
         runtime.LoadFirstScene(1);
         return runtime;
     }
@@ -33,15 +35,15 @@ public class TurningLevelTests
     public void HoldingRightForASecondTurnsTheFrameCameraAndGravityBy158Degrees()
     {
         var runtime = Load();
-        var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
+        var m = Hub.Management(runtime.Scene!)!;
         runtime.Frames(95); // the first level starts paused for 1.5 real seconds
-        runtime.Input.SetAxis("JoyXx", 1f);
+        runtime.Input.SetAxis(InputAxes.TurnX, 1f);
         runtime.Frames(60);
 
         Assert.Equal(158.33f, m.mt1!.LocalAngle, 1);
         Assert.Equal(158.33f, m.cam!.Angle, 1);
         var expected = Management.RotateVector(new Vector2(0f, -10f), 158.33f);
-        Assert.Equal(expected.X, runtime.Scene.Physics.Gravity.X, 1);
+        Assert.Equal(expected.X, runtime.Scene!.Physics.Gravity.X, 1);
         Assert.Equal(expected.Y, runtime.Scene.Physics.Gravity.Y, 1);
     }
 
@@ -49,15 +51,15 @@ public class TurningLevelTests
     public void ATiltRollsTheBallToTheFirstBendAndAHalfTurnTakesItUpTheShaftPastTheFirstCheckpoint()
     {
         var runtime = Load();
-        var m = runtime.Scene!.FindWithTag("MainCamera")!.GetComponent<Management>()!;
-        var ball = runtime.Scene.FindWithTag("Player")!.Transform;
+        var m = Hub.Management(runtime.Scene!)!;
+        var ball = runtime.Scene!.FindWithTag(Tags.Player)!.Transform;
         runtime.Frames(100);
 
         void TurnTo(float angle)
         {
-            runtime.Input.SetAxis("JoyXx", 1f);
+            runtime.Input.SetAxis(InputAxes.TurnX, 1f);
             while (m.mt1!.LocalAngle < angle) runtime.Frames(1);
-            runtime.Input.SetAxis("JoyXx", 0f);
+            runtime.Input.SetAxis(InputAxes.TurnX, 0f);
         }
 
         TurnTo(25f);
@@ -69,6 +71,6 @@ public class TurningLevelTests
         TurnTo(180f);
         runtime.Frames(60);
         Assert.True(ball.Position.Y > 10f, $"the ball is at {ball.Position}");
-        Assert.Equal(1, runtime.Prefs.GetInt("elevatorsave"));
+        Assert.Equal(1, runtime.Prefs.GetInt(StoredKeys.ElevatorSave));
     }
 }

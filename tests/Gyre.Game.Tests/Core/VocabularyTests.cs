@@ -4,6 +4,7 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Game.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Core;
 
@@ -28,6 +29,25 @@ public class VocabularyTests
         o.Tag = tag;
         o.Layer = layer;
         Assert.Equal(ball, o.IsBall());
+    }
+
+    [Fact]
+    public void TheHubsAreFoundByTheirTagsAndAreMissingFromAPlainScene()
+    {
+        // An added object that names the ball, as hazards will.
+        var level = LevelFixture.Load("""{"name": "probe", "components": [{"type": "TipsGamePlayInput"}]}""");
+        var scene = level.Scene;
+        var m = Hub.Management(scene)!;
+        Assert.Same(level.Ball, m.player);
+        Assert.Same(m.data, Hub.Data(scene));
+        Assert.Same(Hub.Data(scene)!.audioBase, Hub.AudioBase(scene));
+        Assert.Same(m.gameUI, Hub.GameUI(scene));
+        Assert.Same(level.Ball.GetComponent<Player>(), Hub.Ball(scene));
+        Assert.Same(Hub.Data(scene), level.Get<Gyre.Game.Frontend.TipsGamePlayInput>("probe").d);
+        Assert.Same(m.Object, Hub.Camera(scene));
+
+        var plain = Empty().Scene!;
+        Assert.Equal((null, null, null, null, null), (Hub.Management(plain), Hub.Data(plain), Hub.AudioBase(plain), Hub.GameUI(plain), Hub.Ball(plain)));
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Gyre.Engine.Runtime;
+using Gyre.Engine.Storage;
+using Gyre.Game.Core;
 using Gyre.Game.Flow;
-using static Gyre.Game.Tests.Flow.SavePointLevel;
+using Gyre.Game.Tests.Support;
+using static Gyre.Game.Tests.Flow.SavePoints;
 
 namespace Gyre.Game.Tests.Flow;
 
@@ -11,18 +13,15 @@ public class ElevatorTests
     private static readonly Vector2 Top = new(-6.3f, 10.1f), Floor = new(-0.3f, 2.1f);
 
     /// <summary>Save point 0 is a lift from <see cref="Top"/> down to <see cref="Floor"/>; 1 is a waiting lift at (8, 0) off to scene 2.</summary>
-    private static SavePointLevel TwoLifts(int elevatorSave = 0, float speed = 0.1f, Action<GameRuntime>? prefs = null) => Start(s =>
+    private static LevelFixture TwoLifts(int elevatorSave = 0, float speed = 0.1f, Action<PreferenceStore>? prefs = null) => Start(p =>
     {
-        var arrival = Lift(s, "arrival", Top, Floor, nextScene: 0, nextElevatorSave: 5);
-        arrival.speed = speed;
-        var departure = Lift(s, "departure", new Vector2(8f, 6f), new Vector2(8f, 0f), nextScene: 2, nextElevatorSave: 4);
-        Saves(s, arrival.Object, departure.Object);
-    }, r =>
-    {
-        r.Prefs.SetInt("elevatorsave", elevatorSave);
-        r.Prefs.SetFloat("rotatenextlevel", 35f);
-        prefs?.Invoke(r);
-    });
+        p.SetInt(StoredKeys.ElevatorSave, elevatorSave);
+        p.SetFloat(StoredKeys.RotateNextLevel, 35f);
+        prefs?.Invoke(p);
+    },
+        Lift("arrival", Top, Floor, nextScene: 0, nextElevatorSave: 5, speed: speed),
+        Lift("departure", new Vector2(8f, 6f), new Vector2(8f, 0f), nextScene: 2, nextElevatorSave: 4),
+        Saves("arrival", "departure"));
 
     [Theory]
     [InlineData(0.1f, 1f, 100)]   // 10 units at the default speed: 3 s of game time
@@ -31,21 +30,22 @@ public class ElevatorTests
     public void ARideInTakesTheDistanceOverSpeedTimesTheStepFactorInPhysicsTicks(float speed, float slowMo, int ticks)
     {
         var level = TwoLifts(speed: speed);
-        level.Scene.FindComponent<Gyre.Game.Core.Data>()!.scaleSlowMo = slowMo;
+        level.Data.scaleSlowMo = slowMo;
         var lift = level.Get<Elevator>("arrival");
 
         var count = 0;
         var lastTime = level.Runtime.Clock.FixedTime;
         while (!lift.isMake && count < 5000)
         {
-            level.Frames(1);
+            level.RunFrames(1);
             var now = level.Runtime.Clock.FixedTime;
             count += (int)Math.Round((now - lastTime) / level.Runtime.Clock.FixedDeltaTime);
             lastTime = now;
             if (!lift.isMake)
             {
                 Assert.True(level.Blocked);
-                Assert.Equal(lift.Transform.Position2, level.BallAt);
+                // The ball's drawn place is interpolated between ticks: equal as positions count equal.
+                Assert.True(GlobalFunctions.SamePosition(lift.Transform.Position2, level.BallAt), $"ball at {level.BallAt}, lift at {lift.Transform.Position2}");
                 Assert.Equal(0f, level.BallBody.GravityScale);
             }
         }
@@ -61,7 +61,7 @@ public class ElevatorTests
     public void TheArrivalLiftStartsTheFrameAtTheStoredAngleAndTheOtherLiftWaitsAtItsEnd()
     {
         var level = TwoLifts();
-        level.Frames(1);
+        level.RunFrames(1);
 
         Assert.Equal(35f, level.M.mt1!.LocalAngle);
         var arrival = level.Get<Elevator>("arrival");
@@ -80,42 +80,67 @@ public class ElevatorTests
     public void LeavingStoresTheNextArrivalPointTheCameraAngleWithinAHalfTurnAndLoadsTheNextScene(float angle, float stored)
     {
         var level = TwoLifts(elevatorSave: 9);
-        level.Frames(70); // no save point 9: both lifts wait at their ends
+        level.RunFrames(70); // no save point 9: both lifts wait at their ends
         var lift = level.Get<Elevator>("departure");
         level.M.mt1!.LocalAngle = angle;
-        var audio = level.Scene.FindComponent<Gyre.Game.Audio.AudioBase>()!;
+        var audio = level.Audio;
 
         level.BallTo(new Vector2(8f, 0f));
         Assert.Equal((true, true), (lift.isActive, lift.isReverse));
         Assert.True(level.Blocked);
         Assert.Equal(4, level.ElevatorSave);
-        Assert.True(level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        // The ride is seen: the camera stays, and the screen goes black only in time for the load.
+        Assert.False(level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        Assert.True(level.M.isCameraHeld);
         Assert.InRange(audio.lowerSoundCoroutineCounter, 14, 16); // the 16-step fade down of the music has begun
+        level.RunFrames(60); // a second: still riding in sight
+        Assert.False(level.Ui.animatorBlackScreenGame.GetBool("isActive"));
+        level.RunFrames(5);
+        Assert.True(level.Ui.animatorBlackScreenGame.GetBool("isActive"));
         Assert.Equal(0f, level.BallBody.GravityScale);
 
         // Back up to where it stood: 6 units, 60 ticks (1.8 s) — the next scene comes first.
         var first = level.Scene;
-        level.Frames(80);
+        level.RunFrames(15);
         Assert.Same(first, level.Scene);
-        Assert.Equal(lift.Transform.Position2, level.BallAt);
+        Assert.True(GlobalFunctions.SamePosition(lift.Transform.Position2, level.BallAt), $"ball at {level.BallAt}, lift at {lift.Transform.Position2}");
         Assert.True(lift.Transform.Position.Y > 4f);
-        Assert.Equal(35f, level.Runtime.Prefs.GetFloat("rotatenextlevel"));
+        Assert.Equal(35f, level.Prefs.GetFloat(StoredKeys.RotateNextLevel));
 
-        level.Frames(20);
+        level.RunFrames(20);
         Assert.Equal(2, level.Scene.BuildIndex);
-        Assert.Equal(stored, level.Runtime.Prefs.GetFloat("rotatenextlevel"), 3);
-        Assert.Equal(2, level.Runtime.Prefs.GetInt("progress"));
+        Assert.Equal(stored, level.Prefs.GetFloat(StoredKeys.RotateNextLevel), 3);
+        Assert.Equal(2, level.Prefs.GetInt(StoredKeys.Progress));
+    }
+
+    [Theory]
+    [InlineData(7f, false)] // the whole ride in sight: the fade waits for the load
+    [InlineData(2f, true)]  // a close view: the lift is gone from it half way up, and the fade begins
+    public void TheScreenGoesBlackOnceTheLiftHasLeftTheView(float viewHalfHeight, bool blackEarly)
+    {
+        var level = TwoLifts(elevatorSave: 9);
+        level.Scene.FindComponent<Engine.Drawing.Camera>()!.OrthographicSize = viewHalfHeight;
+        level.RunFrames(70);
+        var lift = level.Get<Elevator>("departure");
+        lift.speed = 0.3f;
+        var camera = level.Scene.FindComponent<Engine.Drawing.Camera>()!.Transform.Position;
+
+        level.BallTo(new Vector2(8f, 0f));
+        level.RunFrames(30);
+
+        Assert.Equal(blackEarly, level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        Assert.Equal(camera, level.Scene.FindComponent<Engine.Drawing.Camera>()!.Transform.Position); // the view stayed
     }
 
     [Fact]
     public void ADepartingRideThatReachesItsStartLetsTheBallFallAgain()
     {
-        var level = TwoLifts(elevatorSave: 9, prefs: r => r.Prefs.SetInt("progress", 1));
+        var level = TwoLifts(elevatorSave: 9, prefs: p => p.SetInt(StoredKeys.Progress, 1));
         var lift = level.Get<Elevator>("departure");
         lift.speed = 1f;
-        level.Frames(2);
+        level.RunFrames(2);
         level.BallTo(new Vector2(8f, 0f));
-        level.Frames(20);
+        level.RunFrames(20);
 
         Assert.False(lift.isActive);
         Assert.Equal(new Vector2(8f, 6f), lift.Transform.Position2);
@@ -126,32 +151,32 @@ public class ElevatorTests
     public void InSlowMotionTheNextLevelLoadsBeforeTheAngleIsKeptSoTheOldAngleStays()
     {
         var level = TwoLifts(elevatorSave: 9);
-        level.Frames(70);
+        level.RunFrames(70);
         level.M.mt1!.LocalAngle = 120f;
-        level.Scene.FindComponent<Gyre.Game.Core.Data>()!.SlowMo(1f);
+        level.Data.SlowMo(1f);
 
         level.BallTo(new Vector2(8f, 0f));
-        level.Frames(100);
+        level.RunFrames(100);
 
         Assert.Equal(2, level.Scene.BuildIndex);
-        Assert.Equal(35f, level.Runtime.Prefs.GetFloat("rotatenextlevel"));
+        Assert.Equal(35f, level.Prefs.GetFloat(StoredKeys.RotateNextLevel));
     }
 
     [Fact]
     public void ALevelStartedAtAnEmptyEntryLiftsItsBlockAfterInputStartBlockGameSeconds()
     {
-        var level = Start(s => Saves(s, null, null).inputStartBlock = 2f);
-        level.Frames(118);
+        var level = Start(Saves(2f, null, null));
+        level.RunFrames(118);
         Assert.True(level.Blocked);
-        level.Frames(3);
+        level.RunFrames(3);
         Assert.False(level.Blocked);
     }
 
     [Fact]
     public void AnEmptySavePointListStartsTheLevelWithNoInputBlock()
     {
-        var level = Start(s => Saves(s));
-        level.Frames(1);
+        var level = Start(Saves());
+        level.RunFrames(1);
 
         Assert.False(level.Ui.isBlocked);
         Assert.False(level.Blocked);
@@ -160,8 +185,8 @@ public class ElevatorTests
     [Fact]
     public void ALiftTheListDoesNotNameIsAStartPointOfItsOwn()
     {
-        var level = Start(s => Lift(s, "stray", Top, Vector2.Zero));
-        level.Frames(1);
+        var level = Start(Lift("stray", Top, Vector2.Zero));
+        level.RunFrames(1);
 
         var stray = level.Get<Elevator>("stray");
         Assert.True(stray.isFirst && stray.isActive);

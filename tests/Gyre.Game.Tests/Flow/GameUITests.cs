@@ -20,7 +20,7 @@ public class GameUITests
         public Data Data => Scene.FindComponent<Data>()!;
         public Animator Black => Ui.animatorBlackScreenGame!;
         public float TimeScale => Runtime.Clock.TimeScale;
-        public int Progress => Runtime.Prefs.GetInt("progress");
+        public int Progress => Runtime.Prefs.GetInt(StoredKeys.Progress);
 
         public void Frames(int n) { for (var i = 0; i < n; i++) Runtime.Frame(Dt); }
         public void Seconds(double realSeconds) => Frames((int)Math.Round(realSeconds / Dt));
@@ -36,11 +36,11 @@ public class GameUITests
     private static void BuildLevel(Scene s, bool firstLevel, bool blocked)
     {
         var camera = s.CreateObject("Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         var data = camera.AddComponent<Data>();
 
         var canvas = s.CreateObject("Canvas");
-        canvas.Tag = "Canvas";
+        canvas.Tag = Tags.Canvas;
         canvas.AddComponent<Canvas>();
         var black = s.CreateObject("BlackScreen", canvas.Transform).AddComponent<Animator>();
         black.SetBool("isActive", true);
@@ -83,21 +83,23 @@ public class GameUITests
             .Add(2, "second", s => BuildLevel(s, firstLevel: false, blocked))
             .Add(17, "seventeen", s => BuildLevel(s, firstLevel: false, blocked));
         var runtime = new GameRuntime(source, seed: 3) { StrictErrors = true };
-        runtime.Prefs.SetString("language", language);
-        runtime.Prefs.SetInt("progress", progress);
+        runtime.Prefs.SetString(StoredKeys.Language, language);
+        runtime.Prefs.SetInt(StoredKeys.Progress, progress);
         runtime.LoadFirstScene(start);
         return new Level(runtime);
     }
 
     [Fact]
-    public void TheFirstLevelStaysPausedBehindTheBlackScreenForOneAndAHalfRealSeconds()
+    public void TheFirstLevelStaysPausedForOneAndAHalfRealSecondsSeenStillAfterAMomentOfBlack()
     {
         var level = Start(1, progress: 1);
         Assert.Equal(0f, level.TimeScale);
-
-        level.Seconds(1.45);
-        Assert.Equal(0f, level.TimeScale);
         Assert.True(level.Black.GetBool("isActive"));
+
+        level.Seconds(0.12); // the black screen lifts on the still level
+        Assert.False(level.Black.GetBool("isActive"));
+        level.Seconds(1.33);
+        Assert.Equal(0f, level.TimeScale);
         Assert.Equal(0.0, level.Runtime.Clock.Time);
 
         level.Seconds(0.1);
@@ -276,9 +278,11 @@ public class GameUITests
 
     [Theory]
     [InlineData("english", "Gates", "Continue", "Restart", "Menu", "<Read>")] // "Continue" spelt right
-    [InlineData("german", "", "Fortsetzen", "Neustart", "Speisekarte", "<Lesen>")]
-    [InlineData("japan", "門", "持続する", "再起動", "メニュー", "<読む>")]
-    [InlineData("korean", "", "잇다", "재시작", "메뉴", "<독서>")]
+    [InlineData("german", "", "Fortsetzen", "Neustart", "Menü", "<Lesen>")]
+    [InlineData("japan", "門", "続ける", "リスタート", "メニュー", "<読む>")]
+    [InlineData("korean", "", "계속하기", "다시 시작", "메뉴", "<읽기>")]
+    [InlineData("french", "", "Continuer", "Recommencer", "Menu", "<Lire>")]
+    [InlineData("portuguese", "", "Continuar", "Reiniciar", "Menu", "<Ler>")]
     [InlineData("japanese", "", "keep", "keep", "keep", "keep")] // not a language: labels stay as the level has them
     [InlineData("nothing", "", "keep", "keep", "keep", "keep")]
     public void LabelsInTheStoredLanguage(string language, string name, string cont, string restart, string menu, string read)

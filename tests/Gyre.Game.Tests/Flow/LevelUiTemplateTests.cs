@@ -1,8 +1,6 @@
-using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
-using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
@@ -44,8 +42,8 @@ public sealed class LevelUiTemplateTests : IDisposable
     {
         var source = new ContentSceneSource(_content.Folder, new ComponentRegistry(typeof(GameUI).Assembly));
         var runtime = new GameRuntime(source, seed: 5, log: _log) { StrictErrors = true };
-        runtime.Prefs.SetString("language", language);
-        runtime.Prefs.SetInt("progress", 1);
+        runtime.Prefs.SetString(StoredKeys.Language, language);
+        runtime.Prefs.SetInt(StoredKeys.Progress, 1);
         runtime.AddSystem(new UiEventSystem());
         if (script != null) runtime.AddSystem(new InputScriptDriver(InputScript.Parse(script)));
         runtime.LoadFirstScene(1);
@@ -112,8 +110,9 @@ public sealed class LevelUiTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("english", "Sliced.", "Tap to continue", "Restart")]
-    [InlineData("japan", "切られた。", "タップして続行します", "再起動")]
+    // The death comes before the first click: the prompt still names the keyboard's Enter.
+    [InlineData("english", "Sliced.", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "切られた。", "Enterキーで続ける", "リスタート")]
     public void ADeathShowsTheLoseScreenAndATapThenRestartReloadsTheLevel(string language, string phrase, string tapLine, string restart)
     {
         var runtime = Run(language, """
@@ -142,7 +141,7 @@ public sealed class LevelUiTemplateTests : IDisposable
         Frames(runtime, 30); // half a real second, then the background load
         Assert.NotSame(before, runtime.Scene);
         Assert.Equal(1, runtime.Scene!.BuildIndex);
-        Assert.Equal(1, runtime.Prefs.GetInt("progress"));
+        Assert.Equal(1, runtime.Prefs.GetInt(StoredKeys.Progress));
         Assert.DoesNotContain("gyre:", _log.ToString());
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Gyre.Engine.Physics;
-using Gyre.Engine.Scenes;
 using Gyre.Game.Flow;
 using Gyre.Game.Frontend;
-using static Gyre.Game.Tests.Flow.SavePointLevel;
+using Gyre.Game.Tests.Support;
+using static Gyre.Game.Tests.Flow.SavePoints;
 
 namespace Gyre.Game.Tests.Flow;
 
@@ -15,28 +15,22 @@ public class SavingTests
     /// Save points: 0 empty (the level's own start), 1 A, 2 B (retires A), 3 C; each checkpoint with
     /// its own tip area, and the start tip area "TipsInput" switched off by the level data.
     /// </summary>
-    private static SavePointLevel ThreeCheckpoints(int? elevatorSave = null) => Start(s =>
+    private static LevelFixture ThreeCheckpoints(int? elevatorSave = null) => Start(p =>
     {
-        var start = TipArea(s, ElevatorBase.StartTipsName, 0);
-        start.active = false;
-        var a = Checkpoint(s, "A", AAt, new Vector2(10f, 1f), 30f);
-        var b = Checkpoint(s, "B", BAt, new Vector2(20f, 1f), 190f);
-        var c = Checkpoint(s, "C", CAt, new Vector2(30f, 1f), -45f);
-        a.tgpi = TipArea(s, "tip-A");
-        b.tgpi = TipArea(s, "tip-B");
-        c.tgpi = TipArea(s, "tip-C");
-        b.savings = [a];
-        Saves(s, null, a.Object, b.Object, c.Object);
-    }, r =>
-    {
-        if (elevatorSave is { } save) r.Prefs.SetInt("elevatorsave", save);
-    });
+        if (elevatorSave is { } save) p.SetInt(StoredKeys.ElevatorSave, save);
+    },
+        TipArea(ElevatorBase.StartTipsName, 0, active: false),
+        Checkpoint("A", AAt, new Vector2(10f, 1f), 30f, tip: "tip-A"),
+        Checkpoint("B", BAt, new Vector2(20f, 1f), 190f, "tip-B", "A"),
+        Checkpoint("C", CAt, new Vector2(30f, 1f), -45f, tip: "tip-C"),
+        TipArea("tip-A"), TipArea("tip-B"), TipArea("tip-C"),
+        Saves(null, "A", "B", "C"));
 
     [Fact]
     public void PassingBWhichRetiresAKeepsTheSavePointAtBWhenTheBallGoesBackThroughA()
     {
         var level = ThreeCheckpoints();
-        level.Frames(2);
+        level.RunFrames(2);
 
         level.BallTo(AAt);
         Assert.Equal(1, level.ElevatorSave);
@@ -59,7 +53,7 @@ public class SavingTests
     public void ALevelStartedAtBPutsTheBallAtBTurnedAsBSaysWithBsTipAreaAndTheOnesItRetiresOff()
     {
         var level = ThreeCheckpoints(elevatorSave: 2);
-        level.Frames(1);
+        level.RunFrames(1);
 
         Assert.Equal(new Vector2(20f, 1f), level.BallAt);
         Assert.Equal(190f, level.M.mt1!.LocalAngle);
@@ -72,7 +66,7 @@ public class SavingTests
         Assert.False(level.Get<TipsGamePlayInput>(ElevatorBase.StartTipsName).active);
 
         // Rolling through the start point stores nothing.
-        level.Runtime.Prefs.SetInt("elevatorsave", 7);
+        level.Prefs.SetInt(StoredKeys.ElevatorSave, 7);
         level.BallTo(BAt);
         Assert.Equal(7, level.ElevatorSave);
     }
@@ -84,7 +78,7 @@ public class SavingTests
     public void ANumberWithNoSavePointStartsTheBallWhereTheLevelPutItAndSwitchesTheStartTipOn(int elevatorSave)
     {
         var level = ThreeCheckpoints(elevatorSave);
-        level.Frames(1);
+        level.RunFrames(1);
 
         Assert.Equal(Vector2.Zero, level.BallAt);
         Assert.Equal(0f, level.M.mt1!.LocalAngle);
@@ -99,9 +93,9 @@ public class SavingTests
     public void TheInputBlockLiftsOneGameSecondAfterStartUpWhereverTheLevelStarts(int elevatorSave)
     {
         var level = ThreeCheckpoints(elevatorSave);
-        level.Frames(58);
+        level.RunFrames(58);
         Assert.True(level.Blocked);
-        level.Frames(3);
+        level.RunFrames(3);
         Assert.False(level.Blocked);
     }
 
@@ -113,7 +107,7 @@ public class SavingTests
         crate.Transform.Position = new Vector3(AAt, 0f);
         crate.AddComponent<Body>().GravityScale = 0f;
         crate.AddComponent<CircleCollider>();
-        level.Frames(4);
+        level.RunFrames(4);
 
         Assert.True(level.Get<Saving>("A").isActive);
         Assert.Equal(0, level.ElevatorSave);
@@ -123,23 +117,21 @@ public class SavingTests
     public void DyingBeforeAnyCheckpointRestartsTheLevelOnTheLiftTheBallArrivedBy()
     {
         // What the last level's departure stored: the arrival lift, entry 0.
-        var level = Start(s =>
-        {
-            var arrival = Lift(s, "arrival", new Vector2(-6f, 0f), new Vector2(-2f, 0f), nextScene: 0, nextElevatorSave: 3);
-            var a = Checkpoint(s, "A", AAt, new Vector2(10f, 1f));
-            Saves(s, arrival.Object, a.Object);
-        });
-        level.Frames(120);
+        var level = Start(
+            Lift("arrival", new Vector2(-6f, 0f), new Vector2(-2f, 0f), nextScene: 0, nextElevatorSave: 3),
+            Checkpoint("A", AAt, new Vector2(10f, 1f)),
+            Saves("arrival", "A"));
+        level.RunFrames(120);
         Assert.True(level.Get<Elevator>("arrival").isMake);
         Assert.Equal(-2f, level.BallAt.X, 3);
 
         level.Ui.Buttons(8);
         var first = level.Scene;
-        for (var i = 0; i < 60 && level.Scene == first; i++) level.Frames(1);
+        for (var i = 0; i < 60 && level.Scene == first; i++) level.RunFrames(1);
         Assert.NotSame(first, level.Scene);
         Assert.Equal(1, level.Scene.BuildIndex);
 
-        level.Frames(1);
+        level.RunFrames(1);
         Assert.True(level.Get<Elevator>("arrival").isActive);
         Assert.InRange(level.BallAt.X, -6f, -5.8f);
         Assert.Equal(0, level.ElevatorSave);

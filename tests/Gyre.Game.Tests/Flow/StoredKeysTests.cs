@@ -58,4 +58,34 @@ public class StoredKeysTests
         Assert.Equal(1f, prefs.GetFloat(StoredKeys.SenRot));
         Assert.Equal(3, prefs.GetInt(StoredKeys.Progress));
     }
+
+    public static TheoryData<string, string, float> FloatSettings()
+    {
+        var data = new TheoryData<string, string, float>();
+        foreach (var (key, first, min, max) in new[] { (StoredKeys.Sound, 0.5f, 0f, 1f), (StoredKeys.Music, 0.5f, 0f, 1f), (StoredKeys.SenRot, 0.6f, 0f, 1f), (StoredKeys.RotateNextLevel, 0f, -180f, 180f) })
+        {
+            data.Add(key, "absent", first);
+            data.Add(key, "NaN", first);
+            data.Add(key, "Infinity", first);
+            data.Add(key, "-Infinity", first);
+            data.Add(key, "int 1", first);
+            data.Add(key, "text 0.7", first);
+            data.Add(key, "3e38", max);
+            data.Add(key, "-3e38", min);
+            data.Add(key, "0.25", 0.25f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FloatSettings))]
+    public void AFloatSettingThatCannotBeUsedReadsAsItsFirstRunValueAndOneOutOfRangeIsBroughtIn(string key, string stored, float expected)
+    {
+        var prefs = new PreferenceStore();
+        if (stored.StartsWith("int ", StringComparison.Ordinal)) prefs.SetInt(key, int.Parse(stored[4..], System.Globalization.CultureInfo.InvariantCulture));
+        else if (stored.StartsWith("text ", StringComparison.Ordinal)) prefs.SetString(key, stored[5..]);
+        else if (stored != "absent") prefs.SetFloat(key, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(expected, StoredKeys.ReadFloat(prefs, key));
+    }
 }

@@ -82,25 +82,25 @@ public sealed class ConsoleFuzzTests : IDisposable
     {
         var after = new Dictionary<string, PrefValue>(before)
         {
-            ["start"] = PrefValue.FromText("key"),
-            ["language"] = PrefValue.FromText("nothing"),
-            ["graphicsquality"] = PrefValue.FromText("medium"),
-            ["sound"] = PrefValue.FromFloat(0.5f),
-            ["music"] = PrefValue.FromFloat(0.5f),
-            ["rotatenextlevel"] = PrefValue.FromFloat(0f),
-            ["elevatorsave"] = PrefValue.FromInt(0),
-            ["progress"] = PrefValue.FromInt(1),
-            ["deaths"] = PrefValue.FromInt(0),
-            ["lastmenueffect"] = PrefValue.FromInt(-1),
-            ["isshotmode"] = PrefValue.FromText("false"),
-            ["boss1"] = PrefValue.FromText("life"),
-            ["boss2"] = PrefValue.FromText("life"),
-            ["ai"] = PrefValue.FromText("off"),
-            ["boss3"] = PrefValue.FromText("life"),
-            ["end"] = PrefValue.FromText("none"),
+            [StoredKeys.Start] = PrefValue.FromText("key"),
+            [StoredKeys.Language] = PrefValue.FromText("nothing"),
+            [StoredKeys.GraphicsQuality] = PrefValue.FromText("medium"),
+            [StoredKeys.Sound] = PrefValue.FromFloat(0.5f),
+            [StoredKeys.Music] = PrefValue.FromFloat(0.5f),
+            [StoredKeys.RotateNextLevel] = PrefValue.FromFloat(0f),
+            [StoredKeys.ElevatorSave] = PrefValue.FromInt(0),
+            [StoredKeys.Progress] = PrefValue.FromInt(1),
+            [StoredKeys.Deaths] = PrefValue.FromInt(0),
+            [StoredKeys.LastMenuEffect] = PrefValue.FromInt(-1),
+            [StoredKeys.IsShotMode] = PrefValue.FromText("false"),
+            [StoredKeys.Boss1] = PrefValue.FromText("life"),
+            [StoredKeys.Boss2] = PrefValue.FromText("life"),
+            [StoredKeys.Ai] = PrefValue.FromText("off"),
+            [StoredKeys.Boss3] = PrefValue.FromText("life"),
+            [StoredKeys.End] = PrefValue.FromText("none"),
         };
-        var count = before.TryGetValue("discharge", out var d) && d.Kind == PrefKind.Int ? d.IntValue : 0;
-        after["discharge"] = PrefValue.FromInt(count + 1);
+        var count = before.TryGetValue(StoredKeys.Discharge, out var d) && d.Kind == PrefKind.Int ? d.IntValue : 0;
+        after[StoredKeys.Discharge] = PrefValue.FromInt(count + 1);
         return after;
     }
 

@@ -105,6 +105,9 @@ public class DebugConsoleTests
     [InlineData("playerprefs i lives 1.5", "Parameter (data) is not int")]
     [InlineData("playerprefs i lives 99999999999", "Parameter (data) is not int")]
     [InlineData("playerprefs f lives 1,5", "Parameter (data) is not float")]
+    [InlineData("playerprefs f rotatenextlevel nan", "Parameter (data) is not float")]
+    [InlineData("playerprefs f senrot 1e39", "Parameter (data) is not float")]
+    [InlineData("playerprefs f sound -infinity", "Parameter (data) is not float")]
     public void AValueThatDoesNotParseIsReportedAndNothingStored(string line, string reply)
     {
         var menu = Launch();

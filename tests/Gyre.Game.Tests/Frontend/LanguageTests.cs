@@ -28,7 +28,7 @@ public class LanguageTests
         var l = menu.Language;
 
         Assert.Equal("1|1", menu.Marks());
-        Assert.Equal(["Back", "Back", "Cancel", "Apply", "Apply", "Authors", "Language", "English", "Develop by", "Levels Testers", "Music&Sound", "Thanks for playing :-)", "Console"], Labels(l));
+        Assert.Equal(["Back", "Back", "Cancel", "Apply", "Apply", "Authors", "Language", "English", "Developed by", "Libraries", "Music & sound", "Thanks for playing :-)", "Console"], Labels(l));
         Assert.Equal((1, 1), (l.last, l.actv));
         Assert.Equal(MenuFixture.GraphicsLabelInScene, l.graphicsQuality!.Text);
         Assert.Empty(l.consoleStringsActive);
@@ -69,19 +69,20 @@ public class LanguageTests
         menu.Menu.Buttons(5);
 
         Assert.Equal("korean", menu.Prefs.GetString(StoredKeys.Language));
-        Assert.Equal(("제도법: 높은", "콘솔", "적용"), (l.graphicsQuality!.Text, l.console!.Text, l.apply2!.Text));
-        Assert.Equal("액세스가 거부되었습니다", l.ConsoleLanguage(8, ""));
+        Assert.Equal(("그래픽: 높음", "콘솔", "적용"), (l.graphicsQuality!.Text, l.console!.Text, l.apply2!.Text));
+        Assert.Equal("접근이 거부되었습니다", l.ConsoleLanguage(8, ""));
         Assert.Equal((8, 8), (l.last, l.actv));
         Assert.Equal("8|8", menu.Marks());
         Assert.False(menu.Panels.GetBool("isLanguage"));
     }
 
     [Theory]
-    [InlineData("french", "Console", "Graphique: Haute")]
-    [InlineData("portuguese", "Console", "Gráficos: Alta")]
-    [InlineData("spanish", "Consola", "Gráficos: Alta")]
-    [InlineData("russian", "Консоль", "Графика: Высокая")]
-    [InlineData("japan", "コンソール", "グラフィックス: 高い")]
+    [InlineData("french", "Console", "Graphismes : élevés")]
+    [InlineData("portuguese", "Console", "Gráficos: altos")]
+    [InlineData("spanish", "Consola", "Gráficos: altos")]
+    [InlineData("russian", "Консоль", "Графика: высокая")]
+    [InlineData("japan", "コンソール", "画質: 高")]
+    [InlineData("chinese", "控制台", "画质：高")]
     public void StoredLanguageLabelsTheConsoleAndTheGraphicsButton(string language, string console, string graphics)
     {
         var l = Launch(language, "high").Language;
@@ -129,11 +130,13 @@ public class LanguageTests
 
         Assert.All(all, list => Assert.Equal(10, list.Count));
         Assert.All(all, list => Assert.EndsWith(" ", list[2]));
-        Assert.Equal("<command>（name）（data）", l.csaChinese[0]);
+        Assert.Equal("<命令>（名称）（数据）", l.csaChinese[0]);
         Assert.Equal("<コマンド>（名前）（データ）", l.csaJapan[0]);
-        Assert.Equal("<P asswort>", l.csaGerman[6]);
-        Assert.Equal(l.csaEnglish[0], l.csaKorean[0]); // shared, not translated
-        Assert.Equal("Me", l.csaChinese[9]);
+        Assert.Equal("<Passwort>", l.csaGerman[6]);
+        Assert.Equal("<명령> (이름) (데이터)", l.csaKorean[0]);
+        Assert.Equal("我", l.csaChinese[9]);
+        // No language is left with an English reply where it has a word of its own.
+        Assert.All(all[1..], list => Assert.DoesNotContain(list, t => t.StartsWith("Command <") || t.Contains("(name)")));
     }
 
     [Fact]

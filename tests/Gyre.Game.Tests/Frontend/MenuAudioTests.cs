@@ -3,6 +3,8 @@ using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 using Gyre.Game.Frontend;
+using Gyre.Game.Flow;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Frontend;
 
@@ -20,7 +22,7 @@ public class MenuAudioTests
         public IEnumerable<string> Names => _clips.Keys;
     }
 
-    private static (GameRuntime Runtime, MenuAudio Audio, UiButton Button) Launch(string quality, float music, float sound)
+    private static (GameRuntime Runtime, MenuAudio Audio, UiButton Button) Launch(GraphicsQuality quality, float music, float sound)
     {
         var runtime = new GameRuntime(new CodeSceneSource().Add(0, "menu", s =>
         {
@@ -35,9 +37,9 @@ public class MenuAudioTests
             panel.SetActive(false); // buttons of closed panels click too once opened
             s.CreateObject("Button", panel.Transform).AddComponent<UiButton>();
         }), log: TextWriter.Null) { StrictErrors = true, Clips = new Clips() };
-        runtime.Prefs.SetString("graphicsquality", quality);
-        runtime.Prefs.SetFloat("music", music);
-        runtime.Prefs.SetFloat("sound", sound);
+        GraphicsQualities.Write(runtime.Prefs, quality);
+        runtime.Prefs.SetFloat(StoredKeys.Music, music);
+        runtime.Prefs.SetFloat(StoredKeys.Sound, sound);
         var scene = runtime.LoadFirstScene(0);
         runtime.Frame(1.0 / 60);
         return (runtime, scene.FindComponent<MenuAudio>()!, scene.FindComponent<UiButton>(includeInactive: true)!);
@@ -46,13 +48,13 @@ public class MenuAudioTests
     [Fact]
     public void MusicLoopsAndFollowsTheStoredSettingAsItChanges()
     {
-        var (runtime, audio, _) = Launch("medium", 0.5f, 0.5f);
+        var (runtime, audio, _) = Launch(GraphicsQuality.Medium, 0.5f, 0.5f);
 
         Assert.True(audio.musicSource!.IsPlaying);
         Assert.True(audio.musicSource.Loop);
         Assert.Equal(0.4f, audio.musicSource.Volume, 5);
 
-        runtime.Prefs.SetFloat("music", 0f);
+        runtime.Prefs.SetFloat(StoredKeys.Music, 0f);
         runtime.Frame(1.0 / 60);
         Assert.Equal(0f, audio.musicSource.Volume);
     }
@@ -60,7 +62,7 @@ public class MenuAudioTests
     [Fact]
     public void ButtonsClickAtTheSoundSettingAndNotAtZero()
     {
-        var (runtime, audio, button) = Launch("high", 0.5f, 0.7f);
+        var (runtime, audio, button) = Launch(GraphicsQuality.High, 0.5f, 0.7f);
         button.Object.Transform.Parent!.Object.SetActive(true);
 
         button.Click();
@@ -68,20 +70,24 @@ public class MenuAudioTests
         Assert.Equal(0.7f, audio.clickSource.Volume);
 
         audio.clickSource.Stop();
-        runtime.Prefs.SetFloat("sound", 0f);
+        runtime.Prefs.SetFloat(StoredKeys.Sound, 0f);
         button.Click();
         Assert.False(audio.clickSource.IsPlaying);
     }
 
-    [Fact]
-    public void LowQualitySilencesTheMenu()
+    [Theory]
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.High)]
+    public void EveryGraphicsQualityKeepsTheMenuMusicAndClicks(GraphicsQuality quality)
     {
-        var (_, audio, button) = Launch("low", 0.9f, 0.9f);
+        var (_, audio, button) = Launch(quality, 0.9f, 0.6f);
         button.Object.Transform.Parent!.Object.SetActive(true);
 
         button.Click();
 
-        Assert.Equal(0f, audio.musicSource!.Volume);
-        Assert.False(audio.clickSource!.IsPlaying);
+        Assert.True(audio.musicSource!.IsPlaying);
+        Assert.Equal(0.72f, audio.musicSource.Volume, 5);
+        Assert.True(audio.clickSource!.IsPlaying);
+        Assert.Equal(0.6f, audio.clickSource.Volume);
     }
 }

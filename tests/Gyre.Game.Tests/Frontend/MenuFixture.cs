@@ -5,6 +5,7 @@ using Gyre.Engine.Scenes;
 using Gyre.Engine.Storage;
 using Gyre.Engine.Ui;
 using Gyre.Game.Frontend;
+using Gyre.Game.Core;
 
 namespace Gyre.Game.Tests.Frontend;
 
@@ -90,7 +91,7 @@ internal sealed class MenuFixture
     private static void Build(Scene s, string accessWord, List<string> effects)
     {
         var camera = s.CreateObject("Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         var cam = camera.AddComponent<Camera>();
         var post = camera.AddComponent<PostProcessing>();
         var rpa = camera.AddComponent<RenderSettings>();

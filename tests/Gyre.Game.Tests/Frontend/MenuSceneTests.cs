@@ -127,8 +127,8 @@ public class MenuSceneTests
 
         var l = run.Menu.l!;
         Assert.Equal("korean", run.Runtime.Prefs.GetString(StoredKeys.Language));
-        Assert.Equal(("언어", "제도법: 매질"), (l.language!.Text, l.graphicsQuality!.Text));
-        Assert.Equal("액세스 허용됨", run.Scene.FindComponent<DebugConsole>()!.textDebug!.Text);
+        Assert.Equal(("언어", "그래픽: 중간"), (l.language!.Text, l.graphicsQuality!.Text));
+        Assert.Equal("접근이 허용되었습니다", run.Scene.FindComponent<DebugConsole>()!.textDebug!.Text);
         Assert.Equal("", run.Log.ToString());
     }
 
@@ -177,5 +177,97 @@ public class MenuSceneTests
 
         Assert.Equal(0, run.Scene.BuildIndex);
         Assert.Equal("Level 4 could not be loaded", run.Menu.notice!.Text);
+    }
+
+    /// <summary>
+    /// One key (or pad button) a step, pressed and let go within a frame, from frame 10 on, fifteen
+    /// frames apart; "type:TEXT" types into the console's field as the keyboard would.
+    /// </summary>
+    private static string KeyScript(string steps)
+    {
+        var lines = new List<string>();
+        var frame = 10;
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            lines.Add(step.StartsWith("type:")
+                ? $"{frame} type Input {step[5..].Replace('_', ' ')}"
+                : $"{frame} key {step} down\n{frame} key {step} up");
+            frame += 15;
+        }
+        return string.Join("\n", lines);
+    }
+
+    private static int StepsOf(string steps) => steps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+
+    [Theory]
+    // The first run: the focus starts on Apply; Up and Right reach a language, Enter previews it.
+    [InlineData("Enter", "StartPanel", "StartButton", "language=english")]
+    [InlineData("Up Right Enter Down Enter", "StartPanel", "StartButton", "language=japan")]
+    // The start screen: Start, the settings and Quit, one under the other.
+    [InlineData("Enter Down Enter", "SettingsPanel", "SoundToggle", "")]
+    [InlineData("Enter Down Enter Escape", "StartPanel", "SettingsButton", "")]
+    // Settings: the arrows walk the toggles and sliders; left and right move a slider.
+    [InlineData("Enter Down Enter Right Right Right", "SettingsPanel", "SoundBar", "sound=0.6")]
+    [InlineData("Enter Down Enter Down Right Left Left", "SettingsPanel", "MusicBar", "music=0.4")]
+    [InlineData("Enter Down Enter Down Down Right Left", "SettingsPanel", "SenRotBar", "senrot=0.55")]
+    [InlineData("Enter Down Enter Enter", "SettingsPanel", "SoundToggle", "sound=0")]
+    [InlineData("Enter Down Enter Down Down Down Enter", "SettingsPanel", "QualityButton", "graphicsquality=high")]
+    [InlineData("Enter Down Enter Down Down Down Right Enter", "SettingsPanel", "FpsButton", "showfps=1")]
+    // Language: Enter previews, Apply stores, Escape cancels.
+    [InlineData("Enter Down Enter Down Down Down Down Enter", "LanguagePanel", "english", "")]
+    [InlineData("Enter Down Enter Down Down Down Down Enter Down Enter Tab Tab Tab Tab Tab Tab Tab Tab Tab Enter", "SettingsPanel", "LanguageButton", "language=italian")]
+    [InlineData("Enter Down Enter Down Down Down Down Enter Right Enter Escape", "SettingsPanel", "LanguageButton", "language=english")]
+    // Authors and the console, and back from each with Escape.
+    [InlineData("Enter Down Enter Down Down Down Down Right Enter", "AuthorsPanel", "AuthorsBackButton", "")]
+    [InlineData("Enter Down Enter Down Down Down Down Right Enter Escape", "SettingsPanel", "AuthorsButton", "")]
+    [InlineData("Enter Down Enter Down Down Down Down Right Right Enter Down Left", "ConsolePanel", "Input", "")]
+    [InlineData("Enter Down Enter Down Down Down Down Right Right Enter Down Left type:echo_quixbelmy Enter Escape", "SettingsPanel", "ConsoleButton", "reply=Access accepted")]
+    // The pad alone: the d-pad and the stick move, South chooses, East goes back.
+    [InlineData("GamepadSouth GamepadDpadDown GamepadSouth GamepadStickRight GamepadDpadRight", "SettingsPanel", "SoundBar", "sound=0.55")]
+    [InlineData("GamepadSouth GamepadDpadDown GamepadSouth GamepadDpadDown GamepadDpadDown GamepadDpadDown GamepadDpadDown GamepadDpadRight GamepadSouth GamepadEast GamepadEast", "StartPanel", "SettingsButton", "")]
+    public void EveryScreenOfTheMenuAnswersTheKeysAndThePadAlone(string steps, string panel, string focused, string check)
+    {
+        var prefs = new PreferenceStore();
+        var run = Start(KeyScript(steps), prefs);
+        run.Frames(10 + StepsOf(steps) * 15 + 30);
+
+        Assert.Equal([panel], run.ActivePanels());
+        Assert.Equal(focused, run.Runtime.GetSystem<UiEventSystem>()!.NavigationFocus?.Name);
+        if (check.Length > 0)
+        {
+            var (key, value) = (check[..check.IndexOf('=')], check[(check.IndexOf('=') + 1)..]);
+            var actual = key switch
+            {
+                "reply" => run.Scene.FindComponent<DebugConsole>()!.textDebug!.Text,
+                "language" or "graphicsquality" => prefs.GetString(key),
+                "showfps" => prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => prefs.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+            Assert.Equal(value, actual);
+        }
+        Assert.Equal("", run.Log.ToString());
+    }
+
+    [Fact]
+    public void QuitWritesTheStoreOutBeforeTheGameCloses()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gyre-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var prefs = new PreferenceStore(folder, TextWriter.Null);
+            var run = Start(KeyScript("Enter Down Down Enter"), prefs);
+            run.Frames(10);
+            Assert.False(run.Runtime.QuitRequested);
+            run.Frames(60);
+
+            Assert.True(run.Runtime.QuitRequested);
+            var file = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+            Assert.Contains("\"language\"", file);
+            Assert.Contains("\"english\"", file);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 }

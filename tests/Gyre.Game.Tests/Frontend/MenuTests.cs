@@ -247,4 +247,47 @@ public class MenuTests
         menu.Seconds(1.2);
         Assert.Equal(1, menu.Scene.BuildIndex);
     }
+
+    [Theory]
+    [InlineData("missing", "is missing")]
+    [InlineData("0", "is 0, the menu itself")]
+    [InlineData("text", "is a text, not a whole number")]
+    [InlineData("fraction", "is a fraction, not a whole number")]
+    public void AStoredLevelThatNamesNoLevelStartsLevelOneAndSaysWhy(string stored, string why)
+    {
+        var log = new StringWriter();
+        var prefs = Played(p =>
+        {
+            p.DeleteKey(StoredKeys.Progress);
+            if (stored == "0") p.SetInt(StoredKeys.Progress, 0);
+            if (stored == "text") p.SetString(StoredKeys.Progress, "three");
+            if (stored == "fraction") p.SetFloat(StoredKeys.Progress, 2.5f);
+        });
+        var menu = MenuFixture.Launch(prefs, log: log);
+
+        menu.Menu.Buttons(1);
+        menu.Seconds(1.3);
+
+        Assert.Equal(1, menu.Scene.BuildIndex);
+        Assert.Equal(1, prefs.GetInt(StoredKeys.Progress));
+        Assert.Contains($"gyre: the stored level {why}; starting level 1", log.ToString());
+    }
+
+    [Fact]
+    public void AStoreThatSavesNothingIsSaidOnTheMenu()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gyre-menu-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(folder, "a file where the data folder should be");
+        try
+        {
+            using var prefs = new PreferenceStore(folder, TextWriter.Null);
+            var menu = MenuFixture.Launch(prefs);
+
+            Assert.Equal($"Progress will not be saved: the data folder '{folder}' is a file, not a folder", menu.Menu.notice!.Text);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Gyre.Engine.Storage;
 using Gyre.Game.Frontend;
+using Gyre.Game.Flow;
 
 namespace Gyre.Game.Tests.Frontend;
 
@@ -24,7 +25,7 @@ public class StringLanguageTests
     public void AnswersInTheStoredLanguageOnly(string? stored, string expected)
     {
         var prefs = new PreferenceStore();
-        if (stored != null) prefs.SetString("language", stored);
+        if (stored != null) prefs.SetString(StoredKeys.Language, stored);
 
         Assert.Equal(expected, Sample().GetString(prefs));
     }
@@ -35,9 +36,9 @@ public class StringLanguageTests
         var prefs = new PreferenceStore();
         var label = new StringLanguageMinimize { english = "Gates", russian = "Ворота" };
 
-        prefs.SetString("language", "english");
+        prefs.SetString(StoredKeys.Language, "english");
         var first = label.GetString(prefs);
-        prefs.SetString("language", "russian");
+        prefs.SetString(StoredKeys.Language, "russian");
 
         Assert.Equal(("Gates", "Ворота"), (first, label.GetString(prefs)));
     }

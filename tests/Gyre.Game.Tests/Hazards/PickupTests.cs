@@ -3,7 +3,7 @@ using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
 using Gyre.Game.Hazards;
-using Gyre.Game.Tests.Core;
+using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Hazards;
 
@@ -11,27 +11,16 @@ public class PickupTests
 {
     private static readonly Vector2 Spot = new(10f, 4f);
 
-    /// <summary>A level whose ball floats where it is put ("medium" quality: every change is immediate).</summary>
-    private static HealthLevel Level()
+    /// <summary>A level with the shipped template at <see cref="Spot"/>, named "pickup"; the ball floats where it is put ("medium" quality: every change is immediate).</summary>
+    private static LevelFixture Level(string template)
     {
-        var level = HealthLevel.Build();
-        level.Core.BallBody.GravityScale = 0f;
-        level.Frames(1);
+        var level = LevelFixture.Load($$"""{"template": "{{template}}", "name": "pickup", "position": {{LevelFixture.Vec(Spot)}}}""", new() { BallFloats = true });
+        level.RunFrames(1);
         return level;
     }
 
-    private static SceneObject Place(HealthLevel level, string name, Vector2 at, Func<SceneObject, Component> add)
-    {
-        var o = level.Scene.CreateObject(name);
-        o.Transform.Position = new Vector3(at, 0f);
-        var area = o.AddComponent<CircleCollider>();
-        area.IsTrigger = true;
-        add(o);
-        return o;
-    }
-
     /// <summary>A loose body that floats where it is put.</summary>
-    private static SceneObject Crate(HealthLevel level, string tag)
+    private static SceneObject Crate(LevelFixture level, string tag)
     {
         var crate = level.Scene.CreateObject("crate");
         crate.Tag = tag;
@@ -40,61 +29,55 @@ public class PickupTests
         return crate;
     }
 
-    private static void Move(HealthLevel level, SceneObject what, Vector2 to)
+    private static void Move(LevelFixture level, SceneObject what, Vector2 to)
     {
         what.Transform.Position = new Vector3(to, 0f);
-        level.Frames(4);
+        level.RunFrames(4);
     }
 
-    /// <summary>Each kind: the pickup, a way to undo its change, and the value it changes (before → after).</summary>
-    private static (Func<SceneObject, Component> Add, Action<HealthLevel> Undo, Func<HealthLevel, float> Read, float After) Kind(string kind) => kind switch
+    public static TheoryData<string> Pickups => new("heal", "mass", "gravity", "slowmo", "immortality");
+
+    /// <summary>Each shipped pickup: a way to undo its change, the value it changes, and that value after the touch.</summary>
+    private static (Action<LevelFixture> Undo, Func<LevelFixture, float> Read, float After) Kind(string template) => template switch
     {
-        "Heal" => (o => o.AddComponent<Heal>(), l => l.Bar.Damage(1f, "Saw", Vector2.Zero), l => l.Bar.healthEnd, 1f),
-        "Mass" => (o => { var p = o.AddComponent<Mass>(); p.setMass = 5f; return p; }, l => l.Core.BallBody.Mass = 2f, l => l.Core.BallBody.Mass, 5f),
-        "Gravity" => (o => { var p = o.AddComponent<Gravity>(); p.setGravity = 8f; return p; }, l => l.M.gravity = 5f, l => l.M.gravity, 8f),
-        "SlowMo" => (o => o.AddComponent<SlowMo>(), l => l.M.data!.End(), l => l.M.data!.scaleSlowMo, 0.1f),
-        "Immortality" => (o => o.AddComponent<Immortality>(), l => l.Bar.immortality = false, l => l.Bar.immortality ? 1f : 0f, 1f),
-        _ => throw new ArgumentException(kind),
+        "heal" => (l => l.Bar.Damage(1f, "Saw", Vector2.Zero), l => l.Bar.healthEnd, 1f),
+        "mass" => (l => l.BallBody.Mass = 2f, l => l.BallBody.Mass, 4f),
+        "gravity" => (l => l.M.gravity = 5f, l => l.M.gravity, 8f),
+        "slowmo" => (l => l.Data.End(), l => l.Data.scaleSlowMo, 0.1f),
+        "immortality" => (l => l.Bar.immortality = false, l => l.Bar.immortality ? 1f : 0f, 1f),
+        _ => throw new ArgumentException(template),
     };
 
     [Theory]
-    [InlineData("Heal")]
-    [InlineData("Mass")]
-    [InlineData("Gravity")]
-    [InlineData("SlowMo")]
-    [InlineData("Immortality")]
-    public void APickupActsOnTheBallOnceAndIsGoneAfterThatFrame(string kind)
+    [MemberData(nameof(Pickups))]
+    public void APickupActsOnTheBallOnceAndIsGoneAfterThatFrame(string template)
     {
-        var (add, undo, read, after) = Kind(kind);
-        var level = Level();
+        var (undo, read, after) = Kind(template);
+        var level = Level(template);
         undo(level);
         var before = read(level);
-        var pickup = Place(level, kind, Spot, add);
-        Assert.NotNull(((Pickup)pickup.Components.Single(c => c is Pickup)).player);
+        var pickup = level.Find("pickup");
+        Assert.Same(level.Player, ((Pickup)pickup.Components.Single(c => c is Pickup)).player);
 
-        Move(level, level.Core.Ball, Spot);
+        Move(level, level.Ball, Spot);
         Assert.Equal(after, read(level), 3);
         Assert.True(pickup.IsDestroyed);
 
         undo(level);
-        Move(level, level.Core.Ball, Vector2.Zero);
-        Move(level, level.Core.Ball, Spot);
+        Move(level, level.Ball, Vector2.Zero);
+        Move(level, level.Ball, Spot);
         Assert.Equal(before, read(level), 3);
     }
 
     [Theory]
-    [InlineData("Heal")]
-    [InlineData("Mass")]
-    [InlineData("Gravity")]
-    [InlineData("SlowMo")]
-    [InlineData("Immortality")]
-    public void ALooseObjectRollingIntoAPickupLeavesItInPlace(string kind)
+    [MemberData(nameof(Pickups))]
+    public void ALooseObjectRollingIntoAPickupLeavesItInPlace(string template)
     {
-        var (add, undo, read, _) = Kind(kind);
-        var level = Level();
+        var (undo, read, _) = Kind(template);
+        var level = Level(template);
         undo(level);
         var before = read(level);
-        var pickup = Place(level, kind, Spot, add);
+        var pickup = level.Find("pickup");
         // A plain crate, and one tagged as the ball but not on the ball's layer.
         foreach (var tag in new[] { Tags.Untagged, Tags.Player })
         {
@@ -103,42 +86,42 @@ public class PickupTests
             Assert.Equal(before, read(level), 3);
             Assert.True(pickup.IsAlive && pickup.ActiveSelf);
             level.Scene.Destroy(crate);
-            level.Frames(1);
+            level.RunFrames(1);
         }
 
-        Move(level, level.Core.Ball, Spot);
+        Move(level, level.Ball, Spot);
         Assert.NotEqual(before, read(level));
     }
 
     [Fact]
     public void AStarLeavesItsEffectInTheLevelUnrotatedAndUnparentedAndGoesOut()
     {
-        var level = Level();
-        var effect = new Template("glint", (s, parent) => s.CreateObject("glint", parent));
-        var holder = level.Scene.CreateObject("holder");
-        holder.Transform.LocalAngle = 40f;
-        var star = Place(level, "star", Spot, o => { var s = o.AddComponent<Star>(); s.effect = effect; return s; });
-        star.Transform.SetParent(holder.Transform, true);
+        var level = LevelFixture.Load($$"""
+            {"name": "holder", "position": {{LevelFixture.Vec(Spot)}}, "angle": 40,
+             "children": [{"template": "star", "name": "star"}]}
+            """, new() { BallFloats = true });
+        level.RunFrames(1);
+        var star = level.Find("star");
 
-        Move(level, level.Core.Ball, Spot);
+        Move(level, level.Ball, Spot);
         Assert.False(star.ActiveSelf);
-        var glints = level.Scene.Objects.Where(o => o.Name == "glint" && o.IsAlive).ToList();
-        var glint = Assert.Single(glints);
-        Assert.Null(glint.Transform.Parent);
-        Assert.Equal(0f, glint.Transform.Angle);
-        Assert.True(Vector2.Distance(Spot, glint.Transform.Position2) < 1e-4f);
+        var bursts = level.Scene.Objects.Where(o => o.Name == "StarBurst" && o.IsAlive).ToList();
+        var burst = Assert.Single(bursts);
+        Assert.Null(burst.Transform.Parent);
+        Assert.Equal(0f, burst.Transform.Angle);
+        Assert.True(Vector2.Distance(Spot, burst.Transform.Position2) < 1e-4f);
 
-        Move(level, level.Core.Ball, Vector2.Zero);
-        Move(level, level.Core.Ball, Spot);
-        Assert.Single(level.Scene.Objects, o => o.Name == "glint" && o.IsAlive);
+        Move(level, level.Ball, Vector2.Zero);
+        Move(level, level.Ball, Spot);
+        Assert.Single(level.Scene.Objects, o => o.Name == "StarBurst" && o.IsAlive);
     }
 
     [Fact]
     public void AKillZoneHitsAtEveryEntryByItsOwnTagAndKillsAFullBallUnlessItIsImmortal()
     {
-        var level = Level();
-        var zone = Place(level, "pit", Spot, o => o.AddComponent<DeathlessScript>());
-        zone.Tag = "KillZone";
+        var level = Level("killzone");
+        var zone = level.Find("pickup");
+        Assert.Equal("KillZone", zone.Tag);
         Assert.Same(level.Bar, zone.GetComponent<DeathlessScript>()!.hb);
 
         // Tagged as the ball but not on its layer: not the ball.
@@ -148,13 +131,13 @@ public class PickupTests
         level.Scene.Destroy(crate);
 
         level.Bar.Immortality(1f, false);
-        Move(level, level.Core.Ball, Spot);
+        Move(level, level.Ball, Spot);
         Assert.Equal(("KillZone", 1f, false), (level.Bar.tagDead, level.Bar.healthEnd, level.M.isDead));
 
-        Move(level, level.Core.Ball, Vector2.Zero);
+        Move(level, level.Ball, Vector2.Zero);
         level.Bar.tagDead = "Saw";
-        level.Frames(60); // immortality over
-        Move(level, level.Core.Ball, Spot);
+        level.RunFrames(60); // immortality over
+        Move(level, level.Ball, Spot);
         Assert.Equal(("KillZone", 0f, true), (level.Bar.tagDead, level.Bar.healthEnd, level.M.isDead));
         Assert.True(zone.IsAlive);
         Assert.Equal(1, level.Deaths);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -9,6 +10,7 @@ namespace Gyre.Game.Hazards;
 /// A kill zone: every time the ball enters it, a damage of 10 (far beyond full health) named after
 /// the zone's own tag. It is never used up; only immortality survives it.
 /// </summary>
+[ContentComponent]
 public sealed class DeathlessScript : Component
 {
     public const float KillDamage = 10f;

@@ -1,8 +1,10 @@
+using Gyre.Engine.Content;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
 /// <summary>Sets the player's health to <see cref="setHealth"/>, or changes it by <see cref="plusHealth"/>.</summary>
+[ContentComponent]
 public sealed class Heal : Pickup
 {
     public bool isSet = true;

@@ -1,8 +1,10 @@
+using Gyre.Engine.Content;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
 /// <summary>Slow motion for <see cref="timeDuration"/> seconds of game time.</summary>
+[ContentComponent]
 public sealed class SlowMo : Pickup
 {
     public float timeDuration = 4f;

@@ -1,3 +1,4 @@
+using Gyre.Engine.Content;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
@@ -5,6 +6,7 @@ using Gyre.Game.Core;
 namespace Gyre.Game.Hazards;
 
 /// <summary>A star: the ball's first touch leaves its <see cref="effect"/> behind, unparented, and the star goes out.</summary>
+[ContentComponent]
 public sealed class Star : Component
 {
     public Template? effect;
