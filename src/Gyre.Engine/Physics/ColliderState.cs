@@ -60,6 +60,9 @@ internal sealed class ColliderState
     public Vector2 MoveTargetPosition;
     public float MoveTargetAngle;
 
+    /// <summary>Its object was moved to a pose that is not finite, and the move was refused (warned once).</summary>
+    public bool PoseRefused;
+
     public readonly Action<SceneObject> LayerHandler;
 
 

@@ -57,22 +57,28 @@ internal sealed class PhysicsStep
         _world.AetherBytes += GC.GetAllocatedBytesForCurrentThread() - before - contacts.CallbackBytes;
     }
 
-    /// <summary>Each dynamic body's forces for the sub-step, and whether Aether meets it continuously.</summary>
+    /// <summary>Each dynamic body's forces for the sub-step, and whether Aether meets it continuously; bodies that are not finite leave.</summary>
     private void PrepareSubStep(float h)
     {
         var g = _world.Gravity;
+        var guard = _world.Finite;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            if (b.Stalled) continue;
             var ab = b.Aether!;
-            if (ab.BodyType != BodyType.Dynamic) continue;
-            var body = b.Body;
-            var scale = body.GravityScale;
-            var force = b.PendingForce;
-            // Aether has no gravity scale: such bodies ignore gravity and get mass × g × scale here.
-            if (scale != 1f && scale != 0f && ab.Awake) force += g * (ab.Mass * scale);
+            var dynamic = ab.BodyType == BodyType.Dynamic;
+            var force = Vector2.Zero;
+            if (dynamic)
+            {
+                var scale = b.Body.GravityScale;
+                force = b.PendingForce;
+                // Aether has no gravity scale: such bodies ignore gravity and get mass × g × scale here.
+                if (scale != 1f && scale != 0f && ab.Awake) force += g * (ab.Mass * scale);
+            }
+            if (!guard.Check(b, ab, force) || !dynamic) continue;
             if (force != Vector2.Zero) ab.ApplyForce(force.ToAether());
-            if (ab.Awake) ab.IsBullet = IsContinuous(body.CollisionDetection, ab.LinearVelocity.LengthSquared() * h * h, b.HalfThickness);
+            if (ab.Awake) ab.IsBullet = IsContinuous(b.Body.CollisionDetection, ab.LinearVelocity.LengthSquared() * h * h, b.HalfThickness);
         }
     }
 
@@ -96,6 +102,7 @@ internal sealed class PhysicsStep
             var b = _bodies[i];
             var ab = b.Aether!;
             b.PendingForce = Vector2.Zero;
+            if (b.Stalled) continue;
             if (b.Scripted) TransformSync.FinishScriptedMove(b, ab);
             if (b.LockJoint != null) AxisLocks.Hold(b, ab);
         }

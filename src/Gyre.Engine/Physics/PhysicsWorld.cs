@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IDisposable
     private Vector2 _gravity = new(0f, -9.81f);
     private PhysicsLayers _layers = PhysicsLayers.Default;
     private int _serial;
+    private bool _gravityRefused;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -34,6 +35,7 @@ public sealed class PhysicsWorld : IDisposable
         Colliders = new ColliderAttachment(this);
         Locks = new AxisLocks(this);
         Sync = new TransformSync(this);
+        Finite = new FiniteGuard(this);
         _step = new PhysicsStep(this);
         _rays = new RayQuery(this);
     }
@@ -46,6 +48,7 @@ public sealed class PhysicsWorld : IDisposable
     internal ColliderAttachment Colliders { get; }
     internal AxisLocks Locks { get; }
     internal TransformSync Sync { get; }
+    internal FiniteGuard Finite { get; }
     internal bool IsDisposed { get; private set; }
 
     /// <summary>
@@ -58,13 +61,22 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bytes allocated inside Aether's steps in this world while <see cref="CountAetherBytes"/> was on.</summary>
     public long AetherBytes { get; internal set; }
 
-    /// <summary>The single global gravity vector. Changing it wakes every body, so sleepers feel the turn.</summary>
+    /// <summary>
+    /// The single global gravity vector. Changing it wakes every body, so sleepers feel the turn. A
+    /// gravity that is not finite is refused (with one warning): it would take every body out.
+    /// </summary>
     public Vector2 Gravity
     {
         get => _gravity;
         set
         {
             if (_gravity == value) return;
+            if (!FiniteGuard.IsFinite(value))
+            {
+                if (!_gravityRefused) Scene.Runtime.Log.WriteLine($"gyre: gravity ({value.X}, {value.Y}) is not finite; it stays ({_gravity.X}, {_gravity.Y})");
+                _gravityRefused = true;
+                return;
+            }
             _gravity = value;
             Aether.Gravity = value.ToAether();
             Bodies.WakeAll();
