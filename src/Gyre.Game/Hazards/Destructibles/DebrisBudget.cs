@@ -228,7 +228,7 @@ public sealed class DebrisBudget : Component
                 _velocity = _body.Velocity;
                 _spin = _body.AngularVelocity;
                 // Small, short-lived and never near the ball: not worth sweeping.
-                _body.ContinuousCollision = false;
+                _body.CollisionDetection = CollisionDetection.Discrete;
             }
         }
 
