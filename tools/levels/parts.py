@@ -32,7 +32,7 @@ def ball(pos):
 
 def controls():
     def button(name, anchor, pos, glyph, down, up):
-        return {"name": name, "components": [
+        return {"name": name, "id": name[0].lower() + name[1:], "components": [
             {"type": "UiRect", "AnchorMin": anchor, "AnchorMax": anchor, "AnchoredPosition": pos, "SizeDelta": [240, 240], "Pivot": [0.5, 0.5]},
             {"type": "UiImage", "Sprite": "circle", "Color": [1, 1, 1, 0.12]},
             {"type": "UiPointerTrigger", "Target": {"ref": HUB_CAM, "component": "Management"}, "DownMethod": down, "UpMethod": up}],
@@ -40,8 +40,10 @@ def controls():
                 {"type": "UiRect", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "AnchoredPosition": [0, 0], "SizeDelta": [0, 0], "Pivot": [0.5, 0.5]},
                 {"type": "UiText", "Text": glyph, "FontSize": 120, "Color": [1, 1, 1, 0.7]}]}]}
     return {"name": "Controls",
-        # Under the level's interface, so its input block holds the turn buttons too.
-        "components": [{"type": "Canvas", "ReferenceWidth": 1920, "ReferenceHeight": 1080, "MatchWidthOrHeight": 1, "SortingOrder": -1}],
+        # Under the level's interface, so its input block holds the turn buttons too. The turn
+        # buttons show only while the player uses a finger or the mouse.
+        "components": [{"type": "Canvas", "ReferenceWidth": 1920, "ReferenceHeight": 1080, "MatchWidthOrHeight": 1, "SortingOrder": -1},
+                       {"type": "TouchControls", "controls": [{"ref": "turnLeft"}, {"ref": "turnRight"}]}],
         "children": [
             button("TurnLeft", [0, 0], [170, 170], "<", "DownLeft", "UpLeft"),
             button("TurnRight", [1, 0], [-170, 170], ">", "DownRight", "UpRight"),
