@@ -175,6 +175,8 @@ internal sealed class TransformSync
                 contacts.InternalEnds = true;
                 ab.BodyType = BodyType.Kinematic;
                 contacts.InternalEnds = false;
+                // Moving geometry meets what it hits continuously, as kinematic bodies do.
+                ab.IgnoreCCD = false;
             }
             ab.LinearVelocity = ((position - ab.Position.ToNumerics()) / dt).ToAether();
             ab.AngularVelocity = (angle - ab.Rotation) / dt;
@@ -186,8 +188,7 @@ internal sealed class TransformSync
             return;
         }
         if (c.Moving) StopStatic(c);
-        var p = position.ToAether();
-        ab.SetTransform(ref p, angle);
+        _world.SetAetherTransform(ab, position.ToAether(), angle);
         _world.Colliders.WakeAround(ab);
     }
 
@@ -262,8 +263,7 @@ internal sealed class TransformSync
     public void Teleport(BodyState b, Vector2 position, float angle, bool writeTransform = true)
     {
         var ab = b.Aether!;
-        var p = position.ToAether();
-        ab.SetTransform(ref p, angle);
+        _world.SetAetherTransform(ab, position.ToAether(), angle);
         ab.Awake = true;
         if (b.LockJoint != null) AxisLocks.Move(b);
         b.PreviousPosition = b.CurrentPosition = position;

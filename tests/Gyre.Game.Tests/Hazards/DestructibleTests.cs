@@ -218,6 +218,26 @@ public class DestructibleTests
         Assert.Equal(10, budget.live);
     }
 
+    [Fact]
+    public void DebrisIsMadeWhenTheLevelStartsAsFarAsTheCapCanUseIt()
+    {
+        var level = HazardLevel.Build("high");
+        var budget = DebrisBudget.For(level.Scene);
+        budget.cap = 10;
+        var template = HazardLevel.Debris(4);
+        var walls = Enumerable.Range(0, 30).Select(i => level.Wall(new Vector2(i * 2f, 8f), health: 1f, debris: template)).ToList();
+        level.Frames(1);
+        // Enough for ten pieces in play, and one more.
+        Assert.Equal(4, budget.Transform.Children.Count(c => c.Object.GetComponent<DestroyChilds>() != null));
+
+        var objects = level.Scene.Objects.Count;
+        var laser = level.LaserBox(new Vector2(0f, -20f), senDamage: 5f);
+        foreach (var wall in walls.Take(3)) wall.LaserPhysicsEmulation(laser);
+
+        Assert.Equal(objects + 1, level.Scene.Objects.Count);
+        Assert.Equal(12 - 2, level.LivePieces().Count);
+    }
+
     /// <summary>Counts the collisions that begin on its object.</summary>
     private sealed class ContactCounter(Action onBegin) : Component
     {
