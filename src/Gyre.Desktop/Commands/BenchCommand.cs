@@ -37,6 +37,7 @@ public static class BenchCommand
         if (options.Loader || all) LoaderBench.Run(output);
         if (options.Store || all) StoreBench.Run(output);
         if (options.Physics || all) status |= RunPhysics(output);
+        if (options.Debris || all) status |= RunDebris(options, output, error, quietIfMissing: all);
         return status;
     }
 
@@ -98,6 +99,15 @@ public static class BenchCommand
     }
 
     private static double Ratio(double a, double b) => b <= 0 ? 0 : a / b;
+
+    private static int RunDebris(BenchOptions options, TextWriter output, TextWriter error, bool quietIfMissing)
+    {
+        var content = ContentLocator.Find(options.Content);
+        if (content != null) return DebrisBench.Run(content, output, error);
+        if (quietIfMissing) return 0;
+        error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+        return 1;
+    }
 
     /// <summary>The physics benchmark: the adapter against bare Aether on the same pour.</summary>
     private static int RunPhysics(TextWriter output)

@@ -13,7 +13,8 @@ public sealed record BenchOptions
     public bool Loader { get; init; }
     public bool Store { get; init; }
     public bool Physics { get; init; }
+    public bool Debris { get; init; }
     public string? Content { get; init; }
 
-    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics;
+    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris;
 }
