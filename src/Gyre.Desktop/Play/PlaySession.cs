@@ -12,6 +12,8 @@ namespace Gyre.Desktop.Play;
 /// The frame loop of a window: devices (or the input script) into the input state, one game frame,
 /// then the picture; F11 toggles full screen, F12 saves a screenshot. A run with a frame count
 /// steps the game by exactly 1/fps per frame, so it repeats; otherwise by the real time passed.
+/// Frames are paced by sleeping (<see cref="FramePacer"/>); while nothing moves the picture is
+/// drawn every other frame (<see cref="StillnessWatch"/>), though the game still runs each frame.
 /// </summary>
 public sealed class PlaySession
 {
@@ -54,6 +56,9 @@ public sealed class PlaySession
     {
         var fixedStep = frames.HasValue ? 1.0 / (fps > 0 ? fps : 60) : (double?)null;
         var target = fps > 0 ? 1.0 / fps : 0.0;
+        var pacer = new FramePacer(target, _window.VsyncRequested);
+        // Unpaced runs (the render benchmark) draw every frame.
+        var stillness = fps > 0 ? new StillnessWatch() : null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var ticks = Stopwatch.Frequency / 1000.0;
@@ -77,11 +82,20 @@ public sealed class PlaySession
             if (!closing)
             {
                 if (_readDevices) _devices.Poll(_runtime.Input);
+                stillness?.NoteInput(_runtime.Input);
                 _runtime.Frame(elapsed);
             }
             var logicDone = Stopwatch.GetTimestamp();
 
             var scene = _runtime.Scene!;
+            var mustDraw = lastFrame || closing || takeShot || pacer.IsProbing;
+            if (stillness != null && !stillness.ShouldDraw(scene, _runtime.Input, mustDraw))
+            {
+                // What the buffer swap would have done: read the devices for the next frame.
+                Raylib.PollInputEvents();
+                pacer.EndFrame(drew: false);
+                continue;
+            }
             _renderer.Prepare(scene);
             Raylib.BeginDrawing();
             _renderer.Draw(_runtime, scene);
@@ -98,7 +112,7 @@ public sealed class PlaySession
                 UpdateOverlay((logicDone - start) / ticks, (drawn - logicDone) / ticks);
             }
             if (lastFrame || closing) break;
-            Pace(clock, now, target);
+            pacer.EndFrame(drew: true);
         }
     }
 
@@ -121,19 +135,5 @@ public sealed class PlaySession
     {
         var path = ScreenCapture.TimestampedPath(_screenshotFolder!, DateTime.Now);
         if (ScreenCapture.Save(path, _log)) _log.WriteLine($"gyre: screenshot saved to {path}");
-    }
-
-    /// <summary>Waits out the rest of the frame: sleeps while far from the deadline, then spins briefly.</summary>
-    private static void Pace(Stopwatch clock, double frameStart, double target)
-    {
-        if (target <= 0) return;
-        var deadline = frameStart + target;
-        while (true)
-        {
-            var left = deadline - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else Thread.SpinWait(50);
-        }
     }
 }

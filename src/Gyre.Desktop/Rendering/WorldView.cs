@@ -18,7 +18,9 @@ public readonly record struct WorldView(Vector2 Centre, float Angle, float HalfH
     public static WorldView Of(Camera camera, int width, int height)
     {
         var p = camera.Transform.Position;
-        return new WorldView(new Vector2(p.X, p.Y), camera.Transform.Angle, camera.OrthographicSize, width, height);
+        var angle = camera.Transform.Angle;
+        var shake = Transform.Rotate(camera.ShakeOffset, angle);
+        return new WorldView(new Vector2(p.X + shake.X, p.Y + shake.Y), angle, camera.OrthographicSize, width, height);
     }
 
     /// <summary>A view of <paramref name="bounds"/> whole, with a margin, unturned.</summary>

@@ -35,12 +35,15 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();
-        var window = new GameWindow { _windowedWidth = width, _windowedHeight = height };
+        var window = new GameWindow { _windowedWidth = width, _windowedHeight = height, VsyncRequested = vsync };
         if (fullscreen) window.ToggleFullscreen();
         return window;
     }
 
     public bool IsReady => Raylib.IsWindowReady();
+
+    /// <summary>Whether the driver was asked to hold buffer swaps to the display (it may not).</summary>
+    public bool VsyncRequested { get; private init; }
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();

@@ -60,6 +60,14 @@ public sealed class Animator : Component
 
     public bool IsInState(string name) => _current != null && _current.State.Name == name;
 
+    /// <summary>
+    /// Whether playing on still changes what it writes: a clip not yet at its end, or a looping one.
+    /// False before the first frame and once a clip has come to rest.
+    /// </summary>
+    public bool IsMoving =>
+        _current != null && _current.Channels.Length > 0 && Speed * _current.State.Speed > 0f
+        && (_current.Loop ? _current.Duration > 0f : _time < _current.Duration);
+
     // ---- Parameters ------------------------------------------------------------------------------
 
     public void SetBool(string name, bool value) => _values[name] = value ? 1 : 0;

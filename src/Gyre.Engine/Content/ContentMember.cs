@@ -21,6 +21,7 @@ public sealed class ContentMember
         CanSet = !field.IsInitOnly && !field.IsLiteral;
         Info = field;
         (Range, Names, Method, AnimatorParameters) = Attributes(field);
+        (AcceptsNull, ElementsAcceptNull) = Nulls(new NullabilityInfoContext().Create(field));
     }
 
     public ContentMember(PropertyInfo property)
@@ -33,6 +34,7 @@ public sealed class ContentMember
         CanSet = property.SetMethod is { IsPublic: true };
         Info = property;
         (Range, Names, Method, AnimatorParameters) = Attributes(property);
+        (AcceptsNull, ElementsAcceptNull) = Nulls(new NullabilityInfoContext().Create(property));
     }
 
     public string Name { get; }
@@ -44,6 +46,12 @@ public sealed class ContentMember
 
     /// <summary>Content may set it: a writable field, or a property with a public setter.</summary>
     public bool CanSet { get; }
+
+    /// <summary>Null may be written to it: its type is a value type's nullable, or a reference the code declares may be null.</summary>
+    public bool AcceptsNull { get; }
+
+    /// <summary>The same for the elements of a list, an array or the values of a dictionary.</summary>
+    public bool ElementsAcceptNull { get; }
 
     /// <summary>The values content may give it, when not the default range.</summary>
     public ContentRangeAttribute? Range { get; }
@@ -60,6 +68,13 @@ public sealed class ContentMember
     private static (ContentRangeAttribute?, ContentNameAttribute?, ContentMethodAttribute?, AnimatorParametersAttribute?) Attributes(MemberInfo m) =>
         (m.GetCustomAttribute<ContentRangeAttribute>(), m.GetCustomAttribute<ContentNameAttribute>(),
          m.GetCustomAttribute<ContentMethodAttribute>(), m.GetCustomAttribute<AnimatorParametersAttribute>());
+
+    // Code that says a text or a list is never null relies on it: content may not make it so.
+    private static (bool, bool) Nulls(NullabilityInfo info)
+    {
+        var element = info.ElementType ?? (info.GenericTypeArguments.Length > 0 ? info.GenericTypeArguments[^1] : null);
+        return (info.WriteState != NullabilityState.NotNull, element == null || element.ReadState != NullabilityState.NotNull);
+    }
 
     public object? GetValue(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
 

@@ -4,12 +4,15 @@ namespace Gyre.Engine.Content;
 /// The checked objects of one file (a scene or a template) in file order, depth first, with the
 /// ids they declare. A template's root is its first object.
 /// </summary>
-internal sealed class ObjectTree(string file, string displayFile, NodePlan[] nodes, Dictionary<string, int> ids)
+internal sealed class ObjectTree(string file, string displayFile, NodePlan[] nodes, Dictionary<string, int> ids, int height)
 {
     public string File { get; } = file;
     public string DisplayFile { get; } = displayFile;
     public NodePlan[] Nodes { get; } = nodes;
     public IReadOnlyDictionary<string, int> Ids { get; } = ids;
+
+    /// <summary>How many levels its objects nest, those its templates bring included.</summary>
+    public int Height { get; } = height;
 
     /// <summary>Templates this file's fields name, and so needs at run time.</summary>
     public HashSet<string> FieldTemplates { get; } = new(StringComparer.Ordinal);

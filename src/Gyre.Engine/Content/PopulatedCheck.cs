@@ -29,7 +29,15 @@ internal sealed class PopulatedCheck
     {
         var check = new PopulatedCheck(shapes, problems);
         check.Collect(tree);
-        foreach (var c in check._components) check.Check(c);
+        foreach (var c in check._components)
+        {
+            try { check.Check(c); }
+            catch (Exception e)
+            {
+                var (file, label) = check._home[c];
+                problems.Add(new ContentProblem(file, label, c.GetType().Name, null, $"could not be checked: {e.GetType().Name}: {e.Message}"));
+            }
+        }
     }
 
     /// <summary>Notes which file and object gave each component and each of its fields; templates first, so overrides win.</summary>

@@ -14,6 +14,7 @@ public sealed class TemplateLibrary
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _reading = new();
     private readonly object _gate = new();
+    private readonly TemplateNesting _nesting;
 
     internal TemplateLibrary(ContentLoader loader, string folder)
     {
@@ -22,6 +23,7 @@ public sealed class TemplateLibrary
         if (Directory.Exists(folder))
             foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
                 _files[Path.GetFileNameWithoutExtension(file)] = file;
+        _nesting = new TemplateNesting(_files);
     }
 
     public string Folder { get; }
@@ -69,6 +71,18 @@ public sealed class TemplateLibrary
             {
                 var loop = string.Join(" → ", _reading.SkipWhile(n => n != name).Append(name).Select(n => $"\"{n}\""));
                 problems.Add(new ContentProblem(_loader.DisplayPath(file), null, null, null, $"template \"{name}\" contains itself: {loop}"));
+                return null;
+            }
+            if (_nesting.HeightOf(name) > ContentLimits.TemplateNesting)
+            {
+                var (chain, at) = _nesting.DeepestLine(name);
+                var deep = new List<ContentProblem>
+                {
+                    new(_loader.DisplayPath(file), at, null, null,
+                        $"templates nest {chain.Count} deep from here, more than the {ContentLimits.TemplateNesting} allowed: {Chain.Describe(chain)}"),
+                };
+                _trees[name] = (null, deep);
+                problems.AddRange(deep);
                 return null;
             }
             _reading.Add(name);

@@ -36,7 +36,8 @@ internal sealed class TreeReader
             return null;
         }
         reader.CheckKeys(root, SceneKeys, default, "scene key");
-        foreach (var item in objects.EnumerateArray()) reader.ReadNode(item, -1, null, parentAllowed: true);
+        var i = 0;
+        foreach (var item in objects.EnumerateArray()) reader.ReadNode(item, -1, null, $"objects[{i++}]", parentAllowed: true);
         return reader.Finish(file);
     }
 
@@ -50,7 +51,7 @@ internal sealed class TreeReader
             reader._s.Report(default, "a template file is one object (its children nested in \"children\")");
             return null;
         }
-        reader.ReadNode(doc.RootElement, -1, null, parentAllowed: false);
+        reader.ReadNode(doc.RootElement, -1, null, "the root", parentAllowed: false);
         return reader.Finish(file);
     }
 
@@ -69,6 +70,8 @@ internal sealed class TreeReader
             var cause = e.Message;
             var cut = cause.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut > 0) cause = cause[..cut];
+            if (cause.Contains("maximum configured depth", StringComparison.Ordinal))
+                cause = $"the file nests deeper than {ContentJson.DocumentOptions.MaxDepth} levels (objects nest at most {ContentLimits.ObjectDepth} deep)";
             _s.Report(default, $"bad JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {cause}");
             return null;
         }
@@ -83,11 +86,12 @@ internal sealed class TreeReader
 
     // ---- Objects ------------------------------------------------------------------------------
 
-    private int ReadNode(JsonElement e, int parent, string? parentPath, bool parentAllowed)
+    /// <param name="position">How messages name the object before its id and name are known: "objects[3]", "Level/children[0]".</param>
+    private int ReadNode(JsonElement e, int parent, string? parentPath, string position, bool parentAllowed)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
-            _s.Report(new Where(parentPath, null, null), $"an object must be a JSON object, got {ContentJson.Describe(e)}");
+            _s.Report(new Where(position, null, null), $"an object must be a JSON object, got {ContentJson.Describe(e)}");
             return -1;
         }
         // One pass over the keys; most objects carry only a few of them.
@@ -115,8 +119,8 @@ internal sealed class TreeReader
             }
         }
 
-        var id = OptionalString(keys.Id, "id", new Where(parentPath, null, null));
-        var givenName = OptionalString(keys.Name, "name", new Where(id ?? parentPath, null, null));
+        var id = OptionalString(keys.Id, "id", new Where(position, null, null));
+        var givenName = OptionalString(keys.Name, "name", new Where(id ?? position, null, null));
         var isInstance = keys.Template.HasValue;
 
         ObjectTree? template = null;
@@ -124,7 +128,7 @@ internal sealed class TreeReader
         if (keys.Template is { } templateElement)
         {
             if (templateElement.ValueKind == JsonValueKind.String) templateName = templateElement.GetString();
-            else _s.Report(new Where(id ?? givenName ?? parentPath, null, null), $"\"template\" must be a template name, got {ContentJson.Describe(templateElement)}");
+            else _s.Report(new Where(id ?? givenName ?? position, null, null), $"\"template\" must be a template name, got {ContentJson.Describe(templateElement)}");
         }
         var name = givenName ?? id ?? templateName ?? "Object";
         var path = parentPath == null ? name : parentPath + "/" + name;
@@ -207,7 +211,10 @@ internal sealed class TreeReader
             if (children.ValueKind != JsonValueKind.Array)
                 _s.Report(where, $"\"children\" must be an array, got {ContentJson.Describe(children)}");
             else
-                foreach (var child in children.EnumerateArray()) ReadNode(child, index, path, parentAllowed: false);
+            {
+                var k = 0;
+                foreach (var child in children.EnumerateArray()) ReadNode(child, index, path, $"{label}/children[{k++}]", parentAllowed: false);
+            }
         }
         return index;
     }
@@ -253,7 +260,7 @@ internal sealed class TreeReader
                 ok = false;
                 continue;
             }
-            var value = ValueReader.Read(_s, p.Value, member.Type, at, NumberRange.Of(member.Range));
+            var value = ValueReader.Read(_s, p.Value, member.Type, at, member);
             if (value == null) ok = false;
             else
             {
@@ -428,31 +435,38 @@ internal sealed class TreeReader
                 _s.Report(where, "an object cannot be its own parent");
             else _nodes[node].Parent = parent;
         }
-        BreakParentCycles();
+        var height = CheckHierarchy();
 
         foreach (var pending in _s.Refs) CheckReference(pending);
 
-        var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids);
+        var tree = new ObjectTree(file, _s.DisplayFile, _nodes.ToArray(), _ids, height);
         tree.FieldTemplates.UnionWith(_s.FieldTemplates);
         tree.NameProblems.AddRange(_s.NameProblems);
         return tree;
     }
 
-    private void BreakParentCycles()
+    /// <summary>Cuts loops of parents, then refuses a file whose objects nest deeper than a walk over them may go.</summary>
+    private int CheckHierarchy()
     {
+        var depths = NodeDepths.Compute(_nodes, at => _s.Report(new Where(_nodes[at].Label, null, null), "its parents form a loop"));
+        // An instance's objects sit below it: the template's own height counts too.
+        var height = 0;
+        var deepest = -1;
         for (var i = 0; i < _nodes.Count; i++)
         {
-            var steps = 0;
-            for (var p = _nodes[i].Parent; p >= 0; p = _nodes[p].Parent)
-            {
-                if (p == i || ++steps > _nodes.Count)
-                {
-                    _s.Report(new Where(_nodes[i].Label, null, null), "its parents form a loop");
-                    _nodes[i].Parent = -1;
-                    break;
-                }
-            }
+            var reach = depths[i] + (_nodes[i].Instance is { } instance ? instance.Template.Height - 1 : 0);
+            if (reach > height) (height, deepest) = (reach, i);
         }
+        if (height > ContentLimits.ObjectDepth)
+        {
+            var chain = new List<string>();
+            for (var at = deepest; at >= 0; at = _nodes[at].Parent) chain.Add(_nodes[at].Name);
+            chain.Reverse();
+            var inTemplate = _nodes[deepest].Instance is { } placed ? $", with the {placed.Template.Height - 1} below it in its template" : "";
+            _s.Report(new Where(_nodes[deepest].Label, null, null),
+                $"objects nest {height} deep here{inTemplate}, more than the {ContentLimits.ObjectDepth} allowed: {Chain.Describe(chain)}");
+        }
+        return height;
     }
 
     private void CheckReference(PendingRef pending)

@@ -13,7 +13,13 @@ namespace Gyre.Engine.Content;
 internal static class ValueReader
 {
     /// <param name="range">The member's own range for the numbers in the value (each part of a vector, each element of a list); null: the default.</param>
-    public static ValuePlan? Read(ReadSession s, JsonElement e, Type t, Where w, NumberRange? range = null)
+    /// <param name="member">The member the value goes into, for its range and whether it and its elements may be null; null: a nested value.</param>
+    public static ValuePlan? Read(ReadSession s, JsonElement e, Type t, Where w, ContentMember? member) =>
+        member is { AcceptsNull: false } && e.ValueKind == JsonValueKind.Null && !t.IsValueType
+            ? Fail(s, w, $"expected {Expected(t)}, got null")
+            : Read(s, e, t, w, NumberRange.Of(member?.Range), member?.ElementsAcceptNull ?? true);
+
+    public static ValuePlan? Read(ReadSession s, JsonElement e, Type t, Where w, NumberRange? range = null, bool elementsMayBeNull = true)
     {
         var info = s.Loader.Shapes.Value(t);
         if (e.ValueKind == JsonValueKind.Null && info.Category != ValueCategory.Nullable)
@@ -52,9 +58,9 @@ internal static class ValueReader
                 return ReadReference(s, e, t, w);
             case ValueCategory.Array:
             case ValueCategory.List:
-                return ReadList(s, e, info, w, range);
+                return ReadList(s, e, info, w, range, elementsMayBeNull);
             case ValueCategory.Dictionary:
-                return ReadDictionary(s, e, info, w, range);
+                return ReadDictionary(s, e, info, w, range, elementsMayBeNull);
             case ValueCategory.Record:
                 return ReadRecord(s, e, t, w);
             default:
@@ -281,7 +287,7 @@ internal static class ValueReader
         return componentType == null ? target : new ComponentRefValue(target, componentType);
     }
 
-    private static ValuePlan? ReadList(ReadSession s, JsonElement e, ValueTypeInfo info, Where w, NumberRange? range)
+    private static ValuePlan? ReadList(ReadSession s, JsonElement e, ValueTypeInfo info, Where w, NumberRange? range, bool elementsMayBeNull)
     {
         if (e.ValueKind != JsonValueKind.Array) return Fail(s, w, $"expected an array, got {ContentJson.Describe(e)}");
         var items = new ValuePlan[e.GetArrayLength()];
@@ -289,6 +295,13 @@ internal static class ValueReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
+            if (item.ValueKind == JsonValueKind.Null && (IsRecord(s, info.Inner!) || (!elementsMayBeNull && !info.Inner!.IsValueType)))
+            {
+                Fail(s, w.At(i), $"expected {Expected(info.Inner!)}, got null");
+                ok = false;
+                i++;
+                continue;
+            }
             var plan = Read(s, item, info.Inner!, w.At(i), range);
             if (plan == null) ok = false;
             else items[i] = plan;
@@ -297,19 +310,28 @@ internal static class ValueReader
         return ok ? new ListValue(info, items) : null;
     }
 
-    private static ValuePlan? ReadDictionary(ReadSession s, JsonElement e, ValueTypeInfo info, Where w, NumberRange? range)
+    private static ValuePlan? ReadDictionary(ReadSession s, JsonElement e, ValueTypeInfo info, Where w, NumberRange? range, bool elementsMayBeNull)
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(s, w, $"expected an object, got {ContentJson.Describe(e)}");
         var entries = new List<(string, ValuePlan)>();
         var ok = true;
         foreach (var p in e.EnumerateObject())
         {
+            if (p.Value.ValueKind == JsonValueKind.Null && (IsRecord(s, info.Inner!) || (!elementsMayBeNull && !info.Inner!.IsValueType)))
+            {
+                Fail(s, w.Into(p.Name), $"expected {Expected(info.Inner!)}, got null");
+                ok = false;
+                continue;
+            }
             var plan = Read(s, p.Value, info.Inner!, w.Into(p.Name), range);
             if (plan == null) ok = false;
             else entries.Add((p.Name, plan));
         }
         return ok ? new DictionaryValue(info.DictionaryType!, entries.ToArray()) : null;
     }
+
+    // Code walks lists of plain records (an animator's states) without looking for holes.
+    private static bool IsRecord(ReadSession s, Type t) => s.Loader.Shapes.Value(t).Category == ValueCategory.Record;
 
     private static ValuePlan? ReadRecord(ReadSession s, JsonElement e, Type t, Where w)
     {
@@ -331,7 +353,7 @@ internal static class ValueReader
             }
             if (shape.Find(p.Name) is { } member)
             {
-                var plan = Read(s, p.Value, member.Type, at, NumberRange.Of(member.Range));
+                var plan = Read(s, p.Value, member.Type, at, member);
                 if (plan == null) ok = false;
                 else
                 {

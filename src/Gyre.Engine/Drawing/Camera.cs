@@ -25,6 +25,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.07f, 0.08f, 0.1f);
 
+    /// <summary>
+    /// A shake of the picture only, in world units along the view's own axes: the renderer moves
+    /// the view by it, while everything the game computes from the camera stays where it is.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
+
     /// <summary>Width over height of the screen the view fills.</summary>
     public float Aspect => Scene.Runtime.ScreenAspect;
 

@@ -16,7 +16,17 @@ public static class Sprites
     public const string Triangle = "triangle";
     public const string Spark = "spark";
     public const string Ring = "ring";
+    /// <summary>A bomb's round shell with the cap its fuse leaves from (the fuse is drawn by the bomb).</summary>
     public const string Bomb = "bomb";
+
+    /// <summary>An irregular chip of stone: the pieces of a broken wall.</summary>
+    public const string Shard = "shard";
+
+    /// <summary>A crate's face: a frame of boards around a cross brace.</summary>
+    public const string Crate = "crate";
+
+    /// <summary>A short board with its grain: the pieces of a broken crate.</summary>
+    public const string Plank = "plank";
     public const string Arrow = "arrow";
     public const string Star = "star";
 
@@ -41,7 +51,7 @@ public static class Sprites
     /// <summary>Every built-in name, for the renderer to prepare and the validator to check.</summary>
     public static IReadOnlyList<string> All { get; } = Array.AsReadOnly(new[]
     {
-        Circle, Ball, Square, Rounded, Saw, Glow, Triangle, Spark, Ring, Bomb, Arrow, Star,
+        Circle, Ball, Square, Rounded, Saw, Glow, Triangle, Spark, Ring, Bomb, Arrow, Star, Shard, Crate, Plank,
         Speaker, SpeakerMuted, Note, NoteMuted, Gear, Play,
     });
 

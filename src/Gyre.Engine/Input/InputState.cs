@@ -61,6 +61,22 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// Nothing held, no axis off centre, and nothing pressed, released or typed this frame (the
+    /// window draws less often while the player does nothing and nothing moves).
+    /// </summary>
+    public bool IsIdle
+    {
+        get
+        {
+            if (_held.Count > 0 || _pressed.Count > 0 || _released.Count > 0 || _typed.Length > 0) return false;
+            if (_pointerHeld || _pointerTransitions.Count > 0) return false;
+            foreach (var value in _axes.Values)
+                if (value != 0f) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Pointer position in screen pixels (origin top left). A move counts as using the pointer,
     /// except the first placing, which only says where the mouse sat when the window opened.
     /// </summary>

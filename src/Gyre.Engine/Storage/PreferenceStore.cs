@@ -96,6 +96,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Whether changes reach a file; false for a store in memory, also one whose folder could not be used.</summary>
     public bool SavesToDisk => _writer is not null;
 
+    /// <summary>Why a store opened on a folder saves nothing (what is wrong and where), or null.</summary>
+    public string? NotSavingReason { get; private set; }
+
     /// <summary>How many snapshots have been handed to the disk writer.</summary>
     public int SaveCount { get; private set; }
 
@@ -305,7 +308,11 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void WarnNotSaving(string problem) => Warn($"gyre: {problem}; progress will not be saved this run.");
+    private void WarnNotSaving(string problem)
+    {
+        NotSavingReason = problem;
+        Warn($"gyre: {problem}; progress will not be saved this run.");
+    }
 
     private static string MoveAside(string path, DateTimeOffset now)
     {

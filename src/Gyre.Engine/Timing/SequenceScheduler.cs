@@ -67,6 +67,28 @@ public sealed class SequenceScheduler
         }
     }
 
+    /// <summary>
+    /// Whether a running sequence takes its next step within <paramref name="seconds"/>: one waiting for
+    /// the next frame, or for a time that is that close. Sequences waiting on a condition or on another
+    /// sequence do not count.
+    /// </summary>
+    public bool AnyDueWithin(double seconds)
+    {
+        foreach (var h in _running)
+        {
+            if (!h.IsRunning) continue;
+            var soon = h.Kind switch
+            {
+                SequenceHandle.WaitKind.NextFrame => true,
+                SequenceHandle.WaitKind.Scaled => _clock.TimeScale > 0f && h.ResumeAt - _clock.Time <= seconds * _clock.TimeScale,
+                SequenceHandle.WaitKind.Real => h.ResumeAt - _clock.RealTime <= seconds,
+                _ => false,
+            };
+            if (soon) return true;
+        }
+        return false;
+    }
+
     private bool IsDue(SequenceHandle h) => h.Kind switch
     {
         SequenceHandle.WaitKind.NextFrame => _clock.FrameCount > h.ResumeAfterFrame,

@@ -45,6 +45,9 @@ public sealed class Data : GlobalFunctions
         if (slowmobonus != null) slowmobonus.Color = Color.Clear;
     }
 
+    // A wait holds nothing but its length, so one serves every second of every level.
+    private static readonly WaitRealSeconds OneRealSecond = Wait.RealSeconds(1f);
+
     /// <summary>"FPS: 0" to "FPS: 480", made once, so showing the count every second allocates nothing.</summary>
     private static readonly string[] FpsTexts =
         Enumerable.Range(0, 481).Select(n => "FPS: " + n.ToString(CultureInfo.InvariantCulture)).ToArray();
@@ -162,7 +165,7 @@ public sealed class Data : GlobalFunctions
         while (true)
         {
             updFPS = 0;
-            yield return Wait.RealSeconds(1f);
+            yield return OneRealSecond;
             if (fpsText != null) fpsText.Text = updFPS < FpsTexts.Length ? FpsTexts[updFPS] : "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -38,6 +38,8 @@ public class Management : GlobalFunctions
     public float speed = 5f;
     public float gravity = 5f;
     public bool isDead;
+    /// <summary>The camera stays where it is and only turns: a departing lift is seen going away.</summary>
+    public bool isCameraHeld;
     public SceneObject?[] leftovers = [];
     /// <summary>Turn measure for the kill-progress bar: (|a|, |a| × 0.5 − 0.5), a = camera angle / 180.</summary>
     public Vector2 pkb;
@@ -109,7 +111,7 @@ public class Management : GlobalFunctions
         var a = Stable(cam.Angle, -180f, 180f) / 180f;
         pkb = new Vector2(MathF.Abs(a), MathF.Abs(a) * 0.5f - 0.5f);
 
-        FollowFrame(cam, mt);
+        if (!isCameraHeld) FollowFrame(cam, mt);
         cam.Angle = mt.Angle;
     }
 
@@ -147,7 +149,8 @@ public class Management : GlobalFunctions
 
     private void ShotModeFrame(Transform camera, Transform ball, Transform frame)
     {
-        if (!isReduced) camera.Position = ball.Position;
+        if (isCameraHeld) { }
+        else if (!isReduced) camera.Position = ball.Position;
         else FollowFrame(camera, frame);
         var aim = (joyStick?.Joy() ?? Vector2.Zero) * maxSpeed;
         Scene.Physics.Gravity = RotateVector(aim, frame.Angle);

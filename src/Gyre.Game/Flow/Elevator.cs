@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gyre.Engine.Content;
+using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
@@ -29,6 +30,12 @@ public sealed class Elevator : GlobalFunctions
 
     /// <summary>Real seconds after the ball gets in before the next level loads.</summary>
     private const float LoadDelay = 1.5f;
+
+    /// <summary>Real seconds the screen takes to go black (the black screen's fall, and a frame to spare).</summary>
+    public const float FadeTime = 0.45f;
+
+    /// <summary>World units beyond the edge of the view before the lift counts as gone from it.</summary>
+    private const float OutOfSight = 1.5f;
 
     public Vector2 endPos;
     /// <summary>Where the lift stands in the level data: an arriving ride's start, a departing ride's end.</summary>
@@ -92,11 +99,37 @@ public sealed class Elevator : GlobalFunctions
         }
         if (gameui?.block != null) gameui.block.Enabled = true;
         Scene.Runtime.Prefs.SetInt(StoredKeys.ElevatorSave, nextElevatorSave);
-        gameui?.animatorBlackScreenGame?.SetBool("isActive", true);
+        // The camera stays and the lift is seen carrying the ball away; the screen goes black once
+        // the lift has left the view, or in time for the load, not before.
+        if (gameui?.m is { } m) m.isCameraHeld = true;
+        StartSequence(FadeOnceGone());
         audioBase?.LowerSound(0.05f, 16, 0, TypePlaying.Music);
         StartSequence(NumSaveRotate());
         // The interface owns the load, so it goes ahead whatever becomes of the lift.
         gameui?.StartSequence(gameui.StartGame(LoadDelay, nextScene));
+    }
+
+    /// <summary>
+    /// Fades to black when the lift is out of sight, at the latest so that the screen is black when
+    /// the next level loads. Real time, so a slowed clock does not hold the fade back.
+    /// </summary>
+    public IEnumerator FadeOnceGone()
+    {
+        var waited = 0f;
+        while (waited < LoadDelay - FadeTime && InSight())
+        {
+            yield return null;
+            waited += Clock.UnscaledDeltaTime;
+        }
+        gameui?.animatorBlackScreenGame?.SetBool("isActive", true);
+    }
+
+    private bool InSight()
+    {
+        var camera = cam?.Object.GetComponent<Camera>();
+        if (camera == null) return true;
+        var view = camera.WorldToView(Transform.Position);
+        return MathF.Abs(view.X) <= camera.HalfWidth + OutOfSight && MathF.Abs(view.Y) <= camera.OrthographicSize + OutOfSight;
     }
 
     /// <summary>

@@ -68,7 +68,8 @@ public sealed class GameUI : Component
         SetBlock(isBlocked);
         if (isFirstLevel)
         {
-            // The first level waits, paused, behind the black screen for the whole falseisActive.
+            // The first level waits, paused, for the whole falseisActive; it is seen standing still
+            // rather than behind the black screen, which lifts after a moment (see FalseisActive).
             Clock.TimeScale = 0f;
             if (data != null) data.scaleGameUI = 0f;
         }
@@ -85,11 +86,24 @@ public sealed class GameUI : Component
         TextStatic();
     }
 
-    /// <summary>Lifts the black screen after <see cref="falseisActive"/> real seconds and lets time run.</summary>
+    /// <summary>
+    /// Real seconds of black at the start of the first level before the screen lifts on the still
+    /// level: long enough to hide the scene coming in, short enough that a restart's fade and this
+    /// start together stay well under a second of black.
+    /// </summary>
+    public const float FirstLevelBlack = 0.1f;
+
+    /// <summary>
+    /// Lets time run after <see cref="falseisActive"/> real seconds and lifts the black screen then,
+    /// or, on the first level, already after <see cref="FirstLevelBlack"/>: its long still start is
+    /// better seen than spent in the dark.
+    /// </summary>
     public IEnumerator FalseisActive()
     {
-        yield return Wait.RealSeconds(falseisActive);
+        var black = isFirstLevel ? MathF.Min(FirstLevelBlack, falseisActive) : falseisActive;
+        yield return Wait.RealSeconds(black);
         animatorBlackScreenGame?.SetBool("isActive", false);
+        if (falseisActive > black) yield return Wait.RealSeconds(falseisActive - black);
         if (data != null) data.scaleGameUI = 1f;
     }
 

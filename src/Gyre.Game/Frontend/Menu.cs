@@ -93,6 +93,9 @@ public sealed class Menu : GlobalFunctions
     public override void OnStart()
     {
         // Back in the menu because a level could not be loaded: say so where the player looks.
+        // A player in a window does not see standard error: say here that nothing is being kept.
+        if (Prefs.NotSavingReason is { } notSaving && notice != null)
+            notice.Text = "Progress will not be saved: " + notSaving;
         if (Scene.Runtime.TakeSceneLoadFailure() is { } failure && notice != null)
             notice.Text = $"Level {failure.BuildIndex.ToString(CultureInfo.InvariantCulture)} could not be loaded";
         var prefs = Prefs;

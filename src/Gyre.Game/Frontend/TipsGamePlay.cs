@@ -46,19 +46,56 @@ public sealed class TipsGamePlay : Component
         if (txt != null) txt.Text = "";
     }
 
-    /// <summary>Shows a tip in the current language for its <see cref="GamePlay.timeWatch"/> seconds of game time.</summary>
+    /// <summary>Letters read in a second; a Chinese, Japanese or Korean sign counts as three letters.</summary>
+    public const float LettersPerSecond = 15f;
+
+    /// <summary>Seconds to find a tip on screen before reading starts.</summary>
+    public const float ReadingStart = 1f;
+
+    // The one timer that takes the shown tip away; a newer tip replaces it.
+    private SequenceHandle? _skip;
+    // Whether the panel stands moved in on "low" quality, so a second tip does not move it twice.
+    private bool _movedIn;
+
+    /// <summary>
+    /// Shows a tip in the current language for its <see cref="GamePlay.timeWatch"/> seconds of game
+    /// time, and never shorter than it takes to read it. A tip shown while another is up replaces
+    /// it and takes its own full time: the earlier tip's timer no longer pushes it out.
+    /// </summary>
     public void SetActiveTrue(GamePlay input)
     {
-        if (txt != null) txt.Text = input.stringLanguage.GetString(Scene.Runtime.Prefs);
+        var text = input.stringLanguage.GetString(Scene.Runtime.Prefs);
+        if (txt != null) txt.Text = text;
         if (!IsLow()) anim?.SetBool(IsActive, true);
-        else Shift(TipOffset);
-        StartSequence(IsSkip(input.timeWatch));
+        else if (!_movedIn)
+        {
+            Shift(TipOffset);
+            _movedIn = true;
+        }
+        StopSequence(_skip);
+        _skip = StartSequence(IsSkip(MathF.Max(input.timeWatch, ReadingTime(text))));
     }
 
     public void SetActiveFalse()
     {
         if (!IsLow()) anim?.SetBool(IsActive, false);
-        else Shift(-TipOffset);
+        else if (_movedIn)
+        {
+            Shift(-TipOffset);
+            _movedIn = false;
+        }
+    }
+
+    /// <summary>Game seconds a player needs to find and read <paramref name="text"/>.</summary>
+    public static float ReadingTime(string text)
+    {
+        var letters = 0;
+        foreach (var c in text)
+        {
+            if (c >= '\u2E80' && !char.IsSurrogate(c)) letters += 3;
+            else if (char.IsLetterOrDigit(c)) letters++;
+        }
+        return ReadingStart + letters / LettersPerSecond;
     }
 
     public IEnumerator IsSkip(float time)

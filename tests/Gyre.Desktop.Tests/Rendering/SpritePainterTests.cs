@@ -21,8 +21,8 @@ public sealed class SpritePainterTests
             {
                 var (r, g, b, a) = art[x, y];
                 if (a > 0.5f) covered++;
-                // Colour comes from the sprite's tint; only the bomb's burning fuse is warm.
-                if (name != Sprites.Bomb) Assert.True(Math.Abs(r - g) < 1e-3f && Math.Abs(g - b) < 1e-3f, $"{name} is coloured at {x},{y}");
+                // Colour comes from the sprite's tint.
+                Assert.True(Math.Abs(r - g) < 1e-3f && Math.Abs(g - b) < 1e-3f, $"{name} is coloured at {x},{y}");
             }
         Assert.True(covered > Size * Size / 50, $"{name} covers only {covered} pixels");
     }

@@ -65,6 +65,22 @@ public class AnimatorTests
     }
 
     [Theory]
+    // A clip moves until its end, a looping one for ever, a state with nothing to write never.
+    [InlineData(false, true, 0.2f, true)]
+    [InlineData(false, true, 0.6f, false)]
+    [InlineData(true, true, 5f, true)]
+    [InlineData(false, false, 0.2f, false)]
+    public void IsMovingWhileTheStatesClipStillChangesWhatItWrites(bool loop, bool tracks, float seconds, bool moving)
+    {
+        var clip = tracks ? Fade(0f, 1f, 0.5f) : new AnimationClip { Duration = 0.5f };
+        clip.Loop = loop;
+        var rig = Setup(new AnimatorController().AddState("Only", clip));
+        Assert.False(rig.Animator.IsMoving);
+        rig.Runtime.Frames((int)(seconds * 60));
+        Assert.Equal(moving, rig.Animator.IsMoving);
+    }
+
+    [Theory]
     [InlineData(AnimatorConditionMode.Greater, 2, 3, true)]
     [InlineData(AnimatorConditionMode.Greater, 2, 2, false)]
     [InlineData(AnimatorConditionMode.Less, 2, 1, true)]

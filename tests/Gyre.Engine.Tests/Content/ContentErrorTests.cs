@@ -65,6 +65,14 @@ public class ContentErrorTests
         """object "a": unknown component type "System.IO.File""")]
     [InlineData("""{"id": "a", "components": [{"type": "Component"}]}""",
         """object "a": unknown component type "Component""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "label": null}]}""",
+        """field "label": expected text, got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "pages": [{"english": "a"}, null]}]}""",
+        """field "pages[1]": expected an object (LanguageTexts), got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "targets": [null]}]}""",
+        """field "targets[0]": expected {"ref": ID}, got null""")]
+    [InlineData("""{"id": "a", "components": [{"type": "Spinner", "labels": ["x", null]}]}""",
+        """field "labels[1]": expected text, got null""")]
     public void EachMistakeIsReportedWithFileObjectComponentAndField(string objects, string expected)
     {
         using var content = WithObjects(objects);

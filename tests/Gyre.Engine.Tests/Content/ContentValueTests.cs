@@ -21,7 +21,7 @@ public class ContentValueTests
         using var content = new ContentFixture();
         var scene = LoadOne(content, """
             "speed": 6, "Count": 3, "big": 9000000000, "loop": true, "label": "hi",
-            "direction": "counterclockwise", "offset": [1, 2], "axis": [3, 4], "optional": null,
+            "direction": "counterclockwise", "offset": [1, 2], "axis": [3, 4], "optional": null, "slots": [null], "marker": null,
             "tint": "#ff800080", "steps": [1, 2, 3], "radius": 2.5, "enabled": false
             """);
         var s = scene.FindComponent<Spinner>(includeInactive: true)!;
@@ -34,6 +34,7 @@ public class ContentValueTests
         Assert.Equal(new Vector2(1, 2), s.offset);
         Assert.Equal(new Vector3(3, 4, 0), s.axis);
         Assert.Null(s.optional);
+        Assert.Equal(new SceneObject?[] { null }, s.slots); // fields the code declares nullable take null
         Assert.Equal(new Color(1f, 128 / 255f, 0f, 128 / 255f), s.tint);
         Assert.Equal(new[] { 1, 2, 3 }, s.steps);
         Assert.Equal(2.5f, s.Radius);

@@ -27,6 +27,8 @@ public sealed class Spinner : Component
     public SceneObject? other;
     public Marker? marker;
     public List<Transform> targets = new();
+    public List<string> labels = new();
+    public List<SceneObject?> slots = new();
     public Template? spawn;
     public LanguageTexts texts = new();
     public List<LanguageTexts> pages = new();

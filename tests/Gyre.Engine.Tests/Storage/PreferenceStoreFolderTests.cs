@@ -63,6 +63,7 @@ public sealed class PreferenceStoreFolderTests : IDisposable
         using (var store = new PreferenceStore(folder, warnings))
         {
             Assert.False(store.SavesToDisk);
+            Assert.Contains(expected, store.NotSavingReason);
             Assert.Null(store.FilePath);
             store.SetInt("progress", 9);
             store.Tick(0);

@@ -168,6 +168,44 @@ public class SequenceTests
         Assert.Single(r.Steps);
     }
 
+    private sealed class Ticking : Component
+    {
+        public int Scaled, Real;
+
+        public IEnumerator EverySecond()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(1f);
+                Scaled++;
+            }
+        }
+
+        public IEnumerator EveryRealHalfSecond()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(0.5f);
+                Real++;
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitingTheSameLengthOverAndOverAllocatesNothing()
+    {
+        Ticking? t = null;
+        var rt = TestRuntime.With(s => t = s.CreateObject("t").AddComponent<Ticking>());
+        t!.StartSequence(t.EverySecond());
+        t.StartSequence(t.EveryRealHalfSecond());
+        rt.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rt.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, t.Scaled);
+        Assert.Equal(24, t.Real);
+    }
+
     [Fact]
     public void DeactivatingAParentStopsTheChildsSequences()
     {

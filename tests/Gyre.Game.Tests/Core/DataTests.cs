@@ -140,6 +140,18 @@ public class DataTests
         Assert.Equal(shown ? "FPS: 60" : "", level.Fps.Text);
     }
 
+    [Fact]
+    public void ShowingTheCountEverySecondAllocatesNothing()
+    {
+        var level = Make(before: r => r.Prefs.SetInt(StoredKeys.ShowFps, 1));
+        level.Seconds(2.05); // warm: the sequences and the clock have run their first seconds
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Seconds(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("FPS: 60", level.Fps.Text);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("pause")]

@@ -122,6 +122,47 @@ public sealed class DeathRoadTests
     }
 
     [Theory]
+    [InlineData("Enter Enter")]         // the lose window's restart
+    [InlineData("GamepadSouth GamepadSouth")]
+    public void RestartingTheFirstLevelByKeysShowsUnderASecondOfBlackAndTheLevelStandsStillAfter(string keys)
+    {
+        var content = ContentPaths.ContentFolder();
+        var source = new ContentSceneSource(content, new ComponentRegistry(typeof(HealthBar).Assembly));
+        var runtime = new GameRuntime(source, seed: 3, log: TextWriter.Null) { StrictErrors = true };
+        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
+        var script = new List<string> { "100 axis JoyXx -1", "140 axis JoyXx 0" };
+        var frame = 200;
+        foreach (var key in keys.Split(' '))
+        {
+            script.Add($"{frame} key {key} down\n{frame} key {key} up");
+            frame += 20;
+        }
+        runtime.AddSystem(new UiEventSystem());
+        runtime.AddSystem(new InputScriptDriver(InputScript.Parse(string.Join("\n", script))));
+        runtime.LoadFirstScene(1);
+        var first = runtime.Scene!;
+
+        runtime.Frames(frame - 19); // dead, and the last key pressed
+        Assert.True(Hub.GameUI(first)!.isTouch);
+        var black = 0;
+        var frames = 0;
+        while (frames++ < 300)
+        {
+            runtime.Frames(1);
+            var ui = Hub.GameUI(runtime.Scene!)!;
+            var alpha = ui.animatorBlackScreenGame!.Object.GetComponent<UiImage>()!.Color.A;
+            if (alpha >= 0.9f) black++;
+            else if (!ReferenceEquals(runtime.Scene, first)) break;
+        }
+        Assert.NotSame(first, runtime.Scene);
+        Assert.InRange(black, 1, 59); // frames of 1/60 s: under a second
+        // The level is seen standing still before it runs: the first level's 1.5 s start, paused.
+        Assert.Equal(0f, runtime.Clock.TimeScale);
+        runtime.Frames(90);
+        Assert.Equal(1f, runtime.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void DeathFreezesTheFrameGravityAndCameraAndHidesThePad(bool shotMode)

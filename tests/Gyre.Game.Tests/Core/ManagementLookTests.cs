@@ -6,14 +6,14 @@ namespace Gyre.Game.Tests.Core;
 public class ManagementLookTests
 {
     [Theory]
-    [InlineData("medium", true)]
-    [InlineData("high", true)]
-    [InlineData("low", false)] // post-processing stays as the scene left it
-    public void TheSpecialLookSwitchesTheCamerasEffectsOnlyAboveLowQuality(string quality, bool switches)
+    [InlineData(GraphicsQuality.Medium, true)]
+    [InlineData(GraphicsQuality.High, true)]
+    [InlineData(GraphicsQuality.Low, false)] // post-processing stays as the scene left it
+    public void TheSpecialLookSwitchesTheCamerasEffectsOnlyAboveLowQuality(GraphicsQuality quality, bool switches)
     {
         var level = LevelFixture.Load("", new()
         {
-            Quality = GraphicsQualities.Parse(quality)!.Value,
+            Quality = quality,
             CameraComponents = """ "PostProcessing": {"Profile": "menu"} """,
         });
         var effects = level.M.ppb!;

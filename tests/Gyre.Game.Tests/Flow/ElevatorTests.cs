@@ -89,13 +89,19 @@ public class ElevatorTests
         Assert.Equal((true, true), (lift.isActive, lift.isReverse));
         Assert.True(level.Blocked);
         Assert.Equal(4, level.ElevatorSave);
-        Assert.True(level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        // The ride is seen: the camera stays, and the screen goes black only in time for the load.
+        Assert.False(level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        Assert.True(level.M.isCameraHeld);
         Assert.InRange(audio.lowerSoundCoroutineCounter, 14, 16); // the 16-step fade down of the music has begun
+        level.RunFrames(60); // a second: still riding in sight
+        Assert.False(level.Ui.animatorBlackScreenGame.GetBool("isActive"));
+        level.RunFrames(5);
+        Assert.True(level.Ui.animatorBlackScreenGame.GetBool("isActive"));
         Assert.Equal(0f, level.BallBody.GravityScale);
 
         // Back up to where it stood: 6 units, 60 ticks (1.8 s) — the next scene comes first.
         var first = level.Scene;
-        level.RunFrames(80);
+        level.RunFrames(15);
         Assert.Same(first, level.Scene);
         Assert.True(GlobalFunctions.SamePosition(lift.Transform.Position2, level.BallAt), $"ball at {level.BallAt}, lift at {lift.Transform.Position2}");
         Assert.True(lift.Transform.Position.Y > 4f);
@@ -105,6 +111,25 @@ public class ElevatorTests
         Assert.Equal(2, level.Scene.BuildIndex);
         Assert.Equal(stored, level.Prefs.GetFloat(StoredKeys.RotateNextLevel), 3);
         Assert.Equal(2, level.Prefs.GetInt(StoredKeys.Progress));
+    }
+
+    [Theory]
+    [InlineData(7f, false)] // the whole ride in sight: the fade waits for the load
+    [InlineData(2f, true)]  // a close view: the lift is gone from it half way up, and the fade begins
+    public void TheScreenGoesBlackOnceTheLiftHasLeftTheView(float viewHalfHeight, bool blackEarly)
+    {
+        var level = TwoLifts(elevatorSave: 9);
+        level.Scene.FindComponent<Engine.Drawing.Camera>()!.OrthographicSize = viewHalfHeight;
+        level.RunFrames(70);
+        var lift = level.Get<Elevator>("departure");
+        lift.speed = 0.3f;
+        var camera = level.Scene.FindComponent<Engine.Drawing.Camera>()!.Transform.Position;
+
+        level.BallTo(new Vector2(8f, 0f));
+        level.RunFrames(30);
+
+        Assert.Equal(blackEarly, level.Ui.animatorBlackScreenGame!.GetBool("isActive"));
+        Assert.Equal(camera, level.Scene.FindComponent<Engine.Drawing.Camera>()!.Transform.Position); // the view stayed
     }
 
     [Fact]

@@ -90,14 +90,16 @@ public class GameUITests
     }
 
     [Fact]
-    public void TheFirstLevelStaysPausedBehindTheBlackScreenForOneAndAHalfRealSeconds()
+    public void TheFirstLevelStaysPausedForOneAndAHalfRealSecondsSeenStillAfterAMomentOfBlack()
     {
         var level = Start(1, progress: 1);
         Assert.Equal(0f, level.TimeScale);
-
-        level.Seconds(1.45);
-        Assert.Equal(0f, level.TimeScale);
         Assert.True(level.Black.GetBool("isActive"));
+
+        level.Seconds(0.12); // the black screen lifts on the still level
+        Assert.False(level.Black.GetBool("isActive"));
+        level.Seconds(1.33);
+        Assert.Equal(0f, level.TimeScale);
         Assert.Equal(0.0, level.Runtime.Clock.Time);
 
         level.Seconds(0.1);

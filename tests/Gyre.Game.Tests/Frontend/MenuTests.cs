@@ -272,4 +272,22 @@ public class MenuTests
         Assert.Equal(1, prefs.GetInt(StoredKeys.Progress));
         Assert.Contains($"gyre: the stored level {why}; starting level 1", log.ToString());
     }
+
+    [Fact]
+    public void AStoreThatSavesNothingIsSaidOnTheMenu()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gyre-menu-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(folder, "a file where the data folder should be");
+        try
+        {
+            using var prefs = new PreferenceStore(folder, TextWriter.Null);
+            var menu = MenuFixture.Launch(prefs);
+
+            Assert.Equal($"Progress will not be saved: the data folder '{folder}' is a file, not a folder", menu.Menu.notice!.Text);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
 }

@@ -146,19 +146,53 @@ public class TipsGamePlayTests
     }
 
     [Fact]
-    public void OnLowQualityTwoQuickTipsMoveThePanelInTwiceAndOutTwiceShowingTheLatestText()
+    public void OnLowQualityTwoQuickTipsMoveThePanelInOnceAndOutOnceShowingTheLatestText()
     {
         var level = Build(GraphicsQuality.Low);
         level.BallTo(APos);
         level.BallTo(CPos);
-        Assert.Equal(100f + 2 * TipsGamePlay.TipOffset, level.X);
+        Assert.Equal(100f + TipsGamePlay.TipOffset, level.X);
         Assert.Equal("Roll", level.Text);
         Assert.False(level.Shown); // "low" leaves the animator alone
 
-        level.Frames(120); // tip 1 (2 s) goes
+        level.Frames(110); // within tip 1's 2 s
         Assert.Equal(100f + TipsGamePlay.TipOffset, level.X);
-        level.Frames(120); // tip 0 (4 s) goes
+        level.Frames(20);
         Assert.Equal(100f, level.X);
+        level.Frames(200); // tip 0's timer was replaced: nothing moves the panel out a second time
+        Assert.Equal(100f, level.X);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.Low)]
+    public void ANewerTipKeepsItsFullTimeWhateverTheEarlierTipsTimerSays(GraphicsQuality quality)
+    {
+        var level = Build(quality);
+        level.BallTo(APos);       // "Turn", 4 s
+        level.Frames(3 * 60 + 40); // 3.7 s on
+        level.BallTo(CPos);       // "Roll", 2 s
+        level.Frames(30);         // past the 4 s where the first tip's timer would have ended
+        Assert.Equal("Roll", level.Text);
+        Assert.True(quality == GraphicsQuality.Low ? level.X > 100f : level.Shown);
+        level.Frames(100);        // past its own 2 s
+        Assert.True(quality == GraphicsQuality.Low ? level.X == 100f : !level.Shown);
+    }
+
+    [Theory]
+    [InlineData("Roll", 2f, 2f)]                         // short text: its own time
+    [InlineData("Hold left or right to turn the world: the ball always falls down the screen.", 1f, 5f)] // sixty letters
+    [InlineData("左右で世界を回す", 1f, 2.6f)]             // eight signs read like twenty-four letters
+    public void ATipStaysAtLeastAsLongAsItTakesToReadIt(string text, float timeWatch, float expected)
+    {
+        Assert.Equal(expected, MathF.Max(timeWatch, TipsGamePlay.ReadingTime(text)), 1);
+        var level = Build();
+        level.Data.gameplay[1] = new GamePlay { stringLanguage = new StringLanguage { english = text }, timeWatch = timeWatch };
+        level.BallTo(CPos);
+        level.Frames((int)(expected * 60) - 10);
+        Assert.True(level.Shown);
+        level.Frames(25);
+        Assert.False(level.Shown);
     }
 
     [Theory]

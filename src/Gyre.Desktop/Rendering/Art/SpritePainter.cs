@@ -29,6 +29,9 @@ public static class SpritePainter
             new Vector2(-r + 0.5f, r * 0.22f),
         }),
         Sprites.Star => Polygon(size, r => ShapeSdf.Star(Vector2.Zero, 5, r - 0.5f, r * 0.45f, -90f)),
+        Sprites.Shard => Shard(size),
+        Sprites.Crate => Crate(size),
+        Sprites.Plank => Plank(size),
         Sprites.Speaker or Sprites.SpeakerMuted or Sprites.Note or Sprites.NoteMuted or Sprites.Gear or Sprites.Play => IconPainter.Paint(name, size),
         _ => throw new ArgumentException($"no vector art named \"{name}\"", nameof(name)),
     };
@@ -188,15 +191,15 @@ public static class SpritePainter
         return img;
     }
 
+    // A round shell lit from the upper left, with the brass cap its fuse comes out of at the top
+    // right. The fuse itself burns down in the game, so it is not part of the picture.
     private static ArtImage Bomb(int size)
     {
         var img = new ArtImage(size, size);
         var r = size * 0.5f;
-        var body = new Vector2(r * 0.92f, r * 1.12f);
-        var bodyRadius = r * 0.78f;
-        var fuseFrom = body + new Vector2(r * 0.42f, -r * 0.52f);
-        var fuseTo = new Vector2(r * 1.62f, r * 0.34f);
-        var spark = fuseTo + new Vector2(r * 0.08f, -r * 0.08f);
+        var body = new Vector2(r, r * 1.08f);
+        var bodyRadius = r * 0.88f;
+        var cap = body + new Vector2(r * 0.5f, -r * 0.62f);
         Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
@@ -204,14 +207,112 @@ public static class SpritePainter
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var q = (p - body) / bodyRadius;
                 var bodyCover = ShapeSdf.Coverage(ShapeSdf.Circle(p, body, bodyRadius));
-                var grey = 0.7f - 0.15f * MathF.Pow(Math.Min(q.Length(), 1f), 3f) + 0.3f * MathF.Exp(-Vector2.DistanceSquared(q, new Vector2(-0.35f, -0.4f)) * 5f);
+                var grey = 0.52f - 0.2f * MathF.Pow(Math.Min(q.Length(), 1f), 3f) + 0.4f * MathF.Exp(-Vector2.DistanceSquared(q, new Vector2(-0.38f, -0.42f)) * 7f);
+                // A band round the shell's middle.
+                if (MathF.Abs(q.Y - 0.08f) < 0.07f) grey *= 0.78f;
                 img.Blend(x, y, grey, grey, grey, bodyCover);
-                // The cap the fuse comes out of, and the fuse itself.
-                img.Blend(x, y, 0.6f, 0.6f, 0.6f, ShapeSdf.Coverage(ShapeSdf.RoundedBox(p, body + new Vector2(r * 0.38f, -r * 0.46f), new Vector2(r * 0.13f), r * 0.04f)));
-                img.Blend(x, y, 0.95f, 0.9f, 0.8f, ShapeSdf.Coverage(ShapeSdf.Segment(p, fuseFrom, fuseTo, r * 0.035f)));
-                // The burning tip: warm whatever the tint, as the sprite's colour multiplies it.
-                var glow = MathF.Exp(-Vector2.DistanceSquared(p, spark) / (r * r * 0.012f));
-                img.Blend(x, y, 1f, 0.85f, 0.45f, Math.Clamp(glow * 1.2f, 0f, 1f));
+                var capCover = ShapeSdf.Coverage(ShapeSdf.RoundedBox(Turn(p - cap, -40f) + cap, cap, new Vector2(r * 0.17f, r * 0.11f), r * 0.04f));
+                img.Blend(x, y, 0.78f, 0.78f, 0.78f, capCover);
+            }
+        });
+        return img;
+    }
+
+    private static Vector2 Turn(Vector2 v, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var (s, c) = MathF.SinCos(a);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    // A chunk of block with chipped corners and one bright broken face: it keeps reading as stone
+    // when a stretched wall stretches it.
+    private static ArtImage Shard(int size)
+    {
+        var r = size * 0.5f;
+        var c = new Vector2(r);
+        var outline = new[]
+        {
+            new Vector2(-0.96f, -0.9f), new Vector2(0.45f, -0.97f), new Vector2(0.96f, -0.5f), new Vector2(0.93f, 0.9f),
+            new Vector2(-0.25f, 0.96f), new Vector2(-0.97f, 0.5f),
+        }.Select(v => c + v * (r - 0.5f)).ToArray();
+        var ridgeA = c + new Vector2(-0.15f, -0.2f) * r;
+        var ridgeB = c + new Vector2(0.55f, 0.45f) * r;
+        var img = new ArtImage(size, size);
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var cover = ShapeSdf.Coverage(ShapeSdf.Polygon(p, outline));
+                if (cover <= 0f) continue;
+                // Two facets split by a ridge: the upper one catches the light.
+                var side = (ridgeB.X - ridgeA.X) * (p.Y - ridgeA.Y) - (ridgeB.Y - ridgeA.Y) * (p.X - ridgeA.X);
+                var grey = side < 0f ? 0.95f : 0.72f;
+                var edge = -ShapeSdf.Polygon(p, outline) / r;
+                if (edge < 0.07f) grey *= 0.85f;
+                img.Blend(x, y, grey, grey, grey, cover);
+            }
+        });
+        return img;
+    }
+
+    // Boards round a frame, a cross brace, nail heads at the corners.
+    private static ArtImage Crate(int size)
+    {
+        var r = size * 0.5f;
+        var c = new Vector2(r);
+        var img = new ArtImage(size, size);
+        var frame = r * 0.2f;
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var outer = ShapeSdf.RoundedBox(p, c, new Vector2(r - 0.5f), r * 0.08f);
+                var cover = ShapeSdf.Coverage(outer);
+                if (cover <= 0f) continue;
+                var inFrame = -outer < frame;
+                // The panel inside the frame: boards with seams and a darker tone.
+                var grey = 0.7f;
+                if (!inFrame && MathF.Abs(((p.Y - c.Y) / (r * 0.4f)) % 1f) < 0.04f) grey = 0.5f;
+                var brace = MathF.Min(ShapeSdf.Segment(p, c + new Vector2(-r, -r) * 0.72f, c + new Vector2(r, r) * 0.72f, frame * 0.5f), float.MaxValue);
+                if (inFrame || brace < 0f) grey = 0.92f;
+                if (inFrame && -outer > frame - 1.5f) grey = 0.6f; // the frame's inner edge
+                // Grain: faint streaks along each board.
+                grey -= 0.05f * MathF.Max(0f, MathF.Sin((p.X + 3f * MathF.Sin(p.Y * 0.09f)) * 0.35f));
+                img.Blend(x, y, grey, grey, grey, cover);
+                foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) })
+                {
+                    var nail = c + corner * (r - frame * 0.55f);
+                    img.Blend(x, y, 0.45f, 0.45f, 0.45f, ShapeSdf.Coverage(ShapeSdf.Circle(p, nail, r * 0.045f)));
+                }
+            }
+        });
+        return img;
+    }
+
+    // A short board, square-ended and a little chipped, with its grain.
+    private static ArtImage Plank(int size)
+    {
+        var r = size * 0.5f;
+        var c = new Vector2(r);
+        var img = new ArtImage(size, size);
+        var outline = new[]
+        {
+            new Vector2(-0.98f, -0.3f), new Vector2(0.9f, -0.34f), new Vector2(0.98f, -0.1f), new Vector2(0.86f, 0.32f),
+            new Vector2(-0.92f, 0.34f),
+        }.Select(v => c + v * (r - 0.5f)).ToArray();
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var cover = ShapeSdf.Coverage(ShapeSdf.Polygon(p, outline));
+                if (cover <= 0f) continue;
+                var grey = 0.88f - 0.1f * MathF.Max(0f, MathF.Sin((p.Y + 2.5f * MathF.Sin(p.X * 0.05f)) * 0.5f));
+                if (-ShapeSdf.Polygon(p, outline) < 2.5f) grey *= 0.8f;
+                img.Blend(x, y, grey, grey, grey, cover);
             }
         });
         return img;
