@@ -16,7 +16,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public const int SpriteSize = 256;
     private const int Gutter = 16;
     private const int AtlasWidth = 2048;
-    private const int AtlasHeight = 1024;
+    private const int AtlasHeight = 2048;
     private static readonly int[] PanelRadii = { 2, 4, 8, 16, 32, 64 };
 
     private readonly Dictionary<string, SpriteRegion> _sprites = new(StringComparer.Ordinal);
