@@ -26,4 +26,47 @@ write('radiation', {
     ]},
     "A radiation source: the ball loses health while inside its zone (size it with the first CircleCollider's Radius); "
     "touching the core stores \"ai\" \"on\" and the source is gone for good.")
+
+STEEL = [0.36, 0.4, 0.47, 1.0]
+
+
+def jaw(name, jid, other, start, end, active, sounds):
+    comps = [
+        {"type": "Body", "IsKinematic": True},
+        {"type": "BoxCollider", "Size": [1.2, 2.4], "Friction": 0.4},
+        {"type": "SpriteRenderer", "Sprite": "rounded", "Color": STEEL, "Size": [1.2, 2.4], "SortingOrder": 6},
+        {"type": "TrampAnim", "start": start, "end": end, "ender": {"ref": other, "component": "TrampAnim"}, "active": active},
+    ]
+    if sounds:
+        # Every slam is heard, not only the first.
+        comps.append({"type": "AudioSet", "setClip": "rammer-slam", "layerSound": MACHINE_LAYER, "volume": 0.9, "oneTime": False})
+    look = {"type": "TrampLook"}
+    if sounds: look.update({"windClip": "rammer-wind", "layerSound": MACHINE_LAYER})
+    comps.append(look)
+    return {"name": name, "id": jid, "tag": "Rammer", "position": start, "components": comps}
+
+
+def rammer(name, active, comment):
+    children = [
+        sprite("Track", "rounded", [0.08, 0.09, 0.12, 1.0], [7.2, 0.7], 2),
+        jaw("JawA", "jawA", "jawB", [-2.6, 0], [-0.75, 0], active, True),
+        jaw("JawB", "jawB", "jawA", [2.6, 0], [0.75, 0], active, False),
+    ]
+    if not active:
+        # The ball entering this area sets both jaws going; place it with the "Trigger" child.
+        children.append({"name": "Trigger", "id": "trigger", "position": [0, 3], "components": [
+            {"type": "BoxCollider", "IsTrigger": True, "Size": [2, 2]},
+            {"type": "TrampTrigger", "trampAnim": {"ref": "jawA", "component": "TrampAnim"}},
+            {"type": "TrampTrigger", "trampAnim": {"ref": "jawB", "component": "TrampAnim"}},
+            {"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.35], "Size": [0.8, 0.8], "SortingOrder": 3},
+        ]})
+    write(name, {"name": "Rammer", "id": "rammer", "children": children}, comment)
+
+
+rammer('rammer', True,
+       "Two rammer jaws that close on the gap between them without end, slowly as they start and fast as they meet; "
+       "the ball caught between them as they meet is crushed. Place it turned as the passage runs.")
+rammer('rammer-triggered', False,
+       "Two rammer jaws that stand open until the ball enters the \"Trigger\" child's area, then close and open without end; "
+       "move the trigger with an override of that child.")
 print('ok')
