@@ -118,3 +118,56 @@ def dumps_level(scene, comment):
     marker = '  {\n   "name": "Music",'
     assert text.count(marker) == 1, "no music area"
     return text.replace(marker, MUSIC_NOTE + marker)
+
+# ---- things that hurt and break (templates saw, breakable-wall, crate, bomb) ----
+
+def bomb(id_, pos, health=None, power=None, radius=None, fuse=None, mounted=False, active=True):
+    """A bomb; a mounted one is pinned where it is placed (it neither falls nor rolls, but its body
+    stays dynamic: a kinematic one's blast would pass through the walls without a body)."""
+    exp = {}
+    if health is not None: exp["health"] = health
+    if power is not None: exp["power"] = power
+    if radius is not None: exp["radius"] = radius
+    if fuse is not None: exp["timeOffsetExplosion"] = fuse
+    comps = {"Explosion": exp} if exp else {}
+    if mounted: comps["Body"] = {"FreezePositionX": True, "FreezePositionY": True, "FreezeRotation": True}
+    o = {"template": "bomb", "id": id_, "name": id_, "position": P(pos)}
+    if not active: o["active"] = False
+    if comps: o["overrides"] = {"components": comps}
+    return o
+
+def breakable(id_, pos, size, angle=0.0, health=None, colour=None, tag=None, crack=None, courses=None):
+    """A breakable wall scaled to its size (its box stays 1 x 1, so it bursts into debris)."""
+    comps = {}
+    if health is not None: comps["PhysicsEmulation"] = {"health": health}
+    if colour is not None: comps["SpriteRenderer"] = {"Color": colour}
+    look = {}
+    if crack is not None: look["crackColor"] = crack
+    if courses is not None: look["courseHeight"] = courses
+    if look: comps["CrackLook"] = look
+    o = {"template": "breakable-wall", "id": id_, "name": id_, "position": P(pos), "scale": P(size)}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    if tag is not None: o["tag"] = tag
+    if comps: o["overrides"] = {"components": comps}
+    return o
+
+def saw(id_, pos, speed=None, damage=None):
+    comps = {}
+    if speed is not None: comps["Saw"] = {"speed": speed}
+    if damage is not None: comps["Damage"] = {"senDamage": damage}
+    o = {"template": "saw", "id": id_, "name": id_, "position": P(pos)}
+    if comps: o["overrides"] = {"components": comps}
+    return o
+
+def crate(id_, pos, health=None, angle=0.0):
+    o = {"template": "crate", "id": id_, "name": id_, "position": P(pos)}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    if health is not None: o["overrides"] = {"components": {"PhysicsEmulation": {"health": health}}}
+    return o
+
+def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
+    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
+    o = {"name": name, "position": P(pos), "components": [
+        {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    return o
