@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("play --fps -1")]
     [InlineData("--window big")]
     [InlineData("bench --generated 0")]
+    [InlineData("bench --replay r.txt")]                 // a replay needs the scene it starts in
     [InlineData("validatee")]
     public void BadOptionsExitWithTwoAndSayWhy(string args)
     {

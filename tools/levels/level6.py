@@ -111,14 +111,14 @@ def build():
     W = L.W
     # The arrival and its opened door; the first bomb; a climb; the top passage and the fall through
     # sandstone onto the second bomb; the gold drop onto the third; the saw run to the lift.
-    path = [(-7, 0), (3, 0), (7, -3.5), (17, -3.5), (17, 11), (27, 11), (27, -4), (38, -4), (38, -13), (64, -13), (64, -4.6)]
+    path = [(-7, 0), (3, 0), (7, -3.5), (17, -3.5), (17, 11), (27, 11), (27, -4), (38, -4), (38, -13), (67, -13), (67, -4.6)]
     radii = [0, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 2.6, 0]
     route = L.tube(path, radii)
     L.grain(150)
     for p in [(17, -3.5), (17, 11), (27, 11), (27, -4), (38, -4), (38, -13)]:
         L.light(p, [1.0, 0.6, 0.35, 0.08], 6)
     L.light((-4.2, 0), [0.35, 1.0, 0.85, 0.14], 6)
-    L.light((64, -8.6), [0.35, 1.0, 0.85, 0.16], 7)
+    L.light((67, -8.6), [0.35, 1.0, 0.85, 0.16], 7)
     low = -3.5
     floor1 = low - W / 2
     bottom = -13 - W / 2
@@ -150,16 +150,13 @@ def build():
     things += bomb_sign("sign-3", (40.8, -13 + W / 2 + 0.9))
 
     # The saw run: one saw in the floor, one in the ceiling.
-    things += [saw("saw-1", (51.0, bottom), speed=5), saw("saw-2", (57.5, -13 + W / 2), speed=-5)]
+    things += [placed("saw", "saw-1", (51.0, bottom), overrides={"Saw": {"speed": 5}}),
+               placed("saw", "saw-2", (60.0, -13 + W / 2), overrides={"Saw": {"speed": -5}})]
 
     cp1_at, cp1_t = along(route, nearest_s(route, (20.2, 11)))
     cp2_at, cp2_t = along(route, nearest_s(route, (32.6, -4)))
     cp3_at, cp3_t = along(route, nearest_s(route, (44.0, -13)))
     things += [
-        gate("ArrivalGate", (-3.0, 0), 90, W, TEAL),
-        rail("ArrivalRail-lower", (-7.2, -1.0), (-3.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
-        rail("ArrivalRail-upper", (-7.2, 1.0), (-3.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
-        elevator("arrival", (-6, 0), (-0.8, 0), -90, 5, 3),
         opening((2.5, -W / 2 + 0.5)),
         bomb("bomb-0", (2.5, -W / 2 + 0.5), health=0, power=3, radius=2.8, fuse=2.6, mounted=True, active=False),
         tip_area("start-tip", (0.2, 0), (1.2, W), 0, 0, name="TipsInput"),
@@ -170,11 +167,8 @@ def build():
         tip_area("gold-tip", (33.8, -4), (1.2, W), 0, 3),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
         tip_area("saw-tip", (46.0, -13), (1.2, W), 0, 4),
-        gate("LiftGate", (64, -7.2), 0, W, TEAL),
-        rail("LiftRail-left", (63.0, -7.0), (63.0, -4.4), [0.35, 1.0, 0.85, 0.35]),
-        rail("LiftRail-right", (65.0, -7.0), (65.0, -4.4), [0.35, 1.0, 0.85, 0.35]),
-        elevator("lift", (64, -5.5), (64, -9.0), 0, 7, 0),
     ]
+    things += arrival_lift(-7, 0, 5, 3, W, TEAL) + departure_lift(67, -4.6, 7, W, TEAL)
     things[[i for i, t in enumerate(things) if t.get("id") == "bomb-0"][0]]["parent"] = "opening"
     for t in things: L.add(t)
     head = [hub(TIPS), look([0.72, 0.58, 0.5, 1]), ball((1.8, -1.1))]

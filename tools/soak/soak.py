@@ -3,15 +3,17 @@
 
 Random input (turning both ways at random strengths, letting go, taps on the lose screen and its
 restart button) often finishes a level, and the run then goes on in the next one. So each level
-is played in stretches (10 minutes of game time by default), each a fresh `gyre sim` started in
-that level with its own random script, all on one file-backed data folder, until the level has
-had its hour. Reported per level: game seconds, wall seconds, game seconds per wall second, the
-highest peak memory of a stretch (the process's maximum resident set), and failures: component
-exceptions, crashes, and any scene that could not be loaded other than one past the last level
-(the campaign is not complete yet, so finishing the last level asks for a scene that is not there).
+is played in stretches (5 minutes of game time by default), each a fresh `gyre sim` started in
+that level with its own random script, all on one file-backed data folder, until the level itself
+has had its hour (sim's summary line says how much game time each scene had). Reported per level:
+game seconds in the level and elsewhere, wall seconds, game seconds per wall second (all game
+time simulated over wall time, start-ups included), the highest peak memory of a stretch (the
+process's maximum resident set), and exceptions: component failures, crashes, and any scene that
+could not be loaded other than one past the last level (the campaign is not complete yet, so
+finishing the last level asks for a scene that is not there).
 
     python3 tools/soak/soak.py [--gyre PATH/gyre.dll] [--content DIR] [--scenes 1 2 3]
-                               [--seconds 3600] [--stretch 600] [--seed 1]
+                               [--seconds 3600] [--stretch 300] [--seed 1]
 """
 
 import argparse
@@ -69,7 +71,7 @@ def main():
     parser.add_argument("--content", default=os.path.join(repo, "content"))
     parser.add_argument("--scenes", type=int, nargs="+", default=None, help="default: every level in the content")
     parser.add_argument("--seconds", type=float, default=3600, help="game seconds per level")
-    parser.add_argument("--stretch", type=float, default=600, help="game seconds per sim run")
+    parser.add_argument("--stretch", type=float, default=300, help="game seconds per sim run")
     parser.add_argument("--seed", type=int, default=1)
     args = parser.parse_args()
 
@@ -81,33 +83,38 @@ def main():
     data = os.path.join(work, "data")
     total_exceptions = 0
     for scene in scenes:
-        game = wall = 0.0
+        in_level = elsewhere = wall = 0.0
         peak_kb = 0
         exceptions = []
         stretches = 0
-        while game < args.seconds - 0.5:
-            frames = int(min(args.stretch, args.seconds - game) * FPS)
+        # Slow motion and pauses make a stretch hold less game time than its frames, and the
+        # ball may leave the level: whole stretches are run until the level has had its time.
+        frames = int(args.stretch * FPS)
+        while in_level < args.seconds:
             stretches += 1
-            script = os.path.join(work, f"random-{scene:02}-{stretches:02}.txt")
+            script = os.path.join(work, f"random-{scene:02}-{stretches:03}.txt")
             with open(script, "w") as f:
-                f.write(random_script(args.seed * 10000 + scene * 100 + stretches, frames))
+                f.write(random_script(args.seed * 100000 + scene * 1000 + stretches, frames))
             command = ["dotnet", args.gyre, "sim", "--scene", str(scene), "--frames", str(frames),
                        "--replay", script, "--data-dir", data, "--content", args.content, "--seed", str(stretches)]
             code, seconds, kb, out, err = run(command, script + ".out", script + ".err")
-            played = re.search(r"([0-9.]+) s of game time", out)
-            game += float(played.group(1)) if played else 0.0
+            by_scene = re.search(r"game time by scene: (.*)$", out, re.M)
+            times = {int(n): float(t) for n, t in re.findall(r"(\d+): ([0-9.]+) s", by_scene.group(1))} if by_scene else {}
+            in_level += times.get(scene, 0.0)
+            elsewhere += sum(t for n, t in times.items() if n != scene)
             wall += seconds
             peak_kb = max(peak_kb, kb)
             lines = err.splitlines()
             exceptions += [line for line in lines if EXCEPTION.search(line)]
-            bad_loads = [line for line in lines if (m := LOAD_FAILURE.search(line)) and int(m.group(1)) != past_last]
-            exceptions += bad_loads
+            exceptions += [line for line in lines if (m := LOAD_FAILURE.search(line)) and int(m.group(1)) != past_last]
             # Exit 1 with no other trouble is the load of the scene past the last level.
-            if code not in (0, 1) or (code == 1 and not any(LOAD_FAILURE.search(l) for l in lines)) or not played:
+            if code not in (0, 1) or (code == 1 and not any(LOAD_FAILURE.search(l) for l in lines)) or not by_scene:
                 exceptions.append(f"exit {code}: " + " | ".join(lines[-5:]))
+                break
         total_exceptions += len(exceptions)
-        print(f"scene {scene}: {game:.0f} game s in {wall:.0f} wall s = {game / wall:.0f} game s per wall s, "
-              f"{stretches} stretches, peak memory {peak_kb / 1024:.0f} MB, exceptions {len(exceptions)}", flush=True)
+        print(f"scene {scene}: {in_level:.0f} game s in the level (+{elsewhere:.0f} elsewhere) in {wall:.0f} wall s = "
+              f"{(in_level + elsewhere) / wall:.0f} game s per wall s, {stretches} stretches, peak memory {peak_kb / 1024:.0f} MB, "
+              f"exceptions {len(exceptions)}", flush=True)
         for line in exceptions[:10]:
             print("  " + line, flush=True)
     print(f"work folder: {work} (scripts, each run's output)")

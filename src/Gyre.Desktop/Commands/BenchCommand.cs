@@ -24,17 +24,24 @@ public static class BenchCommand
 
     public static int Run(BenchOptions options, TextWriter output, TextWriter error)
     {
-        var all = options.NamesNoPart;
+        if (options.Replay != null)
+        {
+            if (options.Scene is not { } level) throw new ArgumentException("a replay is measured on a scene: --scene is needed", nameof(options));
+            return ReplayBench.Run(level, options.Replay, options.Frames, options.Content, output, error);
+        }
+        var all = options.RunsEverything;
+        var frames = options.Frames ?? DefaultFrames;
         var status = 0;
-        if (options.Scene != null || all) status |= RunScene(options.Scene ?? 0, options, output, error, quietIfMissing: all);
-        if (options.Generated.Count > 0 || all) RunGenerated(options.Generated.Count > 0 ? options.Generated : GrowthSizes, options.Frames, output);
+        if (options.Scene != null || all) status |= RunScene(options.Scene ?? 0, frames, options, output, error, quietIfMissing: all);
+        if (options.Generated.Count > 0 || all) RunGenerated(options.Generated.Count > 0 ? options.Generated : GrowthSizes, frames, output);
         if (options.Loader || all) LoaderBench.Run(output);
         if (options.Store || all) StoreBench.Run(output);
         if (options.Physics || all) status |= RunPhysics(output);
+        if (options.Debris || all) status |= RunDebris(options, output, error, quietIfMissing: all);
         return status;
     }
 
-    private static int RunScene(int index, BenchOptions options, TextWriter output, TextWriter error, bool quietIfMissing)
+    private static int RunScene(int index, int frames, BenchOptions options, TextWriter output, TextWriter error, bool quietIfMissing)
     {
         var content = ContentLocator.Find(options.Content);
         if (content == null)
@@ -62,8 +69,8 @@ public static class BenchCommand
             foreach (var p in e.Problems) error.WriteLine(p);
             return 1;
         }
-        output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {options.Frames} frames of 1/60 s after at least {WarmupFrames} (and a second) to warm up");
-        FrameBench.Run(runtime, timer, WarmupFrames, options.Frames, Dt).WriteTo(output);
+        output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {frames} frames of 1/60 s after at least {WarmupFrames} (and a second) to warm up");
+        FrameBench.Run(runtime, timer, WarmupFrames, frames, Dt).WriteTo(output);
         return 0;
     }
 
@@ -92,6 +99,15 @@ public static class BenchCommand
     }
 
     private static double Ratio(double a, double b) => b <= 0 ? 0 : a / b;
+
+    private static int RunDebris(BenchOptions options, TextWriter output, TextWriter error, bool quietIfMissing)
+    {
+        var content = ContentLocator.Find(options.Content);
+        if (content != null) return DebrisBench.Run(content, output, error);
+        if (quietIfMissing) return 0;
+        error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+        return 1;
+    }
 
     /// <summary>The physics benchmark: the adapter against bare Aether on the same pour.</summary>
     private static int RunPhysics(TextWriter output)

@@ -21,24 +21,33 @@ internal static class BenchCommandLine
         var loader = new Option<bool>("--loader") { Description = $"time loading a content scene of {LoaderBench.ObjectCount} objects" };
         var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
         var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
+        var debris = new Option<bool>("--debris") { Description = $"time {DebrisBench.Bombs} bombs breaking {DebrisBench.Bombs * DebrisBench.WallsPerBomb} walls into debris: the frames after the blast against those before, the debris in play, the bytes once it is cleared" };
+        var replay = CommandOptions.Replay();
+        replay.Description = "with --scene: play this input script on the scene (once to warm up, once measured): frame cost, allocation (the game's and Aether's), the scene-change frames";
         var content = CommandOptions.Content();
         var renderBaseline = RenderBaselineCommand.CreateOption();
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
         {
-            scene, frames, generated, loader, store, physics, content, renderBaseline,
+            scene, frames, replay, generated, loader, store, physics, debris, content, renderBaseline,
         };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(replay) != null && result.GetValue(scene) == null) result.AddError("--replay needs --scene N, the scene the script starts in");
+        });
         command.SetAction(result => result.GetValue(renderBaseline)
             // The window's drawing against a bare raylib loop: needs a display, unlike the rest.
             ? RenderBaselineCommand.Run(result.GetValue(scene) ?? 1, result.GetValue(frames), result.GetValue(content), output, error)
             : BenchCommand.Run(new BenchOptions
         {
             Scene = result.GetValue(scene),
-            Frames = result.GetValue(frames) ?? BenchCommand.DefaultFrames,
+            Frames = result.GetValue(frames),
+            Replay = result.GetValue(replay),
             Generated = result.GetValue(generated) ?? Array.Empty<int>(),
             Loader = result.GetValue(loader),
             Store = result.GetValue(store),
             Physics = result.GetValue(physics),
+            Debris = result.GetValue(debris),
             Content = result.GetValue(content),
         }, output, error));
         return command;

@@ -4,12 +4,17 @@ namespace Gyre.Desktop.Commands;
 public sealed record BenchOptions
 {
     public int? Scene { get; init; }
-    public int Frames { get; init; } = BenchCommand.DefaultFrames;
+    /// <summary>Frames to measure; null for the default (or, with a replay, the count its expect file gives).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>An input script to play on <see cref="Scene"/>: the level measured while it is played.</summary>
+    public string? Replay { get; init; }
     public IReadOnlyList<int> Generated { get; init; } = Array.Empty<int>();
     public bool Loader { get; init; }
     public bool Store { get; init; }
     public bool Physics { get; init; }
+    public bool Debris { get; init; }
     public string? Content { get; init; }
 
-    public bool NamesNoPart => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics;
+    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris;
 }

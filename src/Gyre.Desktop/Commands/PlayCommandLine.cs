@@ -16,7 +16,7 @@ internal sealed class PlayCommandLine
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "save the last frame as a PNG", HelpName = "FILE.png" };
     private readonly Option<int> _fps = new("--fps") { Description = "frames per second to aim for (0: unlimited)", HelpName = "N", DefaultValueFactory = _ => 60 };
     private readonly Option<string?> _font = new("--font") { Description = "font file to draw text with", HelpName = "FILE" };
-    private readonly Option<bool> _stats = new("--stats") { Description = "show frame timings on screen" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "show frame timings on screen, and the levels' frames-per-second counter" };
     private readonly Option<bool> _overview = new("--overview") { Description = "show the whole scene at once (for level design)" };
     private readonly Option<string?> _content = CommandOptions.Content();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Gyre.Desktop.Run;
 using Gyre.Engine.Runtime;
@@ -34,6 +35,15 @@ public static class SimCommand
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;
 
+        // Game time spent in each scene, for the summary line (a soak must know where the time went).
+        var timeInScene = new SortedDictionary<int, double>();
+        var (inScene, since) = (options.Scene, 0.0);
+        runtime.Scenes.SceneLoaded += loaded =>
+        {
+            timeInScene[inScene] = timeInScene.GetValueOrDefault(inScene) + runtime.Clock.Time - since;
+            (inScene, since) = (loaded.BuildIndex, runtime.Clock.Time);
+        };
+
         if (!RunSetup.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
@@ -45,7 +55,10 @@ public static class SimCommand
         else
         {
             var scene = runtime.Scene!;
-            output.WriteLine($"gyre: scene {scene.BuildIndex} ({scene.Name}), {runtime.Clock.FrameCount} frames, {runtime.Clock.Time:0.###} s of game time, {scene.Objects.Count} objects");
+            timeInScene[inScene] = timeInScene.GetValueOrDefault(inScene) + runtime.Clock.Time - since;
+            var byScene = string.Join(", ", timeInScene.Where(t => t.Value > 0).Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Key}: {t.Value:0.###} s")));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"gyre: scene {scene.BuildIndex} ({scene.Name}), {runtime.Clock.FrameCount} frames, {runtime.Clock.Time:0.###} s of game time, {scene.Objects.Count} objects; game time by scene: {byScene}"));
         }
         runtime.Shutdown();
         return failed ? 1 : 0;

@@ -9,7 +9,8 @@ namespace Gyre.Engine.Benchmarks;
 
 /// <summary>
 /// The benchmark's pour written straight against Aether, as a game without the adapter would:
-/// the same bodies, shapes, friction, unit masses, collision filter and two sub-steps per tick.
+/// the same bodies, shapes, friction, unit masses, collision filter and two sub-steps per tick,
+/// and continuous collision only for a circle that moves further than its radius in a sub-step.
 /// </summary>
 internal static class BarePour
 {
@@ -21,6 +22,7 @@ internal static class BarePour
             var body = world.CreateBody(box.Position.ToAether(), box.Angle * AetherMath.DegToRad, BodyType.Static);
             var shape = new PolygonShape(PolygonTools.CreateRectangle(box.Size.X / 2, box.Size.Y / 2, AVector2.Zero, 0f), 0f);
             var fixture = body.CreateFixture(shape);
+            body.IgnoreCCD = true;
             fixture.Friction = 0.4f;
             fixture.CollidesWith = (Category)~0;
         }
@@ -46,8 +48,12 @@ internal static class BarePour
         for (var t = 0; t < ticks; t++)
         {
             var start = Stopwatch.GetTimestamp();
-            world.Step(h);
-            world.Step(h);
+            for (var s = 0; s < 2; s++)
+            {
+                foreach (var c in circles)
+                    if (c.Awake) c.IsBullet = c.LinearVelocity.LengthSquared() * h * h > PourLayout.Radius * PourLayout.Radius;
+                world.Step(h);
+            }
             ms[t] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;

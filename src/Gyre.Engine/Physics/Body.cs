@@ -25,7 +25,7 @@ public sealed class Body : Component
     private bool _isKinematic;
     private bool _freezeX, _freezeY, _freezeRotation;
     private bool _interpolate;
-    private bool _continuous = true;
+    private CollisionDetection _collisionDetection;
 
     /// <summary>Linear velocity, units per second.</summary>
     [ContentRange(-ContentLimits.World, ContentLimits.World)]
@@ -153,18 +153,11 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>
-    /// Fast moves are swept against solid geometry, so the body cannot tunnel through a thin wall
-    /// in one step (on by default). Small short-lived pieces may go without, which is cheaper.
-    /// </summary>
-    public bool ContinuousCollision
+    /// <summary>When the body is met continuously rather than at each sub-step's end; takes effect at the next sub-step.</summary>
+    public CollisionDetection CollisionDetection
     {
-        get => _continuous;
-        set
-        {
-            _continuous = value;
-            if (Aether != null) Aether.IgnoreCCD = !value;
-        }
+        get => _collisionDetection;
+        set => _collisionDetection = Enum.IsDefined(value) ? value : _collisionDetection;
     }
 
     public bool IsAwake => Aether?.Awake ?? false;
@@ -253,11 +246,7 @@ public sealed class Body : Component
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 
-    public override void OnEnabled()
-    {
-        Scene.Physics.AddBody(this);
-        if (Aether != null) Aether.IgnoreCCD = !_continuous;
-    }
+    public override void OnEnabled() => Scene.Physics.AddBody(this);
     public override void OnDisabled() => State?.World.RemoveBody(State);
     public override void OnDestroyed() => State?.World.RemoveBody(State);
 }

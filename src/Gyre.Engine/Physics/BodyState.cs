@@ -59,6 +59,9 @@ internal sealed class BodyState
     public AVector2 SavedVelocity;
     public float SavedAngularVelocity;
 
+    /// <summary>Out of the simulation because its state stopped being finite (see <see cref="FiniteGuard"/>).</summary>
+    public bool Stalled;
+
     public Vector2 LockPoint;
     public Joint? LockJoint;
 

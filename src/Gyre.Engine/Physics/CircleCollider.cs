@@ -24,7 +24,12 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    private float ScaledRadius(Vector2 scale) => MathF.Max(MathF.Abs(_radius) * MathF.Max(scale.X, scale.Y), MinRadius);
+    // A radius that is not a finite number gives the smallest circle, as a box of such a size gives the smallest box.
+    private float ScaledRadius(Vector2 scale)
+    {
+        var r = MathF.Abs(_radius) * MathF.Max(scale.X, scale.Y);
+        return float.IsFinite(r) ? MathF.Max(r, MinRadius) : MinRadius;
+    }
 
     internal override Vector2 HalfExtents(Vector2 scale) => new(ScaledRadius(scale));
 

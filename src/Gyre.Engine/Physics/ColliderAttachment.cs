@@ -52,6 +52,8 @@ internal sealed class ColliderAttachment
             StaticPose(c, scale, out var position, out var angle);
             var ab = _world.Aether.CreateBody(position.ToAether(), angle, BodyType.Static);
             ab.Tag = c;
+            // Aether would meet every dynamic body near it continuously; the bodies decide instead.
+            ab.IgnoreCCD = true;
             c.StaticBody = ab;
             c.Fixture = ab.CreateFixture(collider.CreateShape(Vector2.Zero, 0f, scale, 0f));
             c.PlacedCenter = Vector2.Zero;
@@ -216,9 +218,10 @@ internal sealed class ColliderAttachment
         c.PlacedAngle = angle;
         c.PlacedScale = scale;
         c.Proxy = null;
-        var p = ab.Position;
-        ab.SetTransform(ref p, ab.Rotation);
+        _world.SetAetherTransform(ab, ab.Position, ab.Rotation);
         ab.Awake = true;
+        // Aether keeps the old shape's inertia and centre until told: the body must turn as its new shape says.
+        ab.ResetMassData();
         _world.Bodies.ApplyMass(owner);
         UpdateHalfThickness(owner);
     }
@@ -229,8 +232,7 @@ internal sealed class ColliderAttachment
         c.Collider.Reshape(c.Fixture!.Shape, Vector2.Zero, 0f, scale);
         c.PlacedScale = scale;
         c.Proxy = null;
-        var p = ab.Position;
-        ab.SetTransform(ref p, ab.Rotation);
+        _world.SetAetherTransform(ab, ab.Position, ab.Rotation);
         WakeAround(ab);
     }
 

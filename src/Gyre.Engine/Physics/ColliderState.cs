@@ -46,7 +46,8 @@ internal sealed class ColliderState
     public BodyState? Owner;
     public AetherBody? StaticBody;
 
-    public readonly List<ContactPair> Pairs = new();
+    // Room for a few touches at once, made with the collider so its first touches allocate nothing.
+    public readonly List<ContactPair> Pairs = new(4);
     public int SyncedVersion;
     public Vector2 PlacedScale;
     public Vector2 PlacedCenter;
@@ -58,6 +59,9 @@ internal sealed class ColliderState
     public bool Moving;
     public Vector2 MoveTargetPosition;
     public float MoveTargetAngle;
+
+    /// <summary>Its object was moved to a pose that is not finite, and the move was refused (warned once).</summary>
+    public bool PoseRefused;
 
     public readonly Action<SceneObject> LayerHandler;
 

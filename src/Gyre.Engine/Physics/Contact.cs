@@ -20,11 +20,15 @@ public sealed class Contact
     public Contact() { }
 
     [SetsRequiredMembers]
-    internal Contact(Collider own, Collider other)
+    private Contact(bool unbound)
     {
-        OwnCollider = own;
-        Collider = other;
+        _ = unbound;
+        Collider = null!;
+        OwnCollider = null!;
     }
+
+    /// <summary>A record for the world's pool: it is bound to its colliders before any hook sees it.</summary>
+    internal static Contact Unbound() => new(unbound: true);
 
     /// <summary>The other side's collider.</summary>
     public required Collider Collider { get => _collider; init => _collider = value; }

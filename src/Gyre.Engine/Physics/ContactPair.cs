@@ -44,8 +44,8 @@ internal sealed class ContactPair
     public HookMask Mask;
     public int MaskEpoch = int.MinValue;
 
-    public Contact? ForA;
-    public Contact? ForB;
+    public readonly Contact ForA = Contact.Unbound();
+    public readonly Contact ForB = Contact.Unbound();
 
     public void Bind(ColliderState a, ColliderState b, ulong key)
     {
@@ -53,10 +53,8 @@ internal sealed class ContactPair
         B = b;
         Key = key;
         IsTrigger = (a.Fixture?.IsSensor ?? a.Collider.IsTrigger) || (b.Fixture?.IsSensor ?? b.Collider.IsTrigger);
-        if (ForA == null) ForA = new Contact(a.Collider, b.Collider);
-        else ForA.Bind(a.Collider, b.Collider);
-        if (ForB == null) ForB = new Contact(b.Collider, a.Collider);
-        else ForB.Bind(b.Collider, a.Collider);
+        ForA.Bind(a.Collider, b.Collider);
+        ForB.Bind(b.Collider, a.Collider);
     }
 
     public void Reset()

@@ -17,16 +17,19 @@ internal sealed class ContactTracker
 {
     private readonly Scene _scene;
     private readonly ContactHooks _hooks;
-    private readonly Dictionary<ulong, ContactPair> _byKey = new();
-    private readonly List<ContactPair> _reported = new();
+    // Room for the touches of a level in play, made with the scene so touching allocates nothing.
+    private const int Prepared = 64;
+
+    private readonly Dictionary<ulong, ContactPair> _byKey = new(Prepared);
+    private readonly List<ContactPair> _reported = new(Prepared);
 
     // The reported touches someone hears a continue or stay for: the only ones visited every tick.
-    private readonly List<ContactPair> _heard = new();
+    private readonly List<ContactPair> _heard = new(Prepared);
     private int _heardEpoch = int.MinValue;
-    private readonly Stack<ContactPair> _pool = new();
-    private readonly List<PairRef> _snapshot = new();
-    private List<PairRef> _dirty = new();
-    private List<PairRef> _processing = new();
+    private readonly Stack<ContactPair> _pool = new(Prepared);
+    private readonly List<PairRef> _snapshot = new(Prepared);
+    private List<PairRef> _dirty = new(Prepared);
+    private List<PairRef> _processing = new(Prepared);
     private long _tick;
 
     // Changes whenever a component anywhere in the scene is added or removed (see ListenMask).
@@ -56,6 +59,7 @@ internal sealed class ContactTracker
         _triggerLeave = c => c.OnTriggerLeave(_other!);
         BeginCallback = OnBegin;
         EndCallback = OnEnd;
+        for (var i = 0; i < Prepared; i++) _pool.Push(new ContactPair());
     }
 
     public nkast.Aether.Physics2D.Dynamics.BeginContactDelegate BeginCallback { get; }
@@ -66,6 +70,9 @@ internal sealed class ContactTracker
     /// changing kind): an end recorded then is not a parting if the pair touches again within the tick.
     /// </summary>
     public bool InternalEnds { get; set; }
+
+    /// <summary>Bytes the callbacks allocated since last cleared, counted while <see cref="PhysicsWorld.CountAetherBytes"/> is on.</summary>
+    public long CallbackBytes { get; set; }
 
     public void BeginTick()
     {
@@ -94,6 +101,27 @@ internal sealed class ContactTracker
 
     private bool OnBegin(AetherContact c)
     {
+        if (!PhysicsWorld.CountAetherBytes) return Begin(c);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var enabled = Begin(c);
+        CallbackBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return enabled;
+    }
+
+    private void OnEnd(AetherContact c)
+    {
+        if (!PhysicsWorld.CountAetherBytes)
+        {
+            End(c);
+            return;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        End(c);
+        CallbackBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private bool Begin(AetherContact c)
+    {
         if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b) return true;
         var pair = GetOrCreate(a, b);
         pair.TouchCount++;
@@ -106,7 +134,7 @@ internal sealed class ContactTracker
         return true;
     }
 
-    private void OnEnd(AetherContact c)
+    private void End(AetherContact c)
     {
         if (c.FixtureA.Tag is not ColliderState a || c.FixtureB.Tag is not ColliderState b) return;
         if (!_byKey.TryGetValue(KeyOf(a, b), out var pair)) return; // already ended by the adapter
@@ -350,8 +378,8 @@ internal sealed class ContactTracker
 
         if (!p.IsTrigger) FillContacts(p, phase);
         var hook = Hook(wanted);
-        var forA = p.ForA!;
-        var forB = p.ForB!;
+        var forA = p.ForA;
+        var forB = p.ForB;
         // A handler on A's side may end this very pair; B still hears of the event it was owed.
         if (toA) Send(a, b, forA, wanted, hook);
         if (toB) Send(b, a, forB, wanted, hook);
@@ -388,8 +416,8 @@ internal sealed class ContactTracker
             }
         }
         // Each side's normal points from the other collider towards it.
-        p.ForA!.Fill(va - vb, -normal, count, p0, p1);
-        p.ForB!.Fill(vb - va, normal, count, p0, p1);
+        p.ForA.Fill(va - vb, -normal, count, p0, p1);
+        p.ForB.Fill(vb - va, normal, count, p0, p1);
     }
 
     private Action<Component> Hook(HookMask wanted) => wanted switch

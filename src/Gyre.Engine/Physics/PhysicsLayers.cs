@@ -33,7 +33,7 @@ public sealed class PhysicsLayers
             "13": "Debris"
           },
           "collidesWith": {
-            "Debris": ["Default", "Debris"]
+            "Debris": ["Default"]
           },
           "rayCastIgnores": ["IgnoreRayCast"]
         }

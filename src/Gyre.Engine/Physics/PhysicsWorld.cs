@@ -1,5 +1,7 @@
 using Gyre.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Gyre.Engine.Physics;
@@ -20,6 +22,7 @@ public sealed class PhysicsWorld : IDisposable
     private Vector2 _gravity = new(0f, -9.81f);
     private PhysicsLayers _layers = PhysicsLayers.Default;
     private int _serial;
+    private bool _gravityRefused;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -32,6 +35,7 @@ public sealed class PhysicsWorld : IDisposable
         Colliders = new ColliderAttachment(this);
         Locks = new AxisLocks(this);
         Sync = new TransformSync(this);
+        Finite = new FiniteGuard(this);
         _step = new PhysicsStep(this);
         _rays = new RayQuery(this);
     }
@@ -44,15 +48,35 @@ public sealed class PhysicsWorld : IDisposable
     internal ColliderAttachment Colliders { get; }
     internal AxisLocks Locks { get; }
     internal TransformSync Sync { get; }
+    internal FiniteGuard Finite { get; }
     internal bool IsDisposed { get; private set; }
 
-    /// <summary>The single global gravity vector. Changing it wakes every body, so sleepers feel the turn.</summary>
+    /// <summary>
+    /// While on, every world counts the bytes this thread allocates inside Aether's own steps (the
+    /// adapter's contact callbacks left out) into <see cref="AetherBytes"/>, so a benchmark can tell
+    /// Aether's allocation from the game's. Off, the step does not look.
+    /// </summary>
+    public static bool CountAetherBytes { get; set; }
+
+    /// <summary>Bytes allocated inside Aether's steps in this world while <see cref="CountAetherBytes"/> was on.</summary>
+    public long AetherBytes { get; internal set; }
+
+    /// <summary>
+    /// The single global gravity vector. Changing it wakes every body, so sleepers feel the turn. A
+    /// gravity that is not finite is refused (with one warning): it would take every body out.
+    /// </summary>
     public Vector2 Gravity
     {
         get => _gravity;
         set
         {
             if (_gravity == value) return;
+            if (!FiniteGuard.IsFinite(value))
+            {
+                if (!_gravityRefused) Scene.Runtime.Log.WriteLine($"gyre: gravity ({value.X}, {value.Y}) is not finite; it stays ({_gravity.X}, {_gravity.Y})");
+                _gravityRefused = true;
+                return;
+            }
             _gravity = value;
             Aether.Gravity = value.ToAether();
             Bodies.WakeAll();
@@ -69,6 +93,22 @@ public sealed class PhysicsWorld : IDisposable
             _layers = value;
             Colliders.RefilterAll();
         }
+    }
+
+    /// <summary>
+    /// Puts an Aether body at a pose at once, and lets Aether look for its new touches; what Aether
+    /// allocates doing so is counted as its own.
+    /// </summary>
+    internal void SetAetherTransform(AetherBody ab, AVector2 position, float angle)
+    {
+        if (!CountAetherBytes)
+        {
+            ab.SetTransform(ref position, angle);
+            return;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ab.SetTransform(ref position, angle);
+        AetherBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     // ---- The tick ----------------------------------------------------------------------------
@@ -123,11 +163,18 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>
     /// The nearest collider along the ray within <paramref name="distance"/>, trigger areas
     /// included, on a layer in <paramref name="layerMask"/>; a collider that contains the origin
-    /// is hit there at distance 0. Null when the ray meets nothing. Colliders are where the last
+    /// is hit there at distance 0. False when the ray meets nothing. Colliders are where the last
     /// physics tick left them.
     /// </summary>
+    public bool TryRayCast(Vector2 origin, Vector2 direction, out RayHit hit, float distance = float.PositiveInfinity, int layerMask = ~0)
+    {
+        hit = default;
+        return !IsDisposed && _rays.TryCast(origin, direction, distance, layerMask, out hit);
+    }
+
+    /// <summary>As <see cref="TryRayCast"/>, the hit or null.</summary>
     public RayHit? RayCast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = ~0) =>
-        !IsDisposed ? _rays.Cast(origin, direction, distance, layerMask) : null;
+        TryRayCast(origin, direction, out var hit, distance, layerMask) ? hit : null;
 
     // ---- Teardown ----------------------------------------------------------------------------
 

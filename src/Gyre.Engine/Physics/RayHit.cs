@@ -3,8 +3,8 @@ using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Physics;
 
-/// <summary>The nearest thing a ray met.</summary>
-public sealed class RayHit
+/// <summary>The nearest thing a ray met. A value: casting a ray allocates nothing.</summary>
+public readonly struct RayHit
 {
     internal RayHit(Collider collider, Vector2 point, Vector2 normal, float distance)
     {
@@ -27,5 +27,7 @@ public sealed class RayHit
     /// <summary>From the origin to <see cref="Point"/>.</summary>
     public float Distance { get; }
 
-    public override string ToString() => $"{Collider.Object.Path} at ({Point.X:0.###}, {Point.Y:0.###}), distance {Distance:0.###}";
+    public override string ToString() => Collider == null
+        ? "no hit"
+        : $"{Collider.Object.Path} at ({Point.X:0.###}, {Point.Y:0.###}), distance {Distance:0.###}";
 }

@@ -8,7 +8,7 @@ namespace Gyre.Engine.Physics;
 /// <summary>
 /// Ray casts against the colliders where the last physics tick left them. Aether reports hits in
 /// no particular order and ignores collision layers, so this filters by the mask and keeps the
-/// nearest; its callbacks and scratch are made once, so a cast allocates nothing but its answer.
+/// nearest; its callbacks and scratch are made once, so a cast allocates nothing.
 /// </summary>
 internal sealed class RayQuery
 {
@@ -30,10 +30,12 @@ internal sealed class RayQuery
         _rayQuery = RayReport;
     }
 
-    public RayHit? Cast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    public bool TryCast(Vector2 origin, Vector2 direction, float distance, int layerMask, out RayHit hit)
     {
+        hit = default;
         var length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length) || !(distance >= 0f)) return null;
+        // A ray from nowhere (not finite) meets nothing rather than send NaN through the tree.
+        if (!(length > 0f) || !float.IsFinite(length) || !(distance >= 0f) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
         var dir = direction / length;
         _mask = layerMask;
         _collider = null;
@@ -44,19 +46,19 @@ internal sealed class RayQuery
         _aether.QueryAABB(_containsQuery, ref box);
         if (_collider != null)
         {
-            var inside = _collider;
+            hit = new RayHit(_collider.Collider, origin, -dir, 0f);
             _collider = null;
-            return new RayHit(inside.Collider, origin, -dir, 0f);
+            return true;
         }
-        if (distance == 0f) return null;
+        if (distance == 0f) return false;
 
         var reach = MathF.Min(distance, MaxRayLength);
         _fraction = float.MaxValue;
         _aether.RayCast(_rayQuery, _origin, (origin + dir * reach).ToAether());
-        if (_collider == null) return null;
-        var hit = new RayHit(_collider.Collider, _point.ToNumerics(), _normal.ToNumerics(), _fraction * reach);
+        if (_collider == null) return false;
+        hit = new RayHit(_collider.Collider, _point.ToNumerics(), _normal.ToNumerics(), _fraction * reach);
         _collider = null;
-        return hit;
+        return true;
     }
 
     private bool InMask(ColliderState c) => (_mask & (1 << c.Object.Layer)) != 0;

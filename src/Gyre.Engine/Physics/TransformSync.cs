@@ -56,6 +56,11 @@ internal sealed class TransformSync
         var ab = b.Aether!;
         var t = b.Transform;
         var version = t.Version;
+        if (b.Stalled)
+        {
+            SyncStalled(b, version);
+            return;
+        }
         if (version != b.SyncedVersion)
         {
             b.SyncedVersion = version;
@@ -88,6 +93,17 @@ internal sealed class TransformSync
             if (CanSweep(ab, position, angle)) BeginScriptedMove(b, position, angle, dt, snap: ab.BodyType == BodyType.Kinematic);
             else Teleport(b, position, angle, writeTransform: false);
         }
+    }
+
+    /// <summary>A body out of the simulation comes back when its transform is put at a finite pose.</summary>
+    private void SyncStalled(BodyState b, int version)
+    {
+        b.MoveTarget = null;
+        b.RotateTarget = null;
+        if (version == b.SyncedVersion) return;
+        b.SyncedVersion = version;
+        var t = b.Transform;
+        Teleport(b, t.Position2, t.Angle * AetherMath.DegToRad, writeTransform: false);
     }
 
     /// <summary>Colliders on child objects moved on their own: reshaped where they now sit on the body, or handed to another owner.</summary>
@@ -140,9 +156,24 @@ internal sealed class TransformSync
         c.SyncedVersion = version;
         if (ColliderAttachment.ResolveOwner(c) != null) { _reattach.Add(c); return; }
         var scale = Collider.ScaleOf(t);
-        if (scale != c.PlacedScale) _world.Colliders.ReshapeStatic(c, scale);
         ColliderAttachment.StaticPose(c, scale, out var position, out var angle);
+        if (!FiniteGuard.IsFinite(scale) || !FiniteGuard.IsFinite(position, angle))
+        {
+            RefusePose(c);
+            return;
+        }
+        c.PoseRefused = false;
+        if (scale != c.PlacedScale) _world.Colliders.ReshapeStatic(c, scale);
         MoveStatic(c, position, angle, dt);
+    }
+
+    /// <summary>A collider without a body moved somewhere that is not finite stays where it was, with one warning.</summary>
+    private void RefusePose(ColliderState c)
+    {
+        if (c.Moving) StopStatic(c);
+        if (c.PoseRefused) return;
+        c.PoseRefused = true;
+        _world.Scene.Runtime.Log.WriteLine($"gyre: collider on \"{c.Object.Path}\" was moved to a position, angle or scale that is not a finite number; it stays where it was");
     }
 
     private static void StopStatic(ColliderState c)
@@ -175,6 +206,8 @@ internal sealed class TransformSync
                 contacts.InternalEnds = true;
                 ab.BodyType = BodyType.Kinematic;
                 contacts.InternalEnds = false;
+                // Moving geometry meets what it hits continuously, as kinematic bodies do.
+                ab.IgnoreCCD = false;
             }
             ab.LinearVelocity = ((position - ab.Position.ToNumerics()) / dt).ToAether();
             ab.AngularVelocity = (angle - ab.Rotation) / dt;
@@ -186,8 +219,7 @@ internal sealed class TransformSync
             return;
         }
         if (c.Moving) StopStatic(c);
-        var p = position.ToAether();
-        ab.SetTransform(ref p, angle);
+        _world.SetAetherTransform(ab, position.ToAether(), angle);
         _world.Colliders.WakeAround(ab);
     }
 
@@ -226,10 +258,13 @@ internal sealed class TransformSync
     {
         _world.Bodies.SortIfNeeded();
         // Parents before children, so a body under another body keeps its own pose.
+        var guard = _world.Finite;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             var ab = b.Aether!;
+            // A body that left (or leaves now) keeps the transform of its last finite pose.
+            if (b.Stalled || !guard.Check(b, ab, Vector2.Zero)) continue;
             var position = ab.Position.ToNumerics();
             var angle = ab.Rotation;
             b.PreviousPosition = b.CurrentPosition;
@@ -262,8 +297,16 @@ internal sealed class TransformSync
     public void Teleport(BodyState b, Vector2 position, float angle, bool writeTransform = true)
     {
         var ab = b.Aether!;
-        var p = position.ToAether();
-        ab.SetTransform(ref p, angle);
+        if (!FiniteGuard.IsFinite(position, angle))
+        {
+            _world.Finite.Stall(b, "it was put at a position or angle that is not a finite number");
+            // Its transform (which may be what asked) shows the last finite pose, so nothing under it inherits the fault.
+            WritePose(b, b.CurrentPosition, b.CurrentAngle);
+            return;
+        }
+        // Before the move, so the body enters the broad phase at its new pose.
+        if (b.Stalled) _world.Finite.Resume(b);
+        _world.SetAetherTransform(ab, position.ToAether(), angle);
         ab.Awake = true;
         if (b.LockJoint != null) AxisLocks.Move(b);
         b.PreviousPosition = b.CurrentPosition = position;
@@ -279,7 +322,7 @@ internal sealed class TransformSync
         if (_world.Bodies.InterpolatedCount == 0) return;
         foreach (var b in _bodies)
         {
-            if (!b.Body.Interpolate || b.Aether == null) continue;
+            if (!b.Body.Interpolate || b.Aether == null || b.Stalled) continue;
             // Moved by hand since the frame showed it: that is a teleport, which the tick picks up.
             if (b.Transform.Version != b.InterpolatedVersion) continue;
             WritePose(b, b.CurrentPosition, b.CurrentAngle);
@@ -292,7 +335,7 @@ internal sealed class TransformSync
         if (_world.Bodies.InterpolatedCount == 0) return;
         foreach (var b in _bodies)
         {
-            if (!b.Body.Interpolate || b.Aether == null) continue;
+            if (!b.Body.Interpolate || b.Aether == null || b.Stalled) continue;
             var t = b.Transform;
             if (t.Version != b.SyncedVersion && t.Version != b.InterpolatedVersion) continue;
             var position = Vector2.Lerp(b.PreviousPosition, b.CurrentPosition, alpha);

@@ -96,11 +96,11 @@ internal sealed class TriggerSweep
                 if (f == null || f.IsSensor || !Filters(f, trigger)) continue;
                 var pair = _contacts.Find(solid, triggerCollider);
                 if (pair != null && pair.TouchCount > 0) continue;
-                // Overlapping at the end: the ordinary contact reports it at the next sub-step.
-                if (Collision.TestOverlap(f.Shape, 0, trigger.Shape, 0, ref end, ref triggerXf)) continue;
-
                 solid.Proxy ??= new DistanceProxy(f.Shape, 0);
                 triggerCollider.Proxy ??= new DistanceProxy(trigger.Shape, 0);
+                // Overlapping at the end: the ordinary contact reports it at the next sub-step.
+                if (Overlap(solid.Proxy.Value, ref end, triggerCollider.Proxy.Value, ref triggerXf)) continue;
+
                 _toi.ProxyA = solid.Proxy.Value;
                 _toi.ProxyB = triggerCollider.Proxy.Value;
                 _toi.SweepA = new Sweep { LocalCenter = ab.LocalCenter, C0 = cand.Center, C = center, A0 = cand.Angle, A = ab.Rotation, Alpha0 = 0f };
@@ -112,6 +112,14 @@ internal sealed class TriggerSweep
             }
         }
         _found.Clear();
+    }
+
+    /// <summary>Aether's overlap test, on the cached proxies (Aether's own makes two new ones each call).</summary>
+    private static bool Overlap(DistanceProxy a, ref Transform xfA, DistanceProxy b, ref Transform xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
     private bool Collect(Fixture fixture)

@@ -45,6 +45,9 @@ internal sealed class WorldBodies
         All.Add(b);
         _orderDirty = true;
         if (body.Interpolate) InterpolatedCount++;
+        // Before any collider joins it: a shape at a pose that is not finite must not reach the broad phase.
+        b.Stalled = false;
+        if (!FiniteGuard.IsFinite(position, angle)) _world.Finite.Stall(b, "its object stands at a position or angle that is not a finite number");
 
         // Colliders already live below this body (or on its object) now move with it.
         var colliders = _world.Colliders;

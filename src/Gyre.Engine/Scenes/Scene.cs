@@ -52,12 +52,21 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>
+    /// Bumped whenever an object comes or goes, changes parent or its own active flag, or gains or
+    /// loses a component, so a walk of the tree done every frame can keep what it found until then.
+    /// </summary>
+    public long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Set once the scene's start-up has run; hooks of later objects run as they come.</summary>
     public bool IsLive { get; private set; }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);
+        HierarchyChanged();
         _objects.Add(obj);
         _roots.Add(obj);
         if (parent != null)
@@ -116,6 +125,7 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
+        HierarchyChanged();
         _components.Add(c);
         var hooks = ComponentHooks.Of(c.GetType());
         if (hooks.PhysicsTick) _physicsTicking.Add(c);
@@ -182,7 +192,10 @@ public sealed class Scene
     /// Tells the components of <paramref name="root"/> and of its descendants that they became active
     /// or inactive: parents before children, children in order. Descendants whose own flag is off keep
     /// their state. Hooks may change the tree meanwhile; an object whose state no longer matches by the
-    /// time the walk reaches it is passed over (its own change told it already).
+    /// time the walk reaches it is passed over (its own change told it already). A deactivation also
+    /// looks below children whose own flag is off: a hook may have switched one off after its parent
+    /// went, when that change no longer told its still enabled components (telling them twice is a
+    /// no-op).
     /// </summary>
     internal void PropagateActive(SceneObject root, bool nowActive)
     {
@@ -198,7 +211,7 @@ public sealed class Scene
             else OnObjectDeactivated(obj);
             var children = obj.Transform.Children;
             for (var i = children.Count - 1; i >= 0; i--)
-                if (children[i].Object.ActiveSelf) _propagating.Add(children[i].Object);
+                if (!nowActive || children[i].Object.ActiveSelf) _propagating.Add(children[i].Object);
         }
     }
 
@@ -367,6 +380,7 @@ public sealed class Scene
             if (c.IsCreated) Guard(c, static x => x.OnDestroyed());
             c.IsRemoved = true;
             c.Object.RemoveComponentNow(c);
+            HierarchyChanged();
         }
         _removeQueue.Clear();
 
@@ -416,6 +430,7 @@ public sealed class Scene
             c.IsRemoved = true;
         }
         obj.IsDestroyed = true;
+        HierarchyChanged();
         var wasRoot = obj.Transform.Parent == null;
         obj.Transform.DetachForDestroy();
         if (wasRoot && !_unloading) _roots.Remove(obj);

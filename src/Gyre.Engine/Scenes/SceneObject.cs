@@ -176,6 +176,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
+        Scene.HierarchyChanged();
         if (RefreshActiveInHierarchy()) Scene.PropagateActive(this, active);
     }
 

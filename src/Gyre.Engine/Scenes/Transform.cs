@@ -158,6 +158,7 @@ public sealed class Transform
         _parent = parent;
         parent?._children.Add(this);
         Object.Scene.OnRootChanged(Object, parent == null);
+        Object.Scene.HierarchyChanged();
         var activeChanged = Object.RefreshActiveInHierarchy();
 
         if (keepWorldPose)

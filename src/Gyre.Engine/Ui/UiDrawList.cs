@@ -6,12 +6,17 @@ namespace Gyre.Engine.Ui;
 /// Every rectangle of the scene's active canvases in draw order: canvases by sorting order (ties in
 /// hierarchy order), then each canvas's tree depth first, later on top. A canvas inside another one
 /// draws as part of it. The renderer draws it front to back reversed; the event system hit-tests it
-/// from the end. Keeps its buffers, so collecting every frame allocates nothing once warm.
+/// from the end. Keeps its buffers, so collecting every frame allocates nothing once warm; the
+/// walk of the whole tree for canvases is done again only when the scene's hierarchy changed.
 /// </summary>
 public sealed class UiDrawList
 {
     private readonly List<Canvas> _canvases = new();
+    // The outermost canvases on objects whose own flags are on, in hierarchy order, enabled or not.
+    private readonly List<Canvas> _hosts = new();
     private readonly List<UiRect> _items = new();
+    private Scene? _scene;
+    private long _hierarchyVersion;
 
     public int Count => _items.Count;
     public UiRect this[int index] => _items[index];
@@ -20,8 +25,16 @@ public sealed class UiDrawList
     {
         _canvases.Clear();
         _items.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) FindCanvases(roots[i].Transform);
+        if (!ReferenceEquals(scene, _scene) || scene.HierarchyVersion != _hierarchyVersion)
+        {
+            _scene = scene;
+            _hierarchyVersion = scene.HierarchyVersion;
+            _hosts.Clear();
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) FindCanvases(roots[i].Transform);
+        }
+        for (var i = 0; i < _hosts.Count; i++)
+            if (_hosts[i].Enabled) _canvases.Add(_hosts[i]);
         SortCanvasesStably();
         for (var i = 0; i < _canvases.Count; i++) AddTree(_canvases[i].Transform);
     }
@@ -33,7 +46,7 @@ public sealed class UiDrawList
         var canvas = obj.GetComponent<Canvas>();
         if (canvas != null)
         {
-            if (canvas.Enabled) _canvases.Add(canvas);
+            _hosts.Add(canvas);
             return;
         }
         for (var i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));

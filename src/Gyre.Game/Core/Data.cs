@@ -45,6 +45,9 @@ public sealed class Data : GlobalFunctions
         if (slowmobonus != null) slowmobonus.Color = Color.Clear;
     }
 
+    // A wait holds nothing but its length, so one serves every second of every level.
+    private static readonly WaitRealSeconds OneRealSecond = Wait.RealSeconds(1f);
+
     /// <summary>"FPS: 0" to "FPS: 480", made once, so showing the count every second allocates nothing.</summary>
     private static readonly string[] FpsTexts =
         Enumerable.Range(0, 481).Select(n => "FPS: " + n.ToString(CultureInfo.InvariantCulture)).ToArray();
@@ -162,8 +165,11 @@ public sealed class Data : GlobalFunctions
         while (true)
         {
             updFPS = 0;
-            yield return Wait.RealSeconds(1f);
-            if (fpsText != null) fpsText.Text = updFPS < FpsTexts.Length ? FpsTexts[updFPS] : "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
+            var notDrawnBefore = Scene.Runtime.FramesNotDrawn;
+            yield return OneRealSecond;
+            // Frames the window ran without drawing them (a still picture) are not shown frames.
+            var drawn = Math.Max(0, updFPS - (int)(Scene.Runtime.FramesNotDrawn - notDrawnBefore));
+            if (fpsText != null) fpsText.Text = drawn < FpsTexts.Length ? FpsTexts[drawn] : "FPS: " + drawn.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

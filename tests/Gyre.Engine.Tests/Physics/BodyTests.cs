@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Physics;
+using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Physics;
@@ -172,6 +173,38 @@ public class BodyTests
         Assert.Equal(1f, body.Velocity.X, 5);
         runtime.Ticks(1);
         Assert.Equal(PhysicsScene.Step, body.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 3f, 1f, 0f)]    // the box on the body's own object grows
+    [InlineData(1f, 1f, 0.5f, 2f, 0f)]  // and shrinks another way
+    [InlineData(1f, 1f, 1f, 1f, 2f)]    // a child box moves out from the centre
+    public void ReshapedBodyTurnsAsItsNewShapeSays(float w0, float h0, float w1, float h1, float childX)
+    {
+        // Inertia follows the geometry while the mass stays as set: a body reshaped at run time
+        // turns as one built in that shape does.
+        static (Body Body, SceneObject Box) Make(GameRuntime runtime, string name, float w, float h, float x)
+        {
+            var o = runtime.Scene!.CreateObject(name);
+            var body = o.AddComponent<Body>();
+            body.Mass = 2f;
+            body.GravityScale = 0f;
+            var child = runtime.Scene.CreateObject(name + "-box", o.Transform);
+            child.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            child.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+            o.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
+            return (body, child);
+        }
+        var runtime = PhysicsScene.Run(_ => { });
+        var (reshaped, box) = Make(runtime, "reshaped", w0, h0, 0f);
+        box.GetComponent<BoxCollider>()!.Size = new Vector2(w1, h1);
+        box.Transform.LocalPosition = new Vector3(childX, 0f, 0f);
+        runtime.Ticks(1);
+        var (built, _) = Make(runtime, "built", w1, h1, childX);
+        runtime.Ticks(1);
+        Assert.Equal(2f, reshaped.Aether!.Mass);
+        Assert.Equal(built.Aether!.Inertia, reshaped.Aether.Inertia, 4);
+        Assert.Equal(built.Aether.LocalCenter.X, reshaped.Aether.LocalCenter.X, 4);
     }
 
     [Fact]

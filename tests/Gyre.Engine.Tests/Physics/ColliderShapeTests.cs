@@ -18,8 +18,8 @@ public class ColliderShapeTests
             o.Transform.Angle = angle;
         });
         var world = runtime.Scene!.Physics;
-        Assert.Equal(20f - halfX, world.RayCast(new Vector2(20f, 0f), -Vector2.UnitX, 40f)!.Distance, 3);
-        Assert.Equal(20f - halfY, world.RayCast(new Vector2(0f, 20f), -Vector2.UnitY, 40f)!.Distance, 3);
+        Assert.Equal(20f - halfX, world.RayCast(new Vector2(20f, 0f), -Vector2.UnitX, 40f)!.Value.Distance, 3);
+        Assert.Equal(20f - halfY, world.RayCast(new Vector2(0f, 20f), -Vector2.UnitY, 40f)!.Value.Distance, 3);
         var bounds = runtime.Scene.Find("slab")!.GetComponent<BoxCollider>()!.Bounds;
         Assert.Equal(halfX, bounds.Max.X, 3);
         Assert.Equal(-halfY, bounds.Min.Y, 3);
@@ -36,11 +36,11 @@ public class ColliderShapeTests
         });
         var disc = runtime.Scene!.Find("disc")!;
         var world = runtime.Scene.Physics;
-        Assert.Equal(10f - 1.5f, world.RayCast(new Vector2(10f, 0f), -Vector2.UnitX, 20f)!.Distance, 3);
+        Assert.Equal(10f - 1.5f, world.RayCast(new Vector2(10f, 0f), -Vector2.UnitX, 20f)!.Value.Distance, 3);
         disc.Transform.LocalScale = new Vector3(3f, 2f, 1f);
         runtime.Ticks(1);
         // Centre at 3 (the offset scaled), radius 1.5 (times the larger axis).
-        Assert.Equal(10f - 4.5f, world.RayCast(new Vector2(10f, 0f), -Vector2.UnitX, 20f)!.Distance, 3);
-        Assert.Equal(10f - 1.5f, world.RayCast(new Vector2(3f, 10f), -Vector2.UnitY, 20f)!.Distance, 3);
+        Assert.Equal(10f - 4.5f, world.RayCast(new Vector2(10f, 0f), -Vector2.UnitX, 20f)!.Value.Distance, 3);
+        Assert.Equal(10f - 1.5f, world.RayCast(new Vector2(3f, 10f), -Vector2.UnitY, 20f)!.Value.Distance, 3);
     }
 }

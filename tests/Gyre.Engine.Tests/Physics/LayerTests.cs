@@ -22,8 +22,9 @@ public class LayerTests
         Assert.Equal(0, runtime.LogOf("ball").Count("begin", "debris"));
         Assert.Equal(0, runtime.LogOf("debris").Count("begin", "ball"));
         Assert.Equal(1, runtime.LogOf("debris").Count("begin", "floor"));
-        // Debris collides with other debris: the chip lands on the first piece, not inside it.
-        Assert.Equal(1, runtime.LogOf("chip").Count("begin", "debris"));
+        // Debris passes through other debris: the chip falls past the first piece to the floor.
+        Assert.Equal(0, runtime.LogOf("chip").Count("begin", "debris"));
+        Assert.InRange(runtime.BodyOf("chip").Position.Y, 0.18f, 0.22f);
     }
 
     [Fact]
@@ -61,7 +62,8 @@ public class LayerTests
         Assert.Equal("Debris", t.NameOf(PhysicsLayers.Debris));
         Assert.Equal(PhysicsLayers.Debris, t.IndexOf("debris"));
         Assert.True(t.Collides(PhysicsLayers.Debris, 0));
-        Assert.True(t.Collides(PhysicsLayers.Debris, PhysicsLayers.Debris));
+        // Pieces pass through each other: piles of them would cost more than they show.
+        Assert.False(t.Collides(PhysicsLayers.Debris, PhysicsLayers.Debris));
         Assert.False(t.Collides(PhysicsLayers.Debris, PhysicsLayers.Player));
         Assert.False(t.Collides(PhysicsLayers.Player, PhysicsLayers.Debris));
         Assert.False(t.Collides(PhysicsLayers.Debris, 5));

@@ -106,7 +106,7 @@ public class MovingColliderTests
         runtime.Scene.Find("gate")!.Transform.Angle = 90f;
         runtime.Ticks(1);
         Assert.Null(world.RayCast(new Vector2(-1f, 0f), Vector2.UnitX, 10f));
-        Assert.Equal(1.5f, world.RayCast(Vector2.Zero, Vector2.UnitY, 10f)!.Distance, 3);
+        Assert.Equal(1.5f, world.RayCast(Vector2.Zero, Vector2.UnitY, 10f)!.Value.Distance, 3);
     }
 
     [Fact]

@@ -35,8 +35,7 @@ public class RayCastTests
     [InlineData(4f, 0f, 2f, 0f, 3f, ~0, "wall", 1f)]                         // direction need not be a unit vector
     public void RayHitsTheNearestColliderItMaySee(float ox, float oy, float dx, float dy, float distance, int mask, string expected, float expectedDistance)
     {
-        var hit = World().RayCast(new Vector2(ox, oy), new Vector2(dx, dy), distance, mask);
-        Assert.NotNull(hit);
+        Assert.True(World().TryRayCast(new Vector2(ox, oy), new Vector2(dx, dy), out var hit, distance, mask));
         Assert.Equal(expected, hit.Object.Name);
         Assert.Equal(expectedDistance, hit.Distance, 3);
         var dir = Vector2.Normalize(new Vector2(dx, dy));
@@ -50,24 +49,31 @@ public class RayCastTests
     [InlineData(4f, 0f, 1f, 0f, 100f, 1 << 7)]  // nothing on that layer
     [InlineData(0f, 0f, 0f, 0f, 100f, ~0)]      // no direction
     [InlineData(0f, 5f, 0f, 1f, 2.9f, ~0)]      // the room begins at 8
-    public void RayThatMeetsNothingSaysSo(float ox, float oy, float dx, float dy, float distance, int mask) =>
-        Assert.Null(World().RayCast(new Vector2(ox, oy), new Vector2(dx, dy), distance, mask));
+    [InlineData(float.NaN, 0f, 1f, 0f, 100f, ~0)]                 // from nowhere
+    [InlineData(float.PositiveInfinity, 10f, -1f, 0f, 100f, ~0)]
+    [InlineData(0f, 0f, 1f, 0f, float.NaN, ~0)]
+    public void RayThatMeetsNothingSaysSo(float ox, float oy, float dx, float dy, float distance, int mask)
+    {
+        var world = World();
+        Assert.False(world.TryRayCast(new Vector2(ox, oy), new Vector2(dx, dy), out _, distance, mask));
+        Assert.Null(world.RayCast(new Vector2(ox, oy), new Vector2(dx, dy), distance, mask));
+    }
 
     [Fact]
     public void HitReportsTheSurfaceNormalAndTheBody()
     {
         var world = World();
-        var wall = world.RayCast(new Vector2(4f, 0.5f), Vector2.UnitX, 10f)!;
+        var wall = world.RayCast(new Vector2(4f, 0.5f), Vector2.UnitX, 10f)!.Value;
         Assert.Equal(-1f, wall.Normal.X, 4);
         Assert.Equal(0f, wall.Normal.Y, 4);
         Assert.Null(wall.Body);
-        var ball = world.RayCast(new Vector2(12f, 5f), -Vector2.UnitY, 10f)!;
+        var ball = world.RayCast(new Vector2(12f, 5f), -Vector2.UnitY, 10f)!.Value;
         Assert.Equal("ball", ball.Object.Name);
         Assert.Equal(4.5f, ball.Distance, 3);
         Assert.Equal(1f, ball.Normal.Y, 3);
         Assert.Same(ball.Collider.AttachedBody, ball.Body);
         Assert.NotNull(ball.Body);
-        var inside = world.RayCast(new Vector2(0f, 10f), new Vector2(0f, 2f), 5f)!;
+        var inside = world.RayCast(new Vector2(0f, 10f), new Vector2(0f, 2f), 5f)!.Value;
         Assert.Equal(new Vector2(0f, -1f), inside.Normal);
     }
 
@@ -77,13 +83,13 @@ public class RayCastTests
         var runtime = PhysicsScene.Run(s => PhysicsScene.Box(s, "door", new Vector2(3f, 0f), new Vector2(1f, 1f), log: false));
         var world = runtime.Scene!.Physics;
         var door = runtime.Scene.Find("door")!;
-        Assert.Equal(2.5f, world.RayCast(Vector2.Zero, Vector2.UnitX, 10f)!.Distance, 3);
+        Assert.Equal(2.5f, world.RayCast(Vector2.Zero, Vector2.UnitX, 10f)!.Value.Distance, 3);
         door.GetComponent<BoxCollider>()!.Offset = new Vector2(2f, 0f);
-        Assert.Equal(4.5f, world.RayCast(Vector2.Zero, Vector2.UnitX, 10f)!.Distance, 3);
+        Assert.Equal(4.5f, world.RayCast(Vector2.Zero, Vector2.UnitX, 10f)!.Value.Distance, 3);
         door.Transform.Position = new Vector3(-3f, 0f, 0f);
         runtime.Ticks(1);
         // Centred at -3 + 2 with the offset: its near face at -0.5.
-        Assert.Equal(0.5f, world.RayCast(Vector2.Zero, -Vector2.UnitX, 10f)!.Distance, 3);
+        Assert.Equal(0.5f, world.RayCast(Vector2.Zero, -Vector2.UnitX, 10f)!.Value.Distance, 3);
         door.GetComponent<BoxCollider>()!.Enabled = false;
         Assert.Null(world.RayCast(Vector2.Zero, -Vector2.UnitX, 10f));
     }

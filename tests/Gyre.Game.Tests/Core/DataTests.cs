@@ -140,6 +140,18 @@ public class DataTests
         Assert.Equal(shown ? "FPS: 60" : "", level.Fps.Text);
     }
 
+    [Fact]
+    public void ShowingTheCountEverySecondAllocatesNothing()
+    {
+        var level = Make(before: r => r.Prefs.SetInt(StoredKeys.ShowFps, 1));
+        level.Seconds(2.05); // warm: the sequences and the clock have run their first seconds
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Seconds(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("FPS: 60", level.Fps.Text);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("pause")]
@@ -156,6 +168,14 @@ public class DataTests
 
         // Drawn at 30 frames a second, it says so.
         for (var i = 0; i < 65; i++) level.Runtime.Frame(1 / 30.0);
+        Assert.Equal("FPS: 30", level.Fps.Text);
+
+        // Run at 60 but drawn every other frame while the picture is still: 30 were seen.
+        for (var i = 0; i < 130; i++)
+        {
+            level.Runtime.Frame(1 / 60.0);
+            if (i % 2 == 1) level.Runtime.NoteFrameNotDrawn();
+        }
         Assert.Equal("FPS: 30", level.Fps.Text);
     }
 

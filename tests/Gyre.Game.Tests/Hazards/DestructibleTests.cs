@@ -218,6 +218,67 @@ public class DestructibleTests
         Assert.Equal(10, budget.live);
     }
 
+    [Theory]
+    [InlineData(0.5f, false, false)] // health left: nothing happens
+    [InlineData(0f, false, true)]
+    [InlineData(-1f, true, true)]
+    public void ASwitchThatSetTheHealthBreaksTheObjectWithItsOwnPushAndBlastFlag(float health, bool isBomb, bool breaks)
+    {
+        var level = HazardLevel.Build();
+        var wall = level.Wall(new Vector2(3f, 0f), health: 1f);
+        var source = level.Scene.CreateObject("switch").Transform;
+        source.Position = new Vector3(3f, 2f, 0f);
+        wall.health = health;
+
+        wall.HealthUpdate(source, new Vector2(4f, 0f), isBomb);
+        level.Frames(1);
+
+        var debris = level.Scene.FindComponents<DestroyChilds>();
+        Assert.Equal(breaks ? 1 : 0, debris.Count);
+        if (!breaks) return;
+        // Only a blast gives the pieces its velocity: the push plus one unit towards the source.
+        Assert.All(debris[0].childs, b => Assert.Equal(isBomb ? new Vector2(4f, 1f) : Vector2.Zero, b!.Velocity));
+        level.Seconds(DestroyChilds.BlastDebrisTime + DebrisBudget.FadeTime + 0.1);
+        Assert.Equal(!isBomb, debris[0].Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void APieceThatHasAllButStoppedIsPutToSleepWhileAMovingOneStaysAwake()
+    {
+        var level = HazardLevel.Build();
+        var debris = DebrisBudget.For(level.Scene).Take(HazardLevel.Debris(2), new Vector3(0f, 5f, 0f), 0f, null);
+        var still = debris.Transform.GetChild(0).Object.GetComponent<Body>()!;
+        var moving = debris.Transform.GetChild(1).Object.GetComponent<Body>()!;
+        still.Velocity = new Vector2(0.1f, 0f);
+        moving.Velocity = new Vector2(2f, 0f);
+
+        level.Seconds(0.4);
+
+        Assert.False(still.IsAwake);
+        Assert.True(moving.IsAwake);
+        Assert.Equal(CollisionDetection.Discrete, moving.CollisionDetection);
+    }
+
+    [Fact]
+    public void DebrisIsMadeWhenTheLevelStartsAsFarAsTheCapCanUseIt()
+    {
+        var level = HazardLevel.Build("high");
+        var budget = DebrisBudget.For(level.Scene);
+        budget.cap = 10;
+        var template = HazardLevel.Debris(4);
+        var walls = Enumerable.Range(0, 30).Select(i => level.Wall(new Vector2(i * 2f, 8f), health: 1f, debris: template)).ToList();
+        level.Frames(1);
+        // Enough for ten pieces in play, and one more.
+        Assert.Equal(4, budget.Transform.Children.Count(c => c.Object.GetComponent<DestroyChilds>() != null));
+
+        var objects = level.Scene.Objects.Count;
+        var laser = level.LaserBox(new Vector2(0f, -20f), senDamage: 5f);
+        foreach (var wall in walls.Take(3)) wall.LaserPhysicsEmulation(laser);
+
+        Assert.Equal(objects + 1, level.Scene.Objects.Count);
+        Assert.Equal(12 - 2, level.LivePieces().Count);
+    }
+
     /// <summary>Counts the collisions that begin on its object.</summary>
     private sealed class ContactCounter(Action onBegin) : Component
     {

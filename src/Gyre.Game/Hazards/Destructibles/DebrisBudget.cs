@@ -7,8 +7,8 @@ using Gyre.Engine.Scenes;
 namespace Gyre.Game.Hazards;
 
 /// <summary>
-/// Keeps debris affordable. Debris objects are lent from a pool (one per template) instead of
-/// being made anew at every break, and go back to it once their pieces are gone. No more than
+/// Keeps debris affordable. Debris objects are lent from a pool (one per template), made ahead
+/// when the level starts rather than at the break, and go back to it once their pieces are gone. No more than
 /// <see cref="cap"/> pieces are in play at once: past it the oldest leave play first. A piece that
 /// leaves play (removed, cleared after a blast, or pushed out by the cap) stops touching anything
 /// at once and fades out. Pieces skip continuous collision, and a piece that has all but stopped
@@ -35,6 +35,7 @@ public sealed class DebrisBudget : Component
     public int peak;
 
     private readonly Dictionary<Template, Stack<Lent>> _free = new();
+    private readonly Dictionary<Template, (int Asked, int Made)> _reserved = new();
     private readonly Dictionary<SceneObject, Lent> _byRoot = new();
     private readonly Dictionary<SceneObject, Piece> _byPiece = new();
     // In play, oldest first.
@@ -47,6 +48,38 @@ public sealed class DebrisBudget : Component
 
     /// <summary>Pieces fading out now.</summary>
     public int Fading => _fading.Count;
+
+    /// <summary>
+    /// Makes a copy of <paramref name="template"/> ahead of time for one more object that may break
+    /// into it, so a break lends debris instead of making it. No more copies are made than the cap
+    /// can keep in play at once (and one more).
+    /// </summary>
+    public void Reserve(Template template)
+    {
+        _reserved.TryGetValue(template, out var r);
+        r.Asked++;
+        var limit = int.MaxValue;
+        if (_free.TryGetValue(template, out var stack) && stack.Count > 0 && stack.Peek().Pieces.Length > 0)
+            limit = (cap + stack.Peek().Pieces.Length - 1) / stack.Peek().Pieces.Length + 1;
+        if (r.Made < Math.Min(r.Asked, limit))
+        {
+            var root = Scene.Instantiate(template, Vector3.Zero, 0f, Transform);
+            var lent = Register(template, root);
+            root.SetActive(false);
+            if (stack == null) _free[template] = stack = new Stack<Lent>();
+            stack.Push(lent);
+            r.Made++;
+        }
+        _reserved[template] = r;
+    }
+
+    private Lent Register(Template template, SceneObject root)
+    {
+        var lent = new Lent(template, root, this);
+        _byRoot[root] = lent;
+        foreach (var piece in lent.Pieces) _byPiece[piece.Object] = piece;
+        return lent;
+    }
 
     /// <summary>
     /// A copy of <paramref name="template"/> at <paramref name="position"/> and <paramref name="angle"/>
@@ -68,10 +101,7 @@ public sealed class DebrisBudget : Component
         }
         else
         {
-            var root = Scene.Instantiate(template, position, angle, parent);
-            lent = new Lent(template, root, this);
-            _byRoot[root] = lent;
-            foreach (var piece in lent.Pieces) _byPiece[piece.Object] = piece;
+            lent = Register(template, Scene.Instantiate(template, position, angle, parent));
         }
         lent.Out = lent.Pieces.Length;
         foreach (var piece in lent.Pieces)
@@ -198,7 +228,7 @@ public sealed class DebrisBudget : Component
                 _velocity = _body.Velocity;
                 _spin = _body.AngularVelocity;
                 // Small, short-lived and never near the ball: not worth sweeping.
-                _body.ContinuousCollision = false;
+                _body.CollisionDetection = CollisionDetection.Discrete;
             }
         }
 

@@ -62,6 +62,12 @@ public class PhysicsEmulation : Component
         }
     }
 
+    public override void OnStart()
+    {
+        // Its debris is made now, while the level starts, not in the middle of a blast.
+        if (isMakeDestroying && objSpawn != null) DebrisBudget.For(Scene).Reserve(objSpawn);
+    }
+
     /// <summary>The ball's impact: the object loses the ball's speed.</summary>
     public void PowerPhysicsEmulation(Power power)
     {
