@@ -38,7 +38,7 @@ public class SwitchLook : Component
     public AudioClip? pressClip;
     public AudioClip? releaseClip;
     /// <summary>The switch layer of the level's audio player.</summary>
-    public int layerSound = 7;
+    public int layerSound = 9;
     public float volume = 0.6f;
     public AudioBase? audioBase;
     /// <summary>The state shown now.</summary>
