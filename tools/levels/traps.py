@@ -1,11 +1,11 @@
 from template_io import write, sprite, pulse
 
 # Traps and passages: the radiation source, the rammer's jaws, the teleport pad and the gate.
-# Their sounds play on the level hub's layers: teleports on 3, the radiation counter on 7,
-# rammers and gates on 8.
+# Their sounds play on the level hub's layers: teleports on 3, the radiation counter on 10,
+# rammers and gates on 11.
 TELEPORT_LAYER = 3
-RADIATION_LAYER = 7
-MACHINE_LAYER = 8
+RADIATION_LAYER = 10
+MACHINE_LAYER = 11
 
 TOXIC = [0.62, 1.0, 0.28, 1.0]
 

@@ -44,6 +44,8 @@ public static class SpritePainter
             .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 3f), MathF.Sin(i * MathF.PI / 3f)) * (r - 0.5f)).ToArray()),
         Sprites.Tooth => Tooth(size),
         Sprites.Speaker or Sprites.SpeakerMuted or Sprites.Note or Sprites.NoteMuted or Sprites.Gear or Sprites.Play => IconPainter.Paint(name, size),
+        Sprites.SwitchReady or Sprites.SwitchPressed or Sprites.SwitchSpent or Sprites.PlateUp or Sprites.PlateDown or Sprites.PlateSpent
+            or Sprites.LampOff or Sprites.LampOn or Sprites.ShotOn or Sprites.ShotOff => MachinePainter.Paint(name, size),
         _ => throw new ArgumentException($"no vector art named \"{name}\"", nameof(name)),
     };
 

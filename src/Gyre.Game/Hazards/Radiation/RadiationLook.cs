@@ -38,7 +38,7 @@ public class RadiationLook : Component, IWorldDrawable
     /// <summary>One click of the counter.</summary>
     public AudioClip? clickClip;
     /// <summary>The radiation layer of the level's audio player.</summary>
-    public int layerSound = 7;
+    public int layerSound = 10;
     public float volume = 0.55f;
     /// <summary>Clicks a second heard at the rim of hearing (the zone's radius times <see cref="hearing"/>).</summary>
     public float quietRate = 1.5f;

@@ -32,7 +32,7 @@ public class TrampLook : Component, IWorldDrawable
     public Color stripeColor = new(0.08f, 0.08f, 0.1f, 1f);
     /// <summary>Played as the jaws start to close; give it to one jaw of a pair.</summary>
     public AudioClip? windClip;
-    public int layerSound = 8;
+    public int layerSound = 11;
     public float volume = 0.7f;
     public AudioBase? audioBase;
 
