@@ -89,7 +89,7 @@ def build():
         hazards.append(placed("saw", id_, pos, scale=scale, overrides=kind, children=look))
         L.light(pos, WARM, 4.5 * scale)
     def sandstone(id_, pos, size, health):
-        hazards.append(placed("breakable-wall", id_, pos, scale=size, overrides={"PhysicsEmulation": {"health": health}}))
+        hazards.append(breakable(id_, pos, size, health=health))
 
     # The lesson: a block across the first hall; a slow roll only cracks it.
     sandstone("sandstone-1", (wall_x, 0), (1.0, W + 0.4), 14)

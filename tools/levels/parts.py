@@ -163,3 +163,33 @@ def dumps_level(scene, comment):
     marker = '  {\n   "name": "Music",'
     assert text.count(marker) == 1, "no music area"
     return text.replace(marker, MUSIC_NOTE + marker)
+
+# ---- bombs and breakable walls, placed from their templates ----
+
+def bomb(id_, pos, health=None, power=None, radius=None, fuse=None, mounted=False, active=True):
+    """A bomb; a mounted one is pinned where it is placed (it neither falls nor rolls, but its body
+    stays dynamic: a kinematic one's blast would pass through the walls without a body)."""
+    exp = {k: v for k, v in (("health", health), ("power", power), ("radius", radius), ("timeOffsetExplosion", fuse)) if v is not None}
+    comps = {"Explosion": exp} if exp else {}
+    if mounted: comps["Body"] = {"FreezePositionX": True, "FreezePositionY": True, "FreezeRotation": True}
+    o = placed("bomb", id_, pos, overrides=comps or None)
+    if not active: o["active"] = False
+    return o
+
+def breakable(id_, pos, size, angle=0.0, health=None, colour=None, tag=None, crack=None, courses=None):
+    """A breakable wall scaled to its size (its box stays 1 x 1, so it bursts into debris)."""
+    comps = {}
+    if health is not None: comps["PhysicsEmulation"] = {"health": health}
+    if colour is not None: comps["SpriteRenderer"] = {"Color": colour}
+    look = {k: v for k, v in (("crackColor", crack), ("courseHeight", courses)) if v is not None}
+    if look: comps["CrackLook"] = look
+    o = placed("breakable-wall", id_, pos, angle, size, comps or None)
+    if tag is not None: o["tag"] = tag
+    return o
+
+def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
+    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
+    o = {"name": name, "position": P(pos), "components": [
+        {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    return o

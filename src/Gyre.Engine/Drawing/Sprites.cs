@@ -48,11 +48,42 @@ public static class Sprites
     /// <summary>A rounded triangle pointing right (start, resume).</summary>
     public const string Play = "play";
 
+    /// <summary>A lever on its base thrown to the left with an empty lamp: a switch ready to be used.</summary>
+    public const string SwitchReady = "switch-ready";
+
+    /// <summary>The lever thrown to the right with its lamp lit: a switch the ball is on.</summary>
+    public const string SwitchPressed = "switch-pressed";
+
+    /// <summary>The lever thrown right down and locked by a square catch: a switch used up.</summary>
+    public const string SwitchSpent = "switch-spent";
+
+    /// <summary>A raised slab with chevrons pointing down at it: a plate to press.</summary>
+    public const string PlateUp = "plate-up";
+
+    /// <summary>The slab pressed flat with a round mark on it: a plate the ball is on.</summary>
+    public const string PlateDown = "plate-down";
+
+    /// <summary>The slab flat with a bar locking it down: a plate used up.</summary>
+    public const string PlateSpent = "plate-spent";
+
+    /// <summary>A hollow ring round a small dot: a chain's light, dark.</summary>
+    public const string LampOff = "lamp-off";
+
+    /// <summary>A full disc with rays round it: a chain's light, lit.</summary>
+    public const string LampOn = "lamp-on";
+
+    /// <summary>A pad's knob inside a ring with four arrows out: a switch that turns shot mode on.</summary>
+    public const string ShotOn = "shot-on";
+
+    /// <summary>A ring of two turning arrows: a switch that turns shot mode off (turning the world again).</summary>
+    public const string ShotOff = "shot-off";
+
     /// <summary>Every built-in name, for the renderer to prepare and the validator to check.</summary>
     public static IReadOnlyList<string> All { get; } = Array.AsReadOnly(new[]
     {
         Circle, Ball, Square, Rounded, Saw, Glow, Triangle, Spark, Ring, Bomb, Arrow, Star, Shard, Crate, Plank,
         Speaker, SpeakerMuted, Note, NoteMuted, Gear, Play,
+        SwitchReady, SwitchPressed, SwitchSpent, PlateUp, PlateDown, PlateSpent, LampOff, LampOn, ShotOn, ShotOff,
     });
 
     public static bool IsBuiltIn(string name)

@@ -33,6 +33,8 @@ public static class SpritePainter
         Sprites.Crate => Crate(size),
         Sprites.Plank => Plank(size),
         Sprites.Speaker or Sprites.SpeakerMuted or Sprites.Note or Sprites.NoteMuted or Sprites.Gear or Sprites.Play => IconPainter.Paint(name, size),
+        Sprites.SwitchReady or Sprites.SwitchPressed or Sprites.SwitchSpent or Sprites.PlateUp or Sprites.PlateDown or Sprites.PlateSpent
+            or Sprites.LampOff or Sprites.LampOn or Sprites.ShotOn or Sprites.ShotOff => MachinePainter.Paint(name, size),
         _ => throw new ArgumentException($"no vector art named \"{name}\"", nameof(name)),
     };
 
