@@ -192,7 +192,10 @@ public sealed class Scene
     /// Tells the components of <paramref name="root"/> and of its descendants that they became active
     /// or inactive: parents before children, children in order. Descendants whose own flag is off keep
     /// their state. Hooks may change the tree meanwhile; an object whose state no longer matches by the
-    /// time the walk reaches it is passed over (its own change told it already).
+    /// time the walk reaches it is passed over (its own change told it already). A deactivation also
+    /// looks below children whose own flag is off: a hook may have switched one off after its parent
+    /// went, when that change no longer told its still enabled components (telling them twice is a
+    /// no-op).
     /// </summary>
     internal void PropagateActive(SceneObject root, bool nowActive)
     {
@@ -208,7 +211,7 @@ public sealed class Scene
             else OnObjectDeactivated(obj);
             var children = obj.Transform.Children;
             for (var i = children.Count - 1; i >= 0; i--)
-                if (children[i].Object.ActiveSelf) _propagating.Add(children[i].Object);
+                if (!nowActive || children[i].Object.ActiveSelf) _propagating.Add(children[i].Object);
         }
     }
 
