@@ -2,6 +2,10 @@ from level import *
 
 HUB_CAM = "hub/Main Camera"
 
+def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
+    """A text in the ten languages, in the order of LANGS."""
+    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
+
 def hub(tips_list, extra_data=None):
     data = {
         "slowmobonus": {"ref": "ui/SlowMo", "component": "UiImage"},
@@ -92,6 +96,15 @@ def pickup(template, id_, pos, overrides=None):
     if overrides: o["overrides"] = {"components": overrides}
     return o
 
+# A saw made harmless enough to learn on: a touch costs a little health, never the ball, and it
+# looks it (a dull, rusty blade with a faint glow). Its teeth still cut wood.
+BLUNT_SAW = {"Damage": {"senDamage": 0.05}, "Saw": {"speed": 3}}
+BLUNT_SAW_LOOK = {"Blade": {"components": {"SpriteRenderer": {"Color": [0.78, 0.5, 0.3, 1.0]}}},
+                  "Glow": {"components": {"SpriteRenderer": {"Color": [1.0, 0.42, 0.12, 0.18]}}}}
+
+# A sharp saw: a graze leaves the ball badly cut, a real touch breaks it.
+SHARP_SAW = {"Damage": {"senDamage": 0.5}, "Saw": {"speed": 5}}
+
 def placed(template, id_, pos, angle=0.0, scale=None, overrides=None, children=None):
     """A template placed turned and scaled (a saw, a breakable wall, a crate): overrides change its
     root's components (keyed by type), children its children's (keyed by name)."""
@@ -150,3 +163,33 @@ def dumps_level(scene, comment):
     marker = '  {\n   "name": "Music",'
     assert text.count(marker) == 1, "no music area"
     return text.replace(marker, MUSIC_NOTE + marker)
+
+# ---- bombs and breakable walls, placed from their templates ----
+
+def bomb(id_, pos, health=None, power=None, radius=None, fuse=None, mounted=False, active=True):
+    """A bomb; a mounted one is pinned where it is placed (it neither falls nor rolls, but its body
+    stays dynamic: a kinematic one's blast would pass through the walls without a body)."""
+    exp = {k: v for k, v in (("health", health), ("power", power), ("radius", radius), ("timeOffsetExplosion", fuse)) if v is not None}
+    comps = {"Explosion": exp} if exp else {}
+    if mounted: comps["Body"] = {"FreezePositionX": True, "FreezePositionY": True, "FreezeRotation": True}
+    o = placed("bomb", id_, pos, overrides=comps or None)
+    if not active: o["active"] = False
+    return o
+
+def breakable(id_, pos, size, angle=0.0, health=None, colour=None, tag=None, crack=None, courses=None):
+    """A breakable wall scaled to its size (its box stays 1 x 1, so it bursts into debris)."""
+    comps = {}
+    if health is not None: comps["PhysicsEmulation"] = {"health": health}
+    if colour is not None: comps["SpriteRenderer"] = {"Color": colour}
+    look = {k: v for k, v in (("crackColor", crack), ("courseHeight", courses)) if v is not None}
+    if look: comps["CrackLook"] = look
+    o = placed("breakable-wall", id_, pos, angle, size, comps or None)
+    if tag is not None: o["tag"] = tag
+    return o
+
+def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
+    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
+    o = {"name": name, "position": P(pos), "components": [
+        {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    return o

@@ -43,6 +43,10 @@ public static class StoredKeys
     public const string Boss3 = "boss3";
     /// <summary>Text "off", or "on" once the ball has touched a radiation source.</summary>
     public const string Ai = "ai";
+    /// <summary>The value of <see cref="Ai"/> while radiation sources stand.</summary>
+    public const string AiOff = "off";
+    /// <summary>The value of <see cref="Ai"/> once a source has been touched.</summary>
+    public const string AiOn = "on";
     /// <summary>Text "none", then "good", "neutral", "secret" or "bad", then "ended".</summary>
     public const string End = "end";
 
@@ -70,7 +74,7 @@ public static class StoredKeys
         new StoredKey(IsShotMode, PrefKind.Text, PrefValue.FromText("false")),
         new StoredKey(Boss1, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(Boss2, PrefKind.Text, PrefValue.FromText("life")),
-        new StoredKey(Ai, PrefKind.Text, PrefValue.FromText("off")),
+        new StoredKey(Ai, PrefKind.Text, PrefValue.FromText(AiOff)),
         new StoredKey(Boss3, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(End, PrefKind.Text, PrefValue.FromText("none")),
     ];
