@@ -29,6 +29,7 @@ write('laser', {
          "lr1": ref("laser/Beam", "LineRenderer"), "tr": ref("laser"), "bcl": ref("laser", "BoxCollider"),
          "dmg": ref("laser", "Damage")},
         {"type": "BeamLook", "badge": ref("laser/Badge", "LineRenderer"), "lens": ref("laser/Lens", "SpriteRenderer"),
+         "plate": ref("laser/Plate", "SpriteRenderer"),
          "burnClip": "beam-burn", "touchClip": "beam-touch", "layerSound": BEAM_LAYER},
     ],
     "children": [

@@ -76,9 +76,9 @@ public static class PatternedLine
             }
             case LinePattern.Double:
             {
-                var gap = normal * width * 1.25f;
-                canvas.Line(start + gap, end + gap, width * 0.45f, startColor, endColor);
-                canvas.Line(start - gap, end - gap, width * 0.45f, startColor, endColor);
+                var gap = normal * width * 1.3f;
+                canvas.Line(start + gap, end + gap, width * 0.6f, startColor, endColor);
+                canvas.Line(start - gap, end - gap, width * 0.6f, startColor, endColor);
                 break;
             }
             default:
@@ -93,7 +93,7 @@ public static class PatternedLine
         LinePattern.Dotted => width * 0.85f,
         LinePattern.Wave => width * 1.45f,
         LinePattern.Chevrons => width * 1.9f,
-        LinePattern.Double => width * 1.5f,
+        LinePattern.Double => width * 1.6f,
         _ => width * 0.5f,
     };
 

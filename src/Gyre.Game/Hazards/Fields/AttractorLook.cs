@@ -90,8 +90,8 @@ public class AttractorLook : Component, IWorldDrawable
                 var alpha = arrowColor.A * MathF.Min(u * 4f, 1f) * (1f - u);
                 var side = new Vector2(-inward.Y, inward.X) * arm;
                 var c = arrowColor.WithAlpha(alpha);
-                canvas.Line(tip - inward * arm + side, tip, 0.06f, c, c);
-                canvas.Line(tip - inward * arm - side, tip, 0.06f, c, c);
+                canvas.Line(tip - inward * arm + side, tip, 0.08f, c, c);
+                canvas.Line(tip - inward * arm - side, tip, 0.08f, c, c);
             }
         }
     }

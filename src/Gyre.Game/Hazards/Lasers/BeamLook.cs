@@ -23,6 +23,10 @@ public class BeamLook : Component, IWorldDrawable
     public LineRenderer? badge;
     /// <summary>The emitter's lens, lit in the beam's colour while the laser is on.</summary>
     public SpriteRenderer? lens;
+    /// <summary>The plate behind the badge: dark behind bright beams, pale behind dark ones, so the pattern always stands out.</summary>
+    public SpriteRenderer? plate;
+    public Color darkPlate = new(0.07f, 0.08f, 0.1f, 1f);
+    public Color palePlate = new(0.82f, 0.84f, 0.88f, 1f);
     public float glowWidth = 0.55f;
     public float spotSize = 0.9f;
     /// <summary>Played when the ball meets a hurting beam.</summary>
@@ -69,6 +73,7 @@ public class BeamLook : Component, IWorldDrawable
         _color = laser.LaserColor();
         _glow = Luma(_color) < 0.2f ? PaleHalo : _color.WithAlpha(0.28f);
         if (laser.lr1 != null) laser.lr1.Pattern = pattern;
+        if (plate != null) plate.Color = Luma(_color) > 0.4f ? darkPlate : palePlate;
         if (badge != null)
         {
             badge.Pattern = pattern;
