@@ -20,7 +20,7 @@ BOX = (ARENA_HALF[0] - SAW_REACH - 0.7, ARENA_HALF[1] - SAW_REACH - 0.7)
 
 HULL_RADIUS = 2.3
 BOSS_SAW_DAMAGE = 0.25
-ESCORT_DAMAGE = 0.1
+ESCORT_DAMAGE = 0.08
 
 
 def boss_saw():
@@ -74,13 +74,13 @@ write('boss-1', {
             boss_saw(),
             # The hull: the ball rams this; it is switched off and unseen once the boss is gone.
             {"name": "Hull", "id": "hull", "components": [
-                {"type": "CircleCollider", "Radius": HULL_RADIUS, "Friction": 0.4, "Bounciness": 0.35},
+                {"type": "CircleCollider", "Radius": HULL_RADIUS, "Friction": 0.4, "Bounciness": 0},
                 {"type": "BossTrigger1", "bm": {"ref": "body", "component": "BossManagement1"}},
                 {"type": "SpriteRenderer", "Sprite": "circle", "Color": HULL, "Size": [HULL_RADIUS * 2] * 2, "SortingOrder": 14}]},
         ]},
-        # The two small saws sleep at the boss's sides until the fight.
-        escort("Saw1", [0, 5.5]),
-        escort("Saw2", [0, -5.5]),
+        # The two small saws sleep at the boss's back until the fight.
+        escort("Saw1", [5, 3.5]),
+        escort("Saw2", [5, -3.5]),
         {"name": "Fight", "id": "fight", "components": [
             {"type": "DeadBoss1", "objct": {"ref": "hull"}, "objct2": {"ref": "hull"},
              "expEnd": {"ref": "blast", "component": "Explosion"}, "explosion": {"ref": "blast"},
@@ -132,7 +132,7 @@ write('boss-1', {
         # Once the boss is gone the level's own theme comes back.
         music("AfterMusic", "afterMusic", "music-level-3"),
     ]},
-    "The first boss: place it where it sleeps (its saws sleep 5.5 above and below); the level gives the "
+    "The first boss: place it where it sleeps (its saws sleep at its back, to its right); the level gives the "
     "BossManagement1 its player and playerPower, the Arrow its pl and hb, and the DeadBoss1 its dops.")
 
 write('boss-1-wake-blast', {

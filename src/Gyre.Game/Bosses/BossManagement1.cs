@@ -107,9 +107,17 @@ public class BossManagement1 : GlobalFunctions
     {
         // Only the boss's own colliders: one its body carries for a BossTrigger1 reports that hit itself.
         if (contact.OwnCollider.Object != Object) return;
-        if (!(contact.Body?.Object ?? contact.Object).CompareTag(Tags.Player) || playerPower == null) return;
-        Damage(playerPower.power);
+        var ball = contact.Body?.Object ?? contact.Object;
+        if (!ball.CompareTag(Tags.Player) || playerPower == null) return;
+        if (Rams(playerPower, ball.Transform.Position2, Transform.Position2)) Damage(playerPower.power);
     }
+
+    /// <summary>
+    /// Whether the ball, moving as its speed reading says, is running into what it touched: only
+    /// then is the touch a hit. The boss running into the ball, or carrying it along, is none,
+    /// or it would wear itself out pushing the ball, and every such hit would make it push faster.
+    /// </summary>
+    public static bool Rams(Power ball, Vector2 ballAt, Vector2 struckAt) => Vector2.Dot(ball.velocity, struckAt - ballAt) > 0f;
 
     /// <summary>A hit for <paramref name="damage"/>: the first one starts the fight.</summary>
     public void Damage(float damage)

@@ -8,7 +8,7 @@ namespace Gyre.Game.Bosses;
 
 /// <summary>
 /// A further collider of the first boss: the ball ramming it hurts the boss as ramming the
-/// boss's body does, by the ball's speed.
+/// boss's body does, by the ball's speed (and, as there, only when the ball runs into it).
 /// </summary>
 [ContentComponent]
 public class BossTrigger1 : Component
@@ -22,6 +22,7 @@ public class BossTrigger1 : Component
     public override void OnCollisionBegin(Contact contact)
     {
         if (contact.OwnCollider.Object != Object || !contact.Object.CompareTag(Tags.Player)) return;
-        if (bm != null && power != null) bm.Damage(power.power);
+        if (bm != null && power != null && BossManagement1.Rams(power, contact.Object.Transform.Position2, Transform.Position2))
+            bm.Damage(power.power);
     }
 }

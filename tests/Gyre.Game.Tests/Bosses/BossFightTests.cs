@@ -42,6 +42,24 @@ public class BossFightTests
     }
 
     [Fact]
+    public void TheBossRunningIntoTheBallAndCarryingItAlongIsNoHit()
+    {
+        var boss = BossLevel.Build();
+        boss.Boss.Damage(0f);
+        boss.Boss.speed = 1f;
+        boss.Level.RunUntil(() => boss.Body.Position2.X < 0f, "the way to where it gathers");
+        // The ball ahead of it on its way, drifting the same way, slower.
+        boss.Throw(new Vector2(-6f, 0f), new Vector2(-3f, 0f));
+
+        boss.Level.RunUntil(() => !boss.Boss.startActivated, "the gathering");
+
+        Assert.True(boss.Level.BallAt.X < -12f, "the boss pushed the ball along");
+        Assert.Equal(1, boss.Boss.Hits);
+        Assert.Equal(100f, boss.Boss.hp);
+        Assert.Equal(1f, boss.Boss.speed);
+    }
+
+    [Fact]
     public void OnlyTheBallHurtsTheBoss()
     {
         var boss = BossLevel.Build();
@@ -102,7 +120,7 @@ public class BossFightTests
 
         Assert.True(boss.Boss.oneTimeMusic);
         Assert.True(GlobalFunctions.SamePosition(boss.Body.Position2, Vector2.Zero));
-        Assert.Equal(new Vector2(0f, 5.5f), boss.Saw1.Position2);
+        Assert.Equal(new Vector2(5f, 3.5f), boss.Saw1.Position2);
         Assert.False(boss.FightOnly.ActiveSelf);
         Assert.False(boss.FightMusicStarted);
         Assert.Equal(0f, boss.Level.Get<BossBarLook>("Bar").Shown);
