@@ -27,6 +27,23 @@ public static class Sprites
 
     /// <summary>A short board with its grain: the pieces of a broken crate.</summary>
     public const string Plank = "plank";
+    /// <summary>The three-bladed sign of radiation round a round hub.</summary>
+    public const string Trefoil = "trefoil";
+
+    /// <summary>A square stood on its corner: a teleport's symbol.</summary>
+    public const string Diamond = "diamond";
+
+    /// <summary>A thick plus sign: a teleport's symbol.</summary>
+    public const string Cross = "cross";
+
+    /// <summary>A crescent moon: a teleport's symbol.</summary>
+    public const string Crescent = "crescent";
+
+    /// <summary>A regular hexagon: a teleport's symbol.</summary>
+    public const string Hexagon = "hexagon";
+
+    /// <summary>One tooth of a rammer's jaw, pointing up: a triangle with a blunted tip and a shaded flank.</summary>
+    public const string Tooth = "tooth";
     public const string Arrow = "arrow";
     public const string Star = "star";
 
@@ -84,6 +101,7 @@ public static class Sprites
         Circle, Ball, Square, Rounded, Saw, Glow, Triangle, Spark, Ring, Bomb, Arrow, Star, Shard, Crate, Plank,
         Speaker, SpeakerMuted, Note, NoteMuted, Gear, Play,
         SwitchReady, SwitchPressed, SwitchSpent, PlateUp, PlateDown, PlateSpent, LampOff, LampOn, ShotOn, ShotOff,
+        Trefoil, Diamond, Cross, Crescent, Hexagon, Tooth,
     });
 
     public static bool IsBuiltIn(string name)

@@ -11,6 +11,13 @@ public static class FrameRate
     /// <summary>The frame-rate factor: (physics step ÷ base step) × (frame time ÷ base step).</summary>
     public static float Factor(GameClock clock) => StepInBaseSteps(clock) * FrameInBaseSteps(clock);
 
+    /// <summary>
+    /// The frame-rate factor of one physics tick, which lasts one physics step: (physics step ÷ base
+    /// step)². Speeds applied each tick by it cover, over a second, what the same speeds applied each
+    /// frame by <see cref="Factor"/> cover.
+    /// </summary>
+    public static float TickFactor(GameClock clock) => StepInBaseSteps(clock) * StepInBaseSteps(clock);
+
     /// <summary>The frame's game time in base steps.</summary>
     public static float FrameInBaseSteps(GameClock clock) => clock.FrameDeltaTime / GameClock.BaseStep;
 
