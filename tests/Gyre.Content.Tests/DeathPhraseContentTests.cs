@@ -30,7 +30,7 @@ public class DeathPhraseContentTests
         var scene = runtime.LoadFirstScene(index);
         var data = scene.FindComponent<Data>()!;
         // The ball's own Damage is what it does to what it hits, not a way to die; a bomb is re-tagged
-        // "Explosion" as it goes off, so its blast kills by that name whatever its tag before.
+        // "Explosion" as it goes off, so that is the cause it gives, whatever its tag before.
         var causes = scene.FindComponents<Damage>(includeInactive: true).Where(d => d.typeDamage != TypeDamage.Explosion)
             .Select(d => d.Object.Tag).Where(t => t != Tags.Player)
             .Concat(scene.FindComponents<DeathlessScript>(includeInactive: true).Select(d => d.Object.Tag))

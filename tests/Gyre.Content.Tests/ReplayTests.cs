@@ -7,7 +7,9 @@ namespace Gyre.Content.Tests;
 /// Every input script in content/replays/ is played headless from a fresh store, and must end
 /// where its NAME.expect.json says: the scene the run ends in, stored keys, and where it puts the
 /// ball ("ball", within "ballWithin") and the frame angle ("angle"). "loadFailure" names a scene
-/// the run tries to load that does not exist yet; the run then ends in the menu.
+/// the run tries to load that does not exist yet; the run then ends in the menu. "cause" is the
+/// source of the ball's last damage, the tag its death phrase is chosen by, for a replay that ends
+/// on the lose screen: a replay meant to die on a bomb fails if a saw got the ball first.
 /// </summary>
 public class ReplayTests
 {
@@ -75,6 +77,12 @@ public class ReplayTests
             var dy = p[1].GetDouble() - at[1].GetDouble();
             var within = goal.GetProperty("ballWithin").GetDouble();
             Assert.True(Math.Sqrt(dx * dx + dy * dy) <= within, $"the ball is at ({p[0]}, {p[1]}), not within {within} of ({at[0]}, {at[1]})");
+        }
+        if (goal.TryGetProperty("cause", out var cause))
+        {
+            var health = objects.SelectMany(o => o.GetProperty("components").EnumerateArray())
+                .Single(c => c.GetProperty("type").GetString() == "HealthBar");
+            Assert.Equal(cause.GetString(), health.GetProperty("fields").GetProperty("tagDead").GetString());
         }
         if (goal.TryGetProperty("angle", out var angle))
         {

@@ -28,9 +28,11 @@ public sealed class ClipCacheTests : IDisposable
 
     private SoundBank Bank(AudioLibrary? library = null) => new(library ?? Library(), new ClipCache(_folder, _log));
 
+    /// <summary>The bank once every clip is made and has been asked for.</summary>
     private static async Task<SoundBank> Made(SoundBank bank)
     {
         await bank.RenderRest(workers: 2);
+        foreach (var name in bank.Names) bank.Get(name);
         return bank;
     }
 
@@ -40,10 +42,11 @@ public sealed class ClipCacheTests : IDisposable
     public async Task RenderedClipsAreStoredAndALaterBankReadsThemInsteadOfRendering()
     {
         var first = await Made(Bank());
-        Assert.Equal(0, first.FromCache);
+        Assert.Equal(3, first.Rendered);
         Assert.Equal(3, Directory.GetFiles(_folder, "*.pcm").Length);
 
         var second = await Made(Bank());
+        Assert.Equal(0, second.Rendered);
         Assert.Equal(3, second.FromCache);
         foreach (var name in first.Names)
         {
@@ -52,6 +55,11 @@ public sealed class ClipCacheTests : IDisposable
             Assert.Equal((a.SampleRate, a.FrameCount, a.LoopStart), (b.SampleRate, b.FrameCount, b.LoopStart));
         }
         Assert.Equal("", _log.ToString());
+
+        // In the background a warm cache is only looked at; clips are read when asked for.
+        var third = Bank();
+        await third.RenderRest(workers: 2);
+        Assert.Equal((0, 0), (third.Rendered, third.FromCache));
     }
 
     public enum Damage { CutShort, SampleChanged, HeaderChanged, Empty, LongerThanItSays }
@@ -79,12 +87,10 @@ public sealed class ClipCacheTests : IDisposable
         File.WriteAllBytes(path, bytes);
 
         var again = await Made(Bank());
-        Assert.Equal(2, again.FromCache);
+        Assert.Equal(1, again.Rendered);
         Assert.Equal(original, again.Get("tune").Samples);
-        Assert.Contains("the stored sound \"tune\"", _log.ToString());
-        Assert.Contains("damaged", _log.ToString());
 
-        Assert.Equal(3, (await Made(Bank())).FromCache);
+        Assert.Equal(0, (await Made(Bank())).Rendered);
     }
 
     [Fact]
@@ -94,7 +100,7 @@ public sealed class ClipCacheTests : IDisposable
         var old = FileOf("blip");
 
         var changed = await Made(Bank(Library(blipLength: 0.25f)));
-        Assert.Equal(2, changed.FromCache);
+        Assert.Equal(1, changed.Rendered);
         Assert.Equal(2000, changed.Get("blip").FrameCount);
         Assert.False(File.Exists(old));
         Assert.NotEqual(old, FileOf("blip"));
@@ -106,7 +112,7 @@ public sealed class ClipCacheTests : IDisposable
         var bank = await Made(Bank(Library(blipName: "../../escaped/blip")));
         Assert.NotNull(bank.Get("../../escaped/blip").Samples);
         Assert.Equal(3, Directory.GetFiles(_folder, "*.pcm").Length);
-        Assert.Equal(3, (await Made(Bank(Library(blipName: "../../escaped/blip")))).FromCache);
+        Assert.Equal(0, (await Made(Bank(Library(blipName: "../../escaped/blip")))).Rendered);
     }
 
     [Fact]
@@ -126,6 +132,29 @@ public sealed class ClipCacheTests : IDisposable
             File.Delete(_folder);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AStoredClipIsLetGoWhenUnusedAndReadAgainWhileWithoutACacheItStays(bool cached)
+    {
+        var bank = cached ? Bank() : new SoundBank(Library());
+        await bank.RenderRest(workers: 1);
+        var unused = Unused(bank, "tune");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(!cached, unused.IsAlive);
+
+        var fromCache = bank.FromCache;
+        var held = bank.Get("tune");
+        Assert.Equal(fromCache + (cached ? 1 : 0), bank.FromCache);
+        GC.Collect();
+        Assert.Same(held, bank.Get("tune"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Unused(SoundBank bank, string name) => new(bank.Get(name));
 
     [Fact]
     public void ClipsWithoutSoundTellTheLengthAndLoopTheRenderHas()

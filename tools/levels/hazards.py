@@ -47,6 +47,8 @@ def piece(name, at, spin_at, look, colour, size, box, angle, velocity, spin):
             {"type": "BoxCollider", "Size": box, "Friction": 0.7, "Bounciness": 0.15},
             {"type": "SpriteRenderer", "Sprite": look, "Color": colour, "Size": size, "SortingOrder": 4},
             {"type": "Destroy"},
+            # Pieces float in velocity fields like any loose thing (and wait there).
+            {"type": "VelocityInput"},
         ]}
 
 
@@ -112,6 +114,7 @@ write('bomb', {
         {"type": "CircleCollider", "Radius": 0.5, "Friction": 0.5, "Bounciness": 0.1},
         {"type": "SpriteRenderer", "Sprite": "bomb", "Color": [1, 1, 1, 1], "Size": [1.15, 1.15], "SortingOrder": 7},
         {"type": "Power"},
+        {"type": "VelocityInput"},
         {"type": "Explosion", "power": 4, "radius": 4, "health": 20, "timeOffsetExplosion": 1.5,
          "setClip": "explosion", "expAnim": {"ref": "bomb", "component": "Animator"}},
         {"type": "Damage", "typeDamage": "Explosion"},

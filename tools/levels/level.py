@@ -18,6 +18,7 @@ class Level:
         self.W = W
         self.objects = []
         self.tubes = []
+        self.tube_widths = []
         self.rng = random.Random(seed)
         self.counter = 0
         self.geometry = {"name": "Geometry", "children": []}
@@ -45,7 +46,9 @@ class Level:
             l = v_len(v_sub(b, a))
             mid = v_mul(v_add(a, b), 0.5)
             self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)))
-            if i < len(samples) - 1 and arc_b is not None:
+            # A disc at each joint inside the band (the samples of a bend, or a point splitting a
+            # straight), so the boxes' edges never show there.
+            if i < len(samples) - 1:
                 self.spr(layer, "circle", b, (width, width), color, order)
         if caps:
             self.spr(layer, "circle", samples[0][0], (width, width), color, order)
@@ -63,12 +66,15 @@ class Level:
             "components": [{"type": "CircleCollider", "Radius": r3(r), "Friction": 0.6}]})
 
     # ---- the passage ----
-    def tube(self, points, radii=2.6, t=1.0, skip_walls=(), open_ends=()):
-        """open_ends: which ends ("start", "end") are left open, where the passage meets a hall."""
-        W = self.W
+    def tube(self, points, radii=2.6, t=1.0, skip_walls=(), W=None, caps=(True, True)):
+        """A passage along the points. W (default the level's) is its width; caps says which ends
+        are closed, so a passage may open into another; skip_walls leaves gaps in its walls:
+        (side, lo, hi) boxes, side 1 left, -1 right, 0 either side and the end caps."""
+        W = W or self.W
         tagged, arcs = sample_path_arcs(points, radii)
         samples = [(p, tg) for p, tg, _ in tagged]
         self.tubes.append(samples)
+        self.tube_widths.append(W)
         pal = self.pal
         self.band("RockEdge", tagged, W + 7.6, pal["edge"], -10)
         self.band("Rock", tagged, W + 7.0, pal["rock"], -9)
@@ -92,20 +98,21 @@ class Level:
                 self.wall_box(pa, pb, t)
         for c, r, side in arcs:
             if r - off < 0.3 and r - W / 2 > 0.05: self.wall_circle(c, r - W / 2)
-        for end, sign, which in ((samples[0], -1, "start"), (samples[-1], 1, "end")):
-            if which in open_ends: continue
+        for end, sign, closed in ((samples[0], -1, caps[0]), (samples[-1], 1, caps[1])):
+            if not closed: continue
             p, tg = end
             d = v_mul(tg, sign)
             base = math.atan2(d[1], d[0])
             pts = [(p[0] + off * math.cos(base - math.pi / 2 + math.pi * k / 12), p[1] + off * math.sin(base - math.pi / 2 + math.pi * k / 12)) for k in range(13)]
             for k in range(1, len(pts)):
+                if any(self._skipped(skip_walls, 0, q) for q in (pts[k - 1], pts[k])): continue
                 self.wall_box(pts[k - 1], pts[k], t)
         return samples
 
     @staticmethod
     def _skipped(skips, side, q):
         for s_side, lo, hi in skips:
-            if s_side == side and lo[0] <= q[0] <= hi[0] and lo[1] <= q[1] <= hi[1]: return True
+            if s_side in (side, 0) and lo[0] <= q[0] <= hi[0] and lo[1] <= q[1] <= hi[1]: return True
         return False
 
     # ---- a hall: a rectangle of open floor, its walls broken where passages meet it ----
@@ -172,6 +179,19 @@ class Level:
                 best = min(best, v_len(v_sub(p, q)))
         return best
 
+    def dist_edge(self, p):
+        """Distance from p to the nearest passage's edge (negative inside a passage)."""
+        best = 1e9
+        for samples, W in zip(self.tubes, self.tube_widths):
+            for i in range(1, len(samples)):
+                a, b = samples[i - 1][0], samples[i][0]
+                ab = v_sub(b, a)
+                l2 = ab[0] ** 2 + ab[1] ** 2
+                u = 0 if l2 == 0 else max(0, min(1, ((p[0] - a[0]) * ab[0] + (p[1] - a[1]) * ab[1]) / l2))
+                q = (a[0] + ab[0] * u, a[1] + ab[1] * u)
+                best = min(best, v_len(v_sub(p, q)) - W / 2)
+        return best
+
     def grain(self, count):
         """Darker and lighter stones in the rock around the passage, never over it."""
         pal = self.pal
@@ -182,9 +202,9 @@ class Level:
         while placed < count and tries < count * 60:
             tries += 1
             p = (self.rng.uniform(min(xs) - 5, max(xs) + 5), self.rng.uniform(min(ys) - 5, max(ys) + 5))
-            d = self.dist_tunnel(p)
+            e = self.dist_edge(p)
             size = self.rng.uniform(0.5, 1.9)
-            if d < self.W / 2 + 0.5 + size / 2 or d > self.W / 2 + 3.5 - size / 2: continue
+            if e < 0.5 + size / 2 or e > 3.5 - size / 2: continue
             if self.in_hall(p, 0.6 + size / 2): continue
             tone = pal["stone"] if self.rng.random() < 0.7 else pal["stone2"]
             sprite = "circle" if self.rng.random() < 0.75 else "rounded"

@@ -110,8 +110,8 @@ def build():
     L = Level("warden", PAL, seed=121)
     W = L.W
     (x0, y0), (x1, y1) = HALL
-    way_in = L.tube([(-62, 0), (x0, 0)], open_ends=("end",))
-    L.tube([(x1, 0), (x1 + 9, 0)], open_ends=("start",))
+    L.tube([(-62, 0), (x0, 0)], caps=(True, False))
+    L.tube([(x1, 0), (x1 + 9, 0)], caps=(False, True))
     L.hall(HALL[0], HALL[1], openings=[("left", -W / 2, W / 2), ("right", -W / 2, W / 2)], floor=HALL_FLOOR)
     hall_look(L)
     L.grain(60)

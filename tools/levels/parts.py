@@ -2,6 +2,10 @@ from level import *
 
 HUB_CAM = "hub/Main Camera"
 
+def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
+    """A text in the ten languages, in the order of LANGS."""
+    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
+
 def hub(tips_list, extra_data=None):
     data = {
         "slowmobonus": {"ref": "ui/SlowMo", "component": "UiImage"},
@@ -92,6 +96,26 @@ def pickup(template, id_, pos, overrides=None):
     if overrides: o["overrides"] = {"components": overrides}
     return o
 
+# A saw made harmless enough to learn on: a touch costs a little health, never the ball, and it
+# looks it (a dull, rusty blade with a faint glow). Its teeth still cut wood.
+BLUNT_SAW = {"Damage": {"senDamage": 0.05}, "Saw": {"speed": 3}}
+BLUNT_SAW_LOOK = {"Blade": {"components": {"SpriteRenderer": {"Color": [0.78, 0.5, 0.3, 1.0]}}},
+                  "Glow": {"components": {"SpriteRenderer": {"Color": [1.0, 0.42, 0.12, 0.18]}}}}
+
+# A sharp saw: a graze leaves the ball badly cut, a real touch breaks it.
+SHARP_SAW = {"Damage": {"senDamage": 0.5}, "Saw": {"speed": 5}}
+
+def placed(template, id_, pos, angle=0.0, scale=None, overrides=None, children=None):
+    """A template placed turned and scaled (a saw, a breakable wall, a crate): overrides change its
+    root's components (keyed by type), children its children's (keyed by name)."""
+    o = {"template": template, "id": id_, "name": id_, "position": P(pos)}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    if scale is not None: o["scale"] = P(scale) if isinstance(scale, (list, tuple)) else r3(scale)
+    if overrides or children: o["overrides"] = {}
+    if overrides: o["overrides"]["components"] = overrides
+    if children: o["overrides"]["children"] = children
+    return o
+
 def gate(name, pos, angle, W, colour):
     """The lift's door across its shaft: solid to the ball, ridden through by the lift."""
     return {"name": name, "position": P(pos), "angle": r3(angle), "components": [
@@ -104,6 +128,27 @@ def rail(name, a, b, colour, order=-3, width=0.1):
     l = v_len(v_sub(b, a))
     return {"name": name, "position": P(mid), "angle": r3(ang(v_sub(b, a))), "components": [
         {"type": "SpriteRenderer", "Sprite": "square", "Color": colour, "Size": [r3(l), width], "SortingOrder": order}]}
+
+def arrival_lift(x0, y, previous, previous_lift, W, colour):
+    """The lift that brings the ball in from the left, where the passage starts at x0: its shaft's
+    rails, its door and the cabin riding right. Ridden back, it returns to the previous scene's
+    save point number previous_lift (that scene's own lift)."""
+    return [
+        gate("ArrivalGate", (x0 + 4.0, y), 90, W, colour),
+        rail("ArrivalRail-lower", (x0 - 0.2, y - 1.0), (x0 + 3.8, y - 1.0), colour[:3] + [0.35]),
+        rail("ArrivalRail-upper", (x0 - 0.2, y + 1.0), (x0 + 3.8, y + 1.0), colour[:3] + [0.35]),
+        elevator("arrival", (x0 + 1, y), (x0 + 6.2, y), -90, previous, previous_lift),
+    ]
+
+def departure_lift(x, top, next_scene, W, colour):
+    """The lift at the top of a shaft ending at (x, top) that takes the ball up to the next scene's
+    arrival lift."""
+    return [
+        gate("LiftGate", (x, top - 2.4), 0, W, colour),
+        rail("LiftRail-left", (x - 1.0, top - 2.2), (x - 1.0, top + 0.2), colour[:3] + [0.35]),
+        rail("LiftRail-right", (x + 1.0, top - 2.2), (x + 1.0, top + 0.2), colour[:3] + [0.35]),
+        elevator("lift", (x, top - 0.7), (x, top - 4.2), 0, next_scene, 0),
+    ]
 
 def music(n):
     return {"name": "Music", "components": [
@@ -118,3 +163,33 @@ def dumps_level(scene, comment):
     marker = '  {\n   "name": "Music",'
     assert text.count(marker) == 1, "no music area"
     return text.replace(marker, MUSIC_NOTE + marker)
+
+# ---- bombs and breakable walls, placed from their templates ----
+
+def bomb(id_, pos, health=None, power=None, radius=None, fuse=None, mounted=False, active=True):
+    """A bomb; a mounted one is pinned where it is placed (it neither falls nor rolls, but its body
+    stays dynamic: a kinematic one's blast would pass through the walls without a body)."""
+    exp = {k: v for k, v in (("health", health), ("power", power), ("radius", radius), ("timeOffsetExplosion", fuse)) if v is not None}
+    comps = {"Explosion": exp} if exp else {}
+    if mounted: comps["Body"] = {"FreezePositionX": True, "FreezePositionY": True, "FreezeRotation": True}
+    o = placed("bomb", id_, pos, overrides=comps or None)
+    if not active: o["active"] = False
+    return o
+
+def breakable(id_, pos, size, angle=0.0, health=None, colour=None, tag=None, crack=None, courses=None):
+    """A breakable wall scaled to its size (its box stays 1 x 1, so it bursts into debris)."""
+    comps = {}
+    if health is not None: comps["PhysicsEmulation"] = {"health": health}
+    if colour is not None: comps["SpriteRenderer"] = {"Color": colour}
+    look = {k: v for k, v in (("crackColor", crack), ("courseHeight", courses)) if v is not None}
+    if look: comps["CrackLook"] = look
+    o = placed("breakable-wall", id_, pos, angle, size, comps or None)
+    if tag is not None: o["tag"] = tag
+    return o
+
+def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
+    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
+    o = {"name": name, "position": P(pos), "components": [
+        {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
+    if abs(angle) > 1e-6: o["angle"] = r3(angle)
+    return o

@@ -8,16 +8,28 @@ using Raylib_cs;
 
 namespace Gyre.Desktop.Bench;
 
-/// <summary>Turns a scene's drawing components, as they stand now, into the bare loop's raylib calls.</summary>
+/// <summary>
+/// Turns a scene's drawing components, as they stand now, into the bare loop's raylib calls. What
+/// the game leaves out is left out here too (transparent, under a pixel, off screen), and the
+/// background, menu backdrop and effect are the ones the game's drawing settings give.
+/// </summary>
 public static class BaselineCapture
 {
-    public static BaselineFrame Capture(Scene scene, WorldView view, SpriteAtlas atlas, TextPainter text)
+    public static BaselineFrame Capture(Scene scene, DrawingSettings drawing, WorldView view, SpriteAtlas atlas, TextPainter text)
     {
-        var frame = new BaselineFrame();
+        var frame = new BaselineFrame { View = view, Pattern = RenderSettings.Of(scene) };
         var camera = Camera.FindMain(scene) ?? scene.FindComponent<Camera>();
         frame.Background = (camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
-        if (post != null && post.IsApplied) frame.Effect = post;
+        if (post != null && post.IsApplied)
+        {
+            if (MenuBackdrop.Handles(post.Profile))
+            {
+                frame.Backdrop = post;
+                frame.StillBackdrop = !drawing.AnimatedBackdrops;
+            }
+            else if (drawing.PostProcessing) frame.Effect = post;
+        }
         var ppu = view.PixelsPerUnit;
 
         foreach (var c in scene.AllComponents)
@@ -29,6 +41,7 @@ public static class BaselineCapture
                 {
                     var size = s.WorldSize * ppu;
                     var centre = view.WorldToScreen(s.Transform.Position2);
+                    if (!OnScreen(view, centre, MathF.Abs(size.X), MathF.Abs(size.Y), s.Color.A)) break;
                     var dest = new Rectangle(centre.X, centre.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
                     var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
                     var rotation = view.Angle - s.Transform.Angle;
@@ -42,10 +55,15 @@ public static class BaselineCapture
                     break;
                 }
                 case LineRenderer l:
-                    frame.Lines.Add(new LineCall(view.WorldToScreen(new Vector2(l.WorldStart.X, l.WorldStart.Y)), view.WorldToScreen(new Vector2(l.WorldEnd.X, l.WorldEnd.Y)), l.Width * ppu, l.StartColor.ToRay()));
+                {
+                    var a = view.WorldToScreen(new Vector2(l.WorldStart.X, l.WorldStart.Y));
+                    var b = view.WorldToScreen(new Vector2(l.WorldEnd.X, l.WorldEnd.Y));
+                    if (Vector2.Distance(a, b) < 0.01f) break;
+                    frame.Lines.Add(new LineCall(a, b, l.Width * ppu, l.StartColor.ToRay()));
                     frame.LineCount++;
                     break;
-                case TrailRenderer t:
+                }
+                case TrailRenderer t when drawing.Trails:
                     for (var i = 1; i < t.PointCount; i++)
                     {
                         var a = t.GetPoint(i - 1).Position;
@@ -61,7 +79,9 @@ public static class BaselineCapture
                         ref readonly var p = ref e.GetParticle(i);
                         var size = e.SizeOf(p) * ppu;
                         var at = view.WorldToScreen(p.Position);
-                        frame.Particles.Add(new TextureCall(atlas.Dot.Texture, atlas.Dot.Source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f), 0f, e.ColorOf(p).ToRay()));
+                        var color = e.ColorOf(p);
+                        if (color.A <= 0f || size < 0.2f || !Inside(view, at, size)) continue;
+                        frame.Particles.Add(new TextureCall(atlas.Dot.Texture, atlas.Dot.Source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f), 0f, color.ToRay()));
                     }
                     break;
             }
@@ -92,6 +112,13 @@ public static class BaselineCapture
         }
         return frame;
     }
+
+    /// <summary>The game's test for a sprite: not transparent, at least a tenth of a pixel each way, and its turning circle on screen.</summary>
+    private static bool OnScreen(in WorldView view, Vector2 centre, float w, float h, float alpha) =>
+        alpha > 0f && w >= 0.1f && h >= 0.1f && Inside(view, centre, 0.5f * MathF.Sqrt(w * w + h * h));
+
+    private static bool Inside(in WorldView view, Vector2 centre, float reach) =>
+        centre.X + reach >= 0 && centre.X - reach <= view.Width && centre.Y + reach >= 0 && centre.Y - reach <= view.Height;
 
     private static NPatchInfo Patch(PanelSlice panel) => SpriteAtlas.NinePatch(panel);
 }

@@ -1,3 +1,4 @@
+using Gyre.Desktop.Rendering;
 using Gyre.Engine.Drawing;
 
 namespace Gyre.Desktop.Bench;
@@ -9,6 +10,16 @@ namespace Gyre.Desktop.Bench;
 public sealed class BaselineFrame
 {
     public Raylib_cs.Color Background;
+
+    /// <summary>The view the frame was captured through; the background pattern is laid out in it.</summary>
+    public WorldView View;
+
+    /// <summary>The scene's background pattern, drawn as the game draws it.</summary>
+    public RenderSettings? Pattern;
+
+    /// <summary>The menu's backdrop in place of an effect, as the game shows it (animated or still).</summary>
+    public PostProcessing? Backdrop;
+    public bool StillBackdrop;
     public List<TextureCall> World { get; } = new();
     public List<PanelCall> WorldPanels { get; } = new();
     public List<LineCall> Lines { get; } = new();

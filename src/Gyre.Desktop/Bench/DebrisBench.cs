@@ -28,25 +28,11 @@ public static class DebrisBench
 
     public static int Run(string content, TextWriter output, TextWriter error)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "gyre-debris-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder, "scenes"));
-            CopyFolder(Path.Combine(content, "templates"), Path.Combine(folder, "templates"));
-            CopyFolder(Path.Combine(content, "audio"), Path.Combine(folder, "audio"));
-            foreach (var file in new[] { "physics.json" })
-                if (File.Exists(Path.Combine(content, file))) File.Copy(Path.Combine(content, file), Path.Combine(folder, file));
-            File.WriteAllText(Path.Combine(folder, "scenes", "01-debris.json"), SceneJson());
-
-            Measure(folder, error); // the JIT's turn
-            var result = Measure(folder, error);
-            result.WriteTo(output);
-            return result.PeakLive <= result.Cap ? 0 : 1;
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var copy = BenchContent.With(content, "01-debris.json", SceneJson());
+        Measure(copy.Folder, error); // the JIT's turn
+        var result = Measure(copy.Folder, error);
+        result.WriteTo(output);
+        return result.PeakLive <= result.Cap ? 0 : 1;
     }
 
     private static Result Measure(string folder, TextWriter error)
@@ -134,18 +120,6 @@ public static class DebrisBench
         }
 
         private static double Ratio(double a, double b) => b <= 0 ? 0 : a / b;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     /// <summary>A floor with the bombs in a row, each between four walls (two a side), and the ball well away.</summary>

@@ -13,19 +13,22 @@ namespace Gyre.Desktop.Bench;
 /// </summary>
 public static class RenderBaseline
 {
-    public static FrameStats Run(BaselineFrame frame, int frames, SpriteAtlas atlas, GlyphAtlas glyphs, PostEffects effects, int width, int height)
+    public static FrameStats Run(BaselineFrame frame, int frames, SpriteAtlas atlas, GlyphAtlas glyphs, TextWriter log, int width, int height)
     {
+        using var effects = new PostEffects(log);
+        using var backdrop = new MenuBackdrop(log);
+        using var pattern = new BackgroundLayer();
         var stats = new FrameStats();
         var ticks = Stopwatch.Frequency / 1000.0;
-        var white = atlas.White;
         for (var n = 0; n < frames && !Raylib.WindowShouldClose(); n++)
         {
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             var effect = frame.Effect != null && effects.Begin(width, height);
             Raylib.ClearBackground(frame.Background);
-            // The background pattern is one full-screen textured quad.
-            Raylib.DrawTexturePro(white.Texture, white.Source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Color(255, 255, 255, 10));
+            // The same backgrounds as the game: they are pictures of their own (a shader, a tiled pattern), not scene primitives.
+            if (frame.Backdrop != null) backdrop.Draw(frame.Backdrop.Profile, frame.Backdrop.Weight, n / 60f, width, height, frame.Background, frame.StillBackdrop, atlas);
+            pattern.Draw(frame.Pattern, frame.View);
             foreach (var c in frame.WorldPanels) Raylib.DrawTextureNPatch(atlas.Texture, c.Patch, c.Dest, c.Origin, c.Rotation, c.Tint);
             foreach (var c in frame.World) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
             foreach (var c in frame.Lines) Raylib.DrawLineEx(c.Start, c.End, c.Thickness, c.Color);

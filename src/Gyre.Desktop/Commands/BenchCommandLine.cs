@@ -22,6 +22,7 @@ internal static class BenchCommandLine
         var store = new Option<bool>("--store") { Description = "time 3 writes and 3 reads of the store per physics tick for 10,000 ticks" };
         var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
         var debris = new Option<bool>("--debris") { Description = $"time {DebrisBench.Bombs} bombs breaking {DebrisBench.Bombs * DebrisBench.WallsPerBomb} walls into debris: the frames after the blast against those before, the debris in play, the bytes once it is cleared" };
+        var beams = new Option<bool>("--beams") { Description = $"time {BeamFieldBench.Beams} beams traced every frame and {BeamFieldBench.Fields} velocity fields holding {BeamFieldBench.Fields * BeamFieldBench.CratesPerField} crates: frame cost and bytes per frame" };
         var replay = CommandOptions.Replay();
         replay.Description = "with --scene: play this input script on the scene (once to warm up, once measured): frame cost, allocation (the game's and Aether's), the scene-change frames";
         var content = CommandOptions.Content();
@@ -29,7 +30,7 @@ internal static class BenchCommandLine
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
         {
-            scene, frames, replay, generated, loader, store, physics, debris, content, renderBaseline,
+            scene, frames, replay, generated, loader, store, physics, debris, beams, content, renderBaseline,
         };
         command.Validators.Add(result =>
         {
@@ -48,6 +49,7 @@ internal static class BenchCommandLine
             Store = result.GetValue(store),
             Physics = result.GetValue(physics),
             Debris = result.GetValue(debris),
+            Beams = result.GetValue(beams),
             Content = result.GetValue(content),
         }, output, error));
         return command;

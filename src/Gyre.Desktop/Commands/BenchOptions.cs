@@ -14,7 +14,8 @@ public sealed record BenchOptions
     public bool Store { get; init; }
     public bool Physics { get; init; }
     public bool Debris { get; init; }
+    public bool Beams { get; init; }
     public string? Content { get; init; }
 
-    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris;
+    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris && !Beams;
 }

@@ -32,15 +32,18 @@ public static class RenderBaselineCommand
             return PlayRunner.Run(options, output, error, host =>
             {
                 var renderer = host.Renderer;
-                var frame = BaselineCapture.Capture(host.Runtime.Scene!, renderer.LastView, renderer.Atlas, host.Text);
-                using var effects = new PostEffects(error);
-                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, effects, host.Window.Width, host.Window.Height);
+                var frame = BaselineCapture.Capture(host.Runtime.Scene!, host.Runtime.Drawing, renderer.LastView, renderer.Atlas, host.Text);
+                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, error, host.Window.Width, host.Window.Height);
+                var extras = (frame.Effect != null ? ", effect \"" + frame.Effect.Profile + "\"" : "")
+                    + (frame.Backdrop != null ? ", backdrop \"" + frame.Backdrop.Profile + "\"" : "")
+                    + (frame.Pattern is { Background.Length: > 0 } p ? ", pattern \"" + p.Background + "\"" : "");
                 output.WriteLine(bare.Report(
                     $"gyre: bare raylib loop, the same {frame.SpriteCount} sprites, {frame.LineCount} lines, {frame.TrailSegmentCount} trail segments, " +
-                    $"{frame.ParticleCount} particles, {frame.UiCount} interface items{(frame.Effect != null ? ", effect \"" + frame.Effect.Profile + "\"" : "")}"));
-                var ratio = host.Stats.Frame.Median / Math.Max(1e-6, bare.Frame.Median);
+                    $"{frame.ParticleCount} particles, {frame.UiCount} interface items{extras} (what the game culls left out)"));
+                var median = host.Stats.Frame.Median / Math.Max(1e-6, bare.Frame.Median);
+                var p99 = host.Stats.Frame.P99 / Math.Max(1e-6, bare.Frame.P99);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"gyre: game / bare loop, median frame: {ratio:0.00}x (target {TargetRatio:0.00}x or less); game p99 {host.Stats.Frame.P99:0.00} ms (target {TargetP99Ms:0} ms or less)"));
+                    $"gyre: game / bare loop: median frame {median:0.00}x, p99 frame {p99:0.00}x (target {TargetRatio:0.00}x or less for both); game p99 {host.Stats.Frame.P99:0.00} ms (target {TargetP99Ms:0} ms or less)"));
             });
         }
         finally

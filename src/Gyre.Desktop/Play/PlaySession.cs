@@ -93,6 +93,7 @@ public sealed class PlaySession
             {
                 // What the buffer swap would have done: read the devices for the next frame.
                 Raylib.PollInputEvents();
+                _runtime.NoteFrameNotDrawn();
                 pacer.EndFrame(drew: false);
                 continue;
             }

@@ -16,7 +16,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public const int SpriteSize = 256;
     private const int Gutter = 16;
     private const int AtlasWidth = 2048;
-    private const int AtlasHeight = 1024;
+    private const int AtlasHeight = 2048;
     private static readonly int[] PanelRadii = { 2, 4, 8, 16, 32, 64 };
 
     private readonly Dictionary<string, SpriteRegion> _sprites = new(StringComparer.Ordinal);
@@ -38,6 +38,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         foreach (var name in Sprites.All)
         {
             if (x + SpriteSize > AtlasWidth) { x = 0; y += SpriteSize + Gutter; }
+            // Room for the dots, line profile and panels is kept below the last row.
+            if (y + 2 * SpriteSize > AtlasHeight) throw new InvalidOperationException($"the sprite atlas ({AtlasWidth}×{AtlasHeight}) has no room for the built-in sprite \"{name}\"");
             SpritePainter.Paint(name, SpriteSize).CopyTo(pixels, AtlasWidth, x, y);
             regions[name] = new Rectangle(x, y, SpriteSize, SpriteSize);
             x += SpriteSize + Gutter;

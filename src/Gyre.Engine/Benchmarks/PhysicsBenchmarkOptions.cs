@@ -19,4 +19,10 @@ public sealed record PhysicsBenchmarkOptions
     public IReadOnlyList<int> GrowthBodies { get; init; } = new[] { 250, 500, 1000, 2000 };
 
     public float FixedStep { get; init; } = 0.03f;
+
+    /// <summary>Dynamic bodies of the playfield (trigger areas, listeners, kinematic bars, rays); 0 for none.</summary>
+    public int PlayfieldBodies { get; init; } = 300;
+
+    /// <summary>Rays cast in each tick of the playfield.</summary>
+    public int RaysPerTick { get; init; } = 100;
 }

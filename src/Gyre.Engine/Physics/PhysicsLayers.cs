@@ -23,19 +23,23 @@ public sealed class PhysicsLayers
     /// <summary>Debris of broken things.</summary>
     public const int Debris = 13;
 
+    /// <summary>Trigger areas that beams pass through and debris still meets (force fields, switches).</summary>
+    public const int Zones = 3;
+
     /// <summary>The table the game ships with; the same as content/physics.json.</summary>
     public const string DefaultJson = """
         {
           "layers": {
             "0": "Default",
             "2": "IgnoreRayCast",
+            "3": "Zones",
             "12": "Player",
             "13": "Debris"
           },
           "collidesWith": {
-            "Debris": ["Default"]
+            "Debris": ["Default", "Zones"]
           },
-          "rayCastIgnores": ["IgnoreRayCast"]
+          "rayCastIgnores": ["IgnoreRayCast", "Zones"]
         }
         """;
 

@@ -60,6 +60,14 @@ public sealed class GameRuntime
     /// </summary>
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>
+    /// Frames the game ran but the window did not draw (it draws every other one while the
+    /// picture is still), so a frame counter can count what the player saw.
+    /// </summary>
+    public long FramesNotDrawn { get; private set; }
+
+    public void NoteFrameNotDrawn() => FramesNotDrawn++;
+
     /// <summary>Set when the game asked to quit; the front end closes the window.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

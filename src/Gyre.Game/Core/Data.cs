@@ -165,8 +165,11 @@ public sealed class Data : GlobalFunctions
         while (true)
         {
             updFPS = 0;
+            var notDrawnBefore = Scene.Runtime.FramesNotDrawn;
             yield return OneRealSecond;
-            if (fpsText != null) fpsText.Text = updFPS < FpsTexts.Length ? FpsTexts[updFPS] : "FPS: " + updFPS.ToString(CultureInfo.InvariantCulture);
+            // Frames the window ran without drawing them (a still picture) are not shown frames.
+            var drawn = Math.Max(0, updFPS - (int)(Scene.Runtime.FramesNotDrawn - notDrawnBefore));
+            if (fpsText != null) fpsText.Text = drawn < FpsTexts.Length ? FpsTexts[drawn] : "FPS: " + drawn.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -19,8 +19,9 @@ namespace Gyre.Game.Core;
 [ContentComponent]
 public class HealthBar : GlobalFunctions
 {
-    private const string IsVisible = "isVisible";
-    private const string IsDead = "isDead";
+    /// <summary>The bar's animator parameter that shows it (others may show or hide the bar through it).</summary>
+    public const string IsVisible = "isVisible";
+    public const string IsDead = "isDead";
 
     public Color st = new(0f, 0.7843137f, 1f, 1f);
     public Color im = new(1f, 0.8823529f, 0f, 1f);

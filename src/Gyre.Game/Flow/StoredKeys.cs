@@ -43,6 +43,10 @@ public static class StoredKeys
     public const string Boss3 = "boss3";
     /// <summary>Text "off", or "on" once the ball has touched a radiation source.</summary>
     public const string Ai = "ai";
+    /// <summary>The value of <see cref="Ai"/> while radiation sources stand.</summary>
+    public const string AiOff = "off";
+    /// <summary>The value of <see cref="Ai"/> once a source has been touched.</summary>
+    public const string AiOn = "on";
     /// <summary>Text "none", then "good", "neutral", "secret" or "bad", then "ended".</summary>
     public const string End = "end";
 
@@ -52,8 +56,8 @@ public static class StoredKeys
     /// </summary>
     public const string ShowFps = "showfps";
 
-    /// <summary>The eighteen keys in the order the first run writes them.</summary>
-    public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(
+    // Looked through on every read of a float setting, every frame: an array walks without an enumerator.
+    private static readonly StoredKey[] Keys =
     [
         new StoredKey(Start, PrefKind.Text, PrefValue.FromText("key")),
         new StoredKey(Language, PrefKind.Text, PrefValue.FromText("nothing")),
@@ -70,10 +74,13 @@ public static class StoredKeys
         new StoredKey(IsShotMode, PrefKind.Text, PrefValue.FromText("false")),
         new StoredKey(Boss1, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(Boss2, PrefKind.Text, PrefValue.FromText("life")),
-        new StoredKey(Ai, PrefKind.Text, PrefValue.FromText("off")),
+        new StoredKey(Ai, PrefKind.Text, PrefValue.FromText(AiOff)),
         new StoredKey(Boss3, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(End, PrefKind.Text, PrefValue.FromText("none")),
-    ]);
+    ];
+
+    /// <summary>The eighteen keys in the order the first run writes them.</summary>
+    public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(Keys);
 
     /// <summary>
     /// A float setting as the game uses it: the stored value, brought into the key's range. A value
@@ -109,7 +116,7 @@ public static class StoredKeys
 
     private static StoredKey? Find(string name)
     {
-        foreach (var key in All)
+        foreach (var key in Keys)
             if (key.Name == name) return key;
         return null;
     }
@@ -117,7 +124,7 @@ public static class StoredKeys
     /// <summary>Writes every key's first-run value in the table's order; the quality comes from the screen's aspect.</summary>
     public static void WriteFirstRun(PreferenceStore prefs, float aspect)
     {
-        foreach (var key in All)
+        foreach (var key in Keys)
         {
             var value = key.FirstRun ?? PrefValue.FromText(GraphicsQualities.Text(GraphicsQualities.ForAspect(aspect)));
             switch (value.Kind)

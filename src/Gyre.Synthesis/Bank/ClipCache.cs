@@ -41,17 +41,17 @@ public sealed class ClipCache
         // The samples are stored little-endian, as they lie in memory on the machines the game runs on.
         if (!BitConverter.IsLittleEndian) return null;
         var path = PathOf(shape.Name, key);
-        byte[] data;
+        short[]? samples;
         try
         {
             if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            samples = Read(file, shape, key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        var samples = Parse(data, shape, key);
         if (samples == null)
         {
             _log.WriteLine($"gyre: the stored sound \"{shape.Name}\" in {path} is damaged; rendering it again");
@@ -60,10 +60,30 @@ public sealed class ClipCache
         return new AudioClip(shape.Name, samples, shape.SampleRate, shape.Channels, shape.LoopStart);
     }
 
-    /// <summary>Stores <paramref name="clip"/> under <paramref name="key"/>, replacing what its name had before. A folder that cannot be written is said once, and the game goes on.</summary>
-    public void Write(AudioClip clip, string key)
+    /// <summary>Whether a file of the right size is there for the clip: whether it is whole is seen when it is read.</summary>
+    public bool Holds(AudioClip shape, string key)
     {
-        if (!BitConverter.IsLittleEndian || clip.Samples == null || Volatile.Read(ref _writeFailed) != 0) return;
+        if (!BitConverter.IsLittleEndian) return false;
+        var expected = Header(AudioClip.LengthOnly(shape.Name, shape.FrameCount, shape.SampleRate, shape.Channels, shape.LoopStart), key).Length
+            + (long)shape.FrameCount * shape.Channels * sizeof(short);
+        try
+        {
+            var file = new FileInfo(PathOf(shape.Name, key));
+            return file.Exists && file.Length == expected;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Stores <paramref name="clip"/> under <paramref name="key"/>, replacing what its name had
+    /// before; false when it could not. A folder that cannot be written is said once, and the game goes on.
+    /// </summary>
+    public bool Write(AudioClip clip, string key)
+    {
+        if (!BitConverter.IsLittleEndian || clip.Samples == null || Volatile.Read(ref _writeFailed) != 0) return false;
         var path = PathOf(clip.Name, key);
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
@@ -77,12 +97,14 @@ public sealed class ClipCache
             }
             File.Move(temp, path, overwrite: true);
             RemoveOthers(clip.Name, path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
                 _log.WriteLine($"gyre: cannot keep rendered sounds in {Folder} ({e.Message}); they will be rendered again at the next start");
+            return false;
         }
     }
 
@@ -138,18 +160,21 @@ public sealed class ClipCache
         return header;
     }
 
-    /// <summary>The samples of a whole file that matches the shape and key; null for anything else.</summary>
-    private static short[]? Parse(byte[] data, AudioClip shape, string key)
+    /// <summary>The samples of a whole file that matches the shape and key, read straight into place; null for anything else.</summary>
+    private static short[]? Read(FileStream file, AudioClip shape, string key)
     {
         var expected = Header(AudioClip.LengthOnly(shape.Name, shape.FrameCount, shape.SampleRate, shape.Channels, shape.LoopStart), key);
         var headerLength = expected.Length - ChecksumLength;
-        var sampleBytes = (long)shape.FrameCount * shape.Channels * sizeof(short);
-        if (data.LongLength != expected.Length + sampleBytes) return null;
-        if (!data.AsSpan(0, headerLength).SequenceEqual(expected.AsSpan(0, headerLength))) return null;
-        var payload = data.AsSpan(expected.Length);
+        var count = shape.FrameCount * shape.Channels;
+        if (file.Length != expected.Length + (long)count * sizeof(short)) return null;
+        var header = new byte[expected.Length];
+        file.ReadExactly(header);
+        if (!header.AsSpan(0, headerLength).SequenceEqual(expected.AsSpan(0, headerLength))) return null;
+        var samples = new short[count];
+        var payload = MemoryMarshal.AsBytes(samples.AsSpan());
+        file.ReadExactly(payload);
         Span<byte> checksum = stackalloc byte[ChecksumLength];
         SHA256.HashData(payload, checksum);
-        if (!checksum.SequenceEqual(data.AsSpan(headerLength, ChecksumLength))) return null;
-        return MemoryMarshal.Cast<byte, short>(payload).ToArray();
+        return checksum.SequenceEqual(header.AsSpan(headerLength)) ? samples : null;
     }
 }

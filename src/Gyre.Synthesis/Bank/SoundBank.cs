@@ -5,17 +5,20 @@ using Gyre.Engine.Audio;
 namespace Gyre.Synthesis;
 
 /// <summary>
-/// Every clip of the game as sound, looked up by name ("saw-strike", "music-menu"), kept as 16-bit
+/// Every clip of the game as sound, looked up by name ("saw-strike", "music-menu"), as 16-bit
 /// samples. A clip asked for (<see cref="Find"/>) is made at once on the asking thread, with the
 /// cores to help: read from the cache when it holds it, rendered otherwise. <see cref="RenderRest"/>
-/// makes the others in the background, a few at a time, so the game keeps its cores. Renders
-/// are deterministic: neither order nor parallelism changes a sample.
+/// renders the others the cache lacks in the background, a few at a time, so the game keeps its
+/// cores (and reads none that the cache has: they are read when asked for). A clip
+/// the cache holds is kept in memory only while something uses it, and read again when asked
+/// for after that; without a cache every clip stays. Renders are deterministic: neither order
+/// nor parallelism changes a sample.
 /// </summary>
 public sealed class SoundBank : IClipLibrary
 {
     // Work buffers for renders, handed back when the last clip is made.
     private const int MaxPooledLength = 1 << 23;
-    private const int PooledPerSize = 16;
+    private const int PooledPerSize = 4;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<Entry> _order = new();
@@ -25,6 +28,7 @@ public sealed class SoundBank : IClipLibrary
     private Task? _rest;
     private int _next;
     private int _fromCache;
+    private int _rendered;
 
     public SoundBank(AudioLibrary library, ClipCache? cache = null)
     {
@@ -40,11 +44,14 @@ public sealed class SoundBank : IClipLibrary
     /// <summary>Wall-clock time from the bank's creation until every clip was made (zero until then).</summary>
     public TimeSpan RenderTime { get; private set; }
 
-    /// <summary>Done when every clip is made; not started before <see cref="RenderRest"/>.</summary>
-    public Task Completion => _rest ?? Task.WhenAll(_order.Select(e => e.Made));
+    /// <summary>Done when every clip is made (faulted if one could not be); not started before <see cref="RenderRest"/>.</summary>
+    public Task Completion => _rest ?? throw new InvalidOperationException("the bank was not asked to render the rest");
 
-    /// <summary>Clips read from the cache rather than rendered.</summary>
+    /// <summary>Times a clip was read from the cache.</summary>
     public int FromCache => Volatile.Read(ref _fromCache);
+
+    /// <summary>Times a clip was rendered (the cache lacked it, or held it damaged).</summary>
+    public int Rendered => Volatile.Read(ref _rendered);
 
     public IEnumerable<string> Names => _order.Select(e => e.Shape.Name);
     public int Count => _order.Count;
@@ -59,6 +66,7 @@ public sealed class SoundBank : IClipLibrary
         if (parallel) Parallel.ForEach(bank._order, e => e.Get(bank, parallel: false));
         else foreach (var e in bank._order) e.Get(bank, parallel: false);
         bank.Finished();
+        bank._rest = Task.CompletedTask;
         return bank;
     }
 
@@ -71,18 +79,22 @@ public sealed class SoundBank : IClipLibrary
         if (_rest != null) return _rest;
         var count = Math.Clamp(workers, 1, Math.Max(1, _order.Count));
         var threads = Enumerable.Range(0, count).Select(_ => Task.Factory.StartNew(Work,
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
-        _rest = Task.WhenAll(threads).ContinueWith(_ => Task.WhenAll(_order.Select(e => e.Made)), TaskScheduler.Default).Unwrap()
-            .ContinueWith(t =>
-            {
-                Finished();
-                t.GetAwaiter().GetResult();
-            }, TaskScheduler.Default);
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
+        _rest = Task.WhenAll(threads).ContinueWith(t =>
+        {
+            // A clip a scene was making when its worker came by is done once its entry is free again.
+            foreach (var entry in _order) entry.WaitWhileMaking();
+            Finished();
+            t.GetAwaiter().GetResult();
+        }, TaskScheduler.Default);
         return _rest;
     }
 
-    /// <summary>A fair share of the machine for background rendering: a quarter of the cores, one to three.</summary>
-    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    /// <summary>
+    /// A fair share of the machine for background rendering: one thread, two from sixteen cores.
+    /// The whole bank renders in a few seconds on one, and each more holds its own work buffers.
+    /// </summary>
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 8, 1, 2);
 
     /// <summary>The clip of that name (made now if need be), or null.</summary>
     public AudioClip? Find(string name) => _entries.TryGetValue(name, out var entry) ? entry.Get(this, parallel: true) : null;
@@ -107,6 +119,8 @@ public sealed class SoundBank : IClipLibrary
     {
         RenderTime = _watch.Elapsed;
         _pool = null;
+        // Rendering leaves its work buffers behind all at once: hand them back now rather than whenever the game next collects.
+        if (Rendered > 0) GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
     }
 
     private void Add(AudioClip shape, string key, Func<ArrayPool<float>, bool, PooledSamples> render)
@@ -116,44 +130,69 @@ public sealed class SoundBank : IClipLibrary
         _order.Add(entry);
     }
 
-    private AudioClip Make(Entry entry, bool parallel)
+    /// <summary>The entry's clip from the cache or rendered, and whether the cache holds it now.</summary>
+    private (AudioClip Clip, bool Stored) Make(Entry entry, bool parallel)
     {
         if (_cache?.TryRead(entry.Shape, entry.Key) is { } stored)
         {
             Interlocked.Increment(ref _fromCache);
-            return stored;
+            return (stored, true);
         }
-        using var samples = entry.Render(_pool ?? ArrayPool<float>.Shared, parallel);
+        Interlocked.Increment(ref _rendered);
+        AudioClip clip;
         var shape = entry.Shape;
-        var clip = new AudioClip(shape.Name, AudioClip.ToPcm16(samples.Span), shape.SampleRate, shape.Channels, shape.LoopStart);
-        _cache?.Write(clip, entry.Key);
-        return clip;
+        using (var samples = entry.Render(_pool ?? ArrayPool<float>.Shared, parallel))
+            clip = new AudioClip(shape.Name, AudioClip.ToPcm16(samples.Span), shape.SampleRate, shape.Channels, shape.LoopStart);
+        return (clip, _cache?.Write(clip, entry.Key) ?? false);
     }
 
-    /// <summary>One clip, made once by whichever thread comes first; the others wait for it.</summary>
+    /// <summary>One clip, made by whichever thread comes first while the others wait for it.</summary>
     private sealed class Entry(AudioClip shape, string key, Func<ArrayPool<float>, bool, PooledSamples> render)
     {
-        private readonly TaskCompletionSource<AudioClip> _made = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private int _claimed;
+        private readonly object _gate = new();
+        // Held for good while the cache cannot give it back; otherwise only while in use.
+        private AudioClip? _kept;
+        private WeakReference<AudioClip>? _stored;
+        private bool _made;
 
         public AudioClip Shape => shape;
         public string Key => key;
-        public Task<AudioClip> Made => _made.Task;
 
         public PooledSamples Render(ArrayPool<float> pool, bool parallel) => render(pool, parallel);
 
         public AudioClip Get(SoundBank bank, bool parallel)
         {
-            TryMake(bank, parallel);
-            return _made.Task.GetAwaiter().GetResult();
+            lock (_gate)
+            {
+                if (_kept != null) return _kept;
+                if (_stored != null && _stored.TryGetTarget(out var alive)) return alive;
+                var (clip, stored) = bank.Make(this, parallel);
+                if (stored) _stored = new WeakReference<AudioClip>(clip);
+                else _kept = clip;
+                _made = true;
+                return clip;
+            }
         }
 
-        /// <summary>Makes the clip unless another thread has begun it.</summary>
-        public void TryMake(SoundBank bank, bool parallel = false)
+        /// <summary>Makes the clip once, unless another thread is at it; one the cache holds waits there until asked for.</summary>
+        public void TryMake(SoundBank bank)
         {
-            if (Interlocked.Exchange(ref _claimed, 1) != 0) return;
-            try { _made.SetResult(bank.Make(this, parallel)); }
-            catch (Exception e) { _made.SetException(e); }
+            if (!Monitor.TryEnter(_gate)) return;
+            try
+            {
+                if (_made) return;
+                if (bank._cache?.Holds(shape, key) == true) _made = true;
+                else Get(bank, parallel: false);
+            }
+            finally
+            {
+                Monitor.Exit(_gate);
+            }
+        }
+
+        public void WaitWhileMaking()
+        {
+            lock (_gate) { }
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gyre.Engine.Drawing;
+using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 
 namespace Gyre.Engine.Tests.Drawing;
@@ -126,6 +127,80 @@ public class WorldDrawableTests
         Assert.Equal(3, calls.Count);
         Assert.All(calls, c => Assert.StartsWith("dot (10, 0) size 0.4 alpha 1", c));
         Assert.True(bounds.IsEmpty);
+    }
+
+    /// <summary>Every point a drawable hands the canvas, and how many calls of each kind.</summary>
+    private sealed class PointCanvas : IWorldCanvas
+    {
+        public readonly List<Vector2> Points = new();
+        public readonly List<(Vector2 Start, Vector2 End)> Lines = new();
+        public int Dots, Strips;
+        public bool Detailed => true;
+
+        public void Sprite(string sprite, Vector2 centre, Vector2 size, float angle, bool flipX, bool flipY, Color tint) => Points.Add(centre);
+        public void Line(Vector2 start, Vector2 end, float width, Color startColor, Color endColor)
+        {
+            Lines.Add((start, end));
+            Points.Add(start);
+            Points.Add(end);
+        }
+        public void BeginStrip(float width) => Strips++;
+        public void StripPoint(Vector2 point, Color color) => Points.Add(point);
+        public void EndStrip() { }
+        public void Dot(Vector2 centre, float size, Color color)
+        {
+            Dots++;
+            Points.Add(centre);
+        }
+    }
+
+    private static (PointCanvas Canvas, GameRuntime Runtime) DrawPattern(LinePattern pattern, float speed = 0f, int frames = 0)
+    {
+        LineRenderer line = null!;
+        var runtime = TestRuntime.With(s =>
+        {
+            line = s.CreateObject("line").AddComponent<LineRenderer>();
+            line.End = new Vector3(5f, 0f, 0f);
+            line.Width = 0.2f;
+            line.Pattern = pattern;
+            line.PatternLength = 1f;
+            line.PatternSpeed = speed;
+        });
+        runtime.Frames(frames);
+        var canvas = new PointCanvas();
+        line.Draw(canvas);
+        return (canvas, runtime);
+    }
+
+    [Theory]
+    // A line 5 long, its pattern repeating every unit: lines, dots and ribbons drawn
+    [InlineData(LinePattern.Solid, 1, 0, 0)]
+    [InlineData(LinePattern.Dashed, 5, 0, 0)]     // a dash for the first 0.6 of every unit
+    [InlineData(LinePattern.Dotted, 0, 10, 0)]    // a dot every half unit
+    [InlineData(LinePattern.Wave, 0, 0, 1)]
+    [InlineData(LinePattern.Chevrons, 19, 0, 0)]  // the thread, and two strokes for each of nine arrowheads
+    [InlineData(LinePattern.Double, 2, 0, 0)]
+    public void APatternedLineDrawsItsPatternBetweenItsEndsAndWithinItsReach(LinePattern pattern, int lines, int dots, int strips)
+    {
+        var (canvas, _) = DrawPattern(pattern);
+        Assert.Equal((lines, dots, strips), (canvas.Lines.Count, canvas.Dots, canvas.Strips));
+        var reach = PatternedLine.HalfWidth(pattern, 0.2f);
+        Assert.All(canvas.Points, p =>
+        {
+            Assert.InRange(p.X, -1e-4f, 5f + 1e-4f);
+            Assert.InRange(MathF.Abs(p.Y), 0f, reach + 1e-4f);
+        });
+        if (pattern == LinePattern.Dashed) Assert.All(canvas.Lines, l => Assert.Equal(0.6f, l.End.X - l.Start.X, 4));
+    }
+
+    [Fact]
+    public void APatternRunsAlongItsLineWithGameTime()
+    {
+        var (canvas, runtime) = DrawPattern(LinePattern.Dashed, speed: 0.25f, frames: 30);
+        var phase = (float)(runtime.Scene!.Clock.Time * 0.25 % 1.0);
+        Assert.True(phase > 0.05f);
+        var starts = canvas.Lines.Select(l => l.Start.X).Where(x => x > 1e-4f).ToList();
+        Assert.Equal(Enumerable.Range(0, starts.Count).Select(k => k + phase), starts, (a, b) => MathF.Abs(a - b) < 1e-3f);
     }
 
     /// <summary>Moves its object one unit along x a frame.</summary>

@@ -69,7 +69,10 @@ public class LayerTests
         Assert.False(t.Collides(PhysicsLayers.Debris, 5));
         Assert.True(t.Collides(PhysicsLayers.Player, 0));
         Assert.True(t.Collides(5, 31));
-        Assert.Equal(~(1 << 2), t.DefaultRayCastMask);
+        // Zones are met by debris too but never stop a ray cast unless asked for.
+        Assert.True(t.Collides(PhysicsLayers.Debris, PhysicsLayers.Zones));
+        Assert.True(t.Collides(PhysicsLayers.Player, PhysicsLayers.Zones));
+        Assert.Equal(~(1 << 2 | 1 << PhysicsLayers.Zones), t.DefaultRayCastMask);
         Assert.Equal(1 << 12 | 1 << 0, t.GetMask("Player", "0"));
     }
 

@@ -53,6 +53,35 @@ public class ActiveInHierarchyTests
         Assert.Equal(expected[2] == '1' ? before + 1 : before, probe.Frames);
     }
 
+    // Switches its child off from its own disabled hook, while the parent's deactivation is under way.
+    private sealed class ChildSwitcher : Component
+    {
+        public override void OnDisabled() => Transform.GetChild(0).Object.SetActive(false);
+    }
+
+    [Fact]
+    public void AChildSwitchedOffByAHookWhileItsParentGoesIsStillToldItsComponentsAreDisabled()
+    {
+        var log = new List<string>();
+        var runtime = TestRuntime.With(s =>
+        {
+            var parent = s.CreateObject("parent");
+            parent.AddComponent<ChildSwitcher>();
+            var child = s.CreateObject("child", parent.Transform).AddComponent<HookLog>();
+            child.Log = log;
+            child.Label = "child";
+        });
+        log.Clear();
+        var parent = runtime.Scene!.Find("parent")!;
+        parent.SetActive(false);
+        Assert.Equal(new[] { "child:disabled" }, log);
+
+        // Back on, the child stays off (its own flag), and on again it is enabled once.
+        parent.SetActive(true);
+        runtime.Scene.FindIncludingInactive("child")!.SetActive(true);
+        Assert.Equal(new[] { "child:disabled", "child:enabled" }, log);
+    }
+
     [Fact]
     public void AChainFortyThousandDeepActivatesReparentsFindsAndDestroysWithoutRecursing()
     {

@@ -169,6 +169,14 @@ public class DataTests
         // Drawn at 30 frames a second, it says so.
         for (var i = 0; i < 65; i++) level.Runtime.Frame(1 / 30.0);
         Assert.Equal("FPS: 30", level.Fps.Text);
+
+        // Run at 60 but drawn every other frame while the picture is still: 30 were seen.
+        for (var i = 0; i < 130; i++)
+        {
+            level.Runtime.Frame(1 / 60.0);
+            if (i % 2 == 1) level.Runtime.NoteFrameNotDrawn();
+        }
+        Assert.Equal("FPS: 30", level.Fps.Text);
     }
 
     private static StringLanguage Phrase(string english, string japan = "") => new() { english = english, japan = japan };

@@ -171,12 +171,14 @@ public class MenuSceneTests
     {
         var prefs = new PreferenceStore();
         var run = Start("10 click ConfirmButton", prefs);
+        // The level after the last one made so far: the campaign's scenes are made one by one.
+        var missing = new ContentSceneSource(ContentFolder(), new ComponentRegistry(typeof(Menu).Assembly)).BuildIndices.Max() + 1;
         run.Frames(30);
-        run.Runtime.Scenes.LoadScene(4);
+        run.Runtime.Scenes.LoadScene(missing);
         run.Frames(3);
 
         Assert.Equal(0, run.Scene.BuildIndex);
-        Assert.Equal("Level 4 could not be loaded", run.Menu.notice!.Text);
+        Assert.Equal($"Level {missing} could not be loaded", run.Menu.notice!.Text);
     }
 
     /// <summary>
@@ -246,6 +248,20 @@ public class MenuSceneTests
             Assert.Equal(value, actual);
         }
         Assert.Equal("", run.Log.ToString());
+    }
+
+    [Theory]
+    [InlineData("", "FirstPanel")]
+    [InlineData("10 click ConfirmButton\n40 click SettingsButton", "SettingsPanel")]
+    public void TheIdleMenuAllocatesNothingAFrame(string clicks, string panel)
+    {
+        var run = Start(clicks, new PreferenceStore());
+        run.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal([panel], run.ActivePanels());
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

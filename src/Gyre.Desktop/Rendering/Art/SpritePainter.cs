@@ -32,7 +32,20 @@ public static class SpritePainter
         Sprites.Shard => Shard(size),
         Sprites.Crate => Crate(size),
         Sprites.Plank => Plank(size),
+        Sprites.Trefoil => Trefoil(size),
+        Sprites.Diamond => Polygon(size, r => new[] { new Vector2(0, -r + 0.5f), new Vector2(r - 0.5f, 0), new Vector2(0, r - 0.5f), new Vector2(-r + 0.5f, 0) }),
+        Sprites.Cross => Fill(size, (p, c, r) => MathF.Min(
+            ShapeSdf.RoundedBox(p, c, new Vector2(r - 0.5f, r * 0.3f), r * 0.08f),
+            ShapeSdf.RoundedBox(p, c, new Vector2(r * 0.3f, r - 0.5f), r * 0.08f))),
+        Sprites.Crescent => Fill(size, (p, c, r) => MathF.Max(
+            ShapeSdf.Circle(p, c, r - 0.5f),
+            -ShapeSdf.Circle(p, c + new Vector2(r * 0.42f, -r * 0.2f), r * 0.78f))),
+        Sprites.Hexagon => Polygon(size, r => Enumerable.Range(0, 6)
+            .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 3f), MathF.Sin(i * MathF.PI / 3f)) * (r - 0.5f)).ToArray()),
+        Sprites.Tooth => Tooth(size),
         Sprites.Speaker or Sprites.SpeakerMuted or Sprites.Note or Sprites.NoteMuted or Sprites.Gear or Sprites.Play => IconPainter.Paint(name, size),
+        Sprites.SwitchReady or Sprites.SwitchPressed or Sprites.SwitchSpent or Sprites.PlateUp or Sprites.PlateDown or Sprites.PlateSpent
+            or Sprites.LampOff or Sprites.LampOn or Sprites.ShotOn or Sprites.ShotOff => MachinePainter.Paint(name, size),
         _ => throw new ArgumentException($"no vector art named \"{name}\"", nameof(name)),
     };
 
@@ -312,6 +325,49 @@ public static class SpritePainter
                 if (cover <= 0f) continue;
                 var grey = 0.88f - 0.1f * MathF.Max(0f, MathF.Sin((p.Y + 2.5f * MathF.Sin(p.X * 0.05f)) * 0.5f));
                 if (-ShapeSdf.Polygon(p, outline) < 2.5f) grey *= 0.8f;
+                img.Blend(x, y, grey, grey, grey, cover);
+            }
+        });
+        return img;
+    }
+    // The sign of radiation: a round hub and three blades, one pointing down, each a sixth of a turn wide.
+    private static ArtImage Trefoil(int size)
+    {
+        var r = size * 0.5f;
+        var c = new Vector2(r);
+        return Fill(size, (p, _, _) =>
+        {
+            var q = p - c;
+            var d = q.Length();
+            var hub = d - r * 0.2f;
+            // Image rows run downwards, so a blade centred on 90 degrees points down.
+            var angle = MathF.Atan2(q.Y, q.X) * 180f / MathF.PI;
+            var off = MathF.Abs(((angle - 90f) % 120f + 180f) % 120f - 60f);
+            var across = (off - 30f) * MathF.PI / 180f * d;
+            var blade = MathF.Max(MathF.Max(r * 0.32f - d, d - (r - 0.5f)), across);
+            return MathF.Min(hub, blade);
+        });
+    }
+
+    // A tooth standing on its base with a blunted tip, lit from the left.
+    private static ArtImage Tooth(int size)
+    {
+        var r = size * 0.5f;
+        var c = new Vector2(r);
+        var outline = new[]
+        {
+            new Vector2(-0.98f, 0.98f), new Vector2(-0.1f, -0.94f), new Vector2(0.1f, -0.94f), new Vector2(0.98f, 0.98f),
+        }.Select(v => c + v * (r - 0.5f)).ToArray();
+        var img = new ArtImage(size, size);
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var cover = ShapeSdf.Coverage(ShapeSdf.Polygon(p, outline));
+                if (cover <= 0f) continue;
+                var grey = p.X < c.X ? 0.95f : 0.7f;
+                if (-ShapeSdf.Polygon(p, outline) < r * 0.07f) grey *= 0.82f;
                 img.Blend(x, y, grey, grey, grey, cover);
             }
         });

@@ -89,6 +89,13 @@ public class PhysicsEmulation : Component
         Hit(d.senDamage, d.Transform.Position2, Vector2.Zero, false);
     }
 
+    /// <summary>The object struck a still rammer: it loses the rammer's damage.</summary>
+    public void TrampAnimPhysicsEmulation(TrampAnim trampanim)
+    {
+        if (health <= 0f) return;
+        Hit(trampanim.damage, trampanim.Transform.Position2, Vector2.Zero, false);
+    }
+
     /// <summary>
     /// A blast: the loss falls from the blast's power at its centre to nothing at its radius (and
     /// turns into a gain beyond it), and the debris is pushed away from the centre by as much. The

@@ -1,0 +1,8 @@
+namespace Gyre.Game.Hazards;
+
+/// <summary>Whether a switch can still fire: what a switch's look shows besides the ball on it.</summary>
+public interface ISwitchState
+{
+    /// <summary>False once a one-time switch has been used.</summary>
+    bool Armed { get; }
+}

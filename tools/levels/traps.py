@@ -1,0 +1,72 @@
+from template_io import write, sprite, pulse
+
+# Traps and passages: the radiation source, the rammer's jaws, the teleport pad and the gate.
+# Their sounds play on the level hub's layers: teleports on 3, the radiation counter on 10,
+# rammers and gates on 11.
+TELEPORT_LAYER = 3
+RADIATION_LAYER = 10
+MACHINE_LAYER = 11
+
+TOXIC = [0.62, 1.0, 0.28, 1.0]
+
+write('radiation', {
+    "name": "Radiation", "id": "radiation",
+    "components": [
+        # The zone first: an override of "CircleCollider" sizes the zone, the look follows it.
+        {"type": "CircleCollider", "IsTrigger": True, "Radius": 4},
+        {"type": "CircleCollider", "Radius": 0.55, "Friction": 0.4},
+        {"type": "Radiation"},
+        {"type": "RadiationLook", "clickClip": "geiger-click", "vanishClip": "radiation-vanish", "layerSound": RADIATION_LAYER},
+    ],
+    "children": [
+        sprite("Halo", "glow", [TOXIC[0], TOXIC[1], TOXIC[2], 0.55], [2.6, 2.6], 8, extra=[pulse("halo", "alpha", 0.35, 0.7, 1.6)]),
+        sprite("Core", "circle", [0.11, 0.13, 0.07, 1.0], [1.1, 1.1], 9),
+        sprite("Rim", "ring", TOXIC, [1.16, 1.16], 10),
+        sprite("Sign", "trefoil", TOXIC, [0.86, 0.86], 11),
+    ]},
+    "A radiation source: the ball loses health while inside its zone (size it with the first CircleCollider's Radius); "
+    "touching the core stores \"ai\" \"on\" and the source is gone for good.")
+
+STEEL = [0.36, 0.4, 0.47, 1.0]
+
+
+def jaw(name, jid, other, start, end, active, sounds):
+    comps = [
+        {"type": "Body", "IsKinematic": True},
+        {"type": "BoxCollider", "Size": [1.2, 2.4], "Friction": 0.4},
+        {"type": "SpriteRenderer", "Sprite": "rounded", "Color": STEEL, "Size": [1.2, 2.4], "SortingOrder": 6},
+        {"type": "TrampAnim", "start": start, "end": end, "ender": {"ref": other, "component": "TrampAnim"}, "active": active},
+    ]
+    if sounds:
+        # Every slam is heard, not only the first.
+        comps.append({"type": "AudioSet", "setClip": "rammer-slam", "layerSound": MACHINE_LAYER, "volume": 0.9, "oneTime": False})
+    look = {"type": "TrampLook"}
+    if sounds: look.update({"windClip": "rammer-wind", "layerSound": MACHINE_LAYER})
+    comps.append(look)
+    return {"name": name, "id": jid, "tag": "Rammer", "position": start, "components": comps}
+
+
+def rammer(name, active, comment):
+    children = [
+        sprite("Track", "rounded", [0.08, 0.09, 0.12, 1.0], [7.2, 0.7], 2),
+        jaw("JawA", "jawA", "jawB", [-2.6, 0], [-0.75, 0], active, True),
+        jaw("JawB", "jawB", "jawA", [2.6, 0], [0.75, 0], active, False),
+    ]
+    if not active:
+        # The ball entering this area sets both jaws going; place it with the "Trigger" child.
+        children.append({"name": "Trigger", "id": "trigger", "position": [0, 3], "components": [
+            {"type": "BoxCollider", "IsTrigger": True, "Size": [2, 2]},
+            {"type": "TrampTrigger", "trampAnim": {"ref": "jawA", "component": "TrampAnim"}},
+            {"type": "TrampTrigger", "trampAnim": {"ref": "jawB", "component": "TrampAnim"}},
+            {"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.35], "Size": [0.8, 0.8], "SortingOrder": 3},
+        ]})
+    write(name, {"name": "Rammer", "id": "rammer", "children": children}, comment)
+
+
+rammer('rammer', True,
+       "Two rammer jaws that close on the gap between them without end, slowly as they start and fast as they meet; "
+       "the ball caught between them as they meet is crushed. Place it turned as the passage runs.")
+rammer('rammer-triggered', False,
+       "Two rammer jaws that stand open until the ball enters the \"Trigger\" child's area, then close and open without end; "
+       "move the trigger with an override of that child.")
+print('ok')
