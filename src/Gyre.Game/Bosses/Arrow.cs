@@ -91,10 +91,7 @@ public class Arrow : Component
     /// <summary>From <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="step"/> degrees, the shortest way round.</summary>
     public static float TurnTowards(float from, float to, float step)
     {
-        var delta = (to - from) % 360f;
-        if (delta < 0f) delta += 360f;
-        if (delta > 180f) delta -= 360f;
-        if (MathF.Abs(delta) <= step) return from + delta;
-        return from + MathF.Sign(delta) * step;
+        var delta = GlobalFunctions.DeltaAngle(from, to);
+        return MathF.Abs(delta) <= step ? from + delta : from + MathF.Sign(delta) * step;
     }
 }

@@ -294,11 +294,5 @@ public class BossManagement1 : GlobalFunctions
     }
 
     /// <summary>From <paramref name="from"/> towards <paramref name="to"/> by the fraction <paramref name="t"/>, the shortest way round.</summary>
-    public static float LerpAngle(float from, float to, float t)
-    {
-        var delta = (to - from) % 360f;
-        if (delta < 0f) delta += 360f;
-        if (delta > 180f) delta -= 360f;
-        return from + delta * Math.Clamp(t, 0f, 1f);
-    }
+    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Math.Clamp(t, 0f, 1f);
 }
