@@ -10,21 +10,24 @@ MACHINE_LAYER = 11
 TOXIC = [0.62, 1.0, 0.28, 1.0]
 
 write('radiation', {
-    "name": "Radiation", "id": "radiation",
+    # The zone is a trigger area beams pass through; the core, a child with the root's body, stops
+    # them and its touch reaches the root's Radiation.
+    "name": "Radiation", "id": "radiation", "layer": "Zones",
     "components": [
-        # The zone first: an override of "CircleCollider" sizes the zone, the look follows it.
+        {"type": "Body", "IsKinematic": True},
         {"type": "CircleCollider", "IsTrigger": True, "Radius": 4},
-        {"type": "CircleCollider", "Radius": 0.55, "Friction": 0.4},
         {"type": "Radiation"},
         {"type": "RadiationLook", "clickClip": "geiger-click", "vanishClip": "radiation-vanish", "layerSound": RADIATION_LAYER},
     ],
     "children": [
+        {"name": "Core", "id": "core", "components": [
+            {"type": "CircleCollider", "Radius": 0.55, "Friction": 0.4},
+            {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0.11, 0.13, 0.07, 1.0], "Size": [1.1, 1.1], "SortingOrder": 9}]},
         sprite("Halo", "glow", [TOXIC[0], TOXIC[1], TOXIC[2], 0.55], [2.6, 2.6], 8, extra=[pulse("halo", "alpha", 0.35, 0.7, 1.6)]),
-        sprite("Core", "circle", [0.11, 0.13, 0.07, 1.0], [1.1, 1.1], 9),
         sprite("Rim", "ring", TOXIC, [1.16, 1.16], 10),
         sprite("Sign", "trefoil", TOXIC, [0.86, 0.86], 11),
     ]},
-    "A radiation source: the ball loses health while inside its zone (size it with the first CircleCollider's Radius); "
+    "A radiation source: the ball loses health while inside its zone (size it with the CircleCollider's Radius); "
     "touching the core stores \"ai\" \"on\" and the source is gone for good.")
 
 STEEL = [0.36, 0.4, 0.47, 1.0]
@@ -54,7 +57,7 @@ def rammer(name, active, comment):
     ]
     if not active:
         # The ball entering this area sets both jaws going; place it with the "Trigger" child.
-        children.append({"name": "Trigger", "id": "trigger", "position": [0, 3], "components": [
+        children.append({"name": "Trigger", "id": "trigger", "layer": "Zones", "position": [0, 3], "components": [
             {"type": "BoxCollider", "IsTrigger": True, "Size": [2, 2]},
             {"type": "TrampTrigger", "trampAnim": {"ref": "jawA", "component": "TrampAnim"}},
             {"type": "TrampTrigger", "trampAnim": {"ref": "jawB", "component": "TrampAnim"}},
