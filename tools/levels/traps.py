@@ -72,4 +72,29 @@ rammer('rammer', True,
 rammer('rammer-triggered', False,
        "Two rammer jaws that stand open until the ball enters the \"Trigger\" child's area, then close and open without end; "
        "move the trigger with an override of that child.")
+PORTAL = [0.35, 0.85, 1.0, 1.0]
+
+write('teleport', {
+    # On a layer rays see: a charging beam has to strike the pad.
+    "name": "Teleport", "id": "teleport", "tag": "Teleport",
+    "components": [
+        {"type": "CircleCollider", "IsTrigger": True, "Radius": 0.8},
+        {"type": "SpriteRenderer", "Sprite": "ring", "Color": PORTAL, "Size": [1.8, 1.8], "SortingOrder": 4},
+        {"type": "Teleport", "setClip": "teleport", "sr": {"ref": "teleport", "component": "SpriteRenderer"},
+         "anim": {"ref": "teleport", "component": "Animator"}, "act": {"ref": "teleport/Swirl"}},
+        # While it rests (at "high" quality): the pad's flash swells and fades.
+        {"type": "Animator", "enabled": False, "controller": {"name": "rest", "states": [
+            {"name": "Rest", "clip": {"name": "rest", "loop": True, "tracks": [
+                {"path": "Flash", "property": "alpha", "keys": [{"time": 0, "value": 0.7}, {"time": 0.25, "value": 0.15, "ease": "Smooth"},
+                                                              {"time": 0.5, "value": 0.7, "ease": "Smooth"}]}]}}]}},
+        {"type": "TeleportLook", "symbol": "circle"},
+    ],
+    "children": [
+        sprite("Base", "circle", [0.05, 0.08, 0.12, 0.9], [1.7, 1.7], 3),
+        sprite("Flash", "glow", [0.8, 0.95, 1.0, 0.0], [2.6, 2.6], 5),
+        sprite("Swirl", "glow", [PORTAL[0], PORTAL[1], PORTAL[2], 0.35], [2.2, 2.2], 2, extra=[pulse("swirl", "alpha", 0.2, 0.45, 2.2)]),
+    ]},
+    "A teleport pad: the ball entering it jumps, with its velocity, to the Teleport's teleportDestination; give both pads of a pair "
+    "the same TeleportLook.symbol (circle, triangle, square, star, diamond, cross, crescent, hexagon).")
+
 print('ok')
