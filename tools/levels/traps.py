@@ -97,4 +97,46 @@ write('teleport', {
     "A teleport pad: the ball entering it jumps, with its velocity, to the Teleport's teleportDestination; give both pads of a pair "
     "the same TeleportLook.symbol (circle, triangle, square, star, diamond, cross, crescent, hexagon).")
 
+DOOR = [0.42, 0.47, 0.56, 1.0]
+SWITCH_LAYER = 9
+
+
+def door(name, did, y):
+    # Laid out shut, as the gate stands by default: a door moved at start-up would sweep what it meets.
+    return {"name": name, "id": did, "position": [0, y], "components": [
+        {"type": "BoxCollider", "Size": [1, 2], "Friction": 0.4},
+        {"type": "SpriteRenderer", "Sprite": "square", "Color": DOOR, "Size": [1, 2], "SortingOrder": 6}]}
+
+
+write('gate', {
+    # The area the ball works the gate from: four units either side of the doors, as far as a ball
+    # rolling at a good speed goes while the doors take their 1.3 s to open.
+    "name": "Gate", "id": "gate", "layer": "Zones",
+    "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Size": [9, 4]},
+        {"type": "Gate", "door1": {"ref": "door1"}, "door2": {"ref": "door2"}},
+        {"type": "GateLook", "moveClip": "gate-move", "layerSound": MACHINE_LAYER},
+    ],
+    "children": [door("Door1", "door1", 1), door("Door2", "door2", -1)]},
+    "A gate across a passage four units high: shut, it opens while the ball is in its area and shuts after it "
+    "(Gate.isReverse: stands open and shuts on the ball; isEnd false: works once). Size its area with the BoxCollider, "
+    "or disable it (\"enabled\": false) and work the gate from a gate-switch.")
+
+write('gate-switch', {
+    "name": "GateSwitch", "id": "switch", "layer": "Zones",
+    "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Size": [1.4, 1.0]},
+        {"type": "SpriteRenderer", "Sprite": "plate-up", "Size": [1.4, 0.5], "SortingOrder": 5},
+        {"type": "GateSwitch"},
+        {"type": "SwitchLook", "readySprite": "plate-up", "pressedSprite": "plate-down", "spentSprite": "plate-spent",
+         "pressClip": "plate-press", "releaseClip": "plate-release", "layerSound": SWITCH_LAYER},
+    ],
+    "children": [
+        # The symbol the switch shares with its gates' GateLook.symbol: hidden until a level gives it one.
+        {"name": "Symbol", "position": [0, 0.55], "components": [
+            {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0.95, 0.95, 1.0, 1.0], "Size": [0.34, 0.34], "SortingOrder": 6, "Visible": False}]},
+    ]},
+    "A plate that works the gates in GateSwitch.gates while the ball is on it, as if it were in each gate's own area. "
+    "Mark a pair with one symbol: the Symbol child's sprite (and Visible true) and the gates' GateLook.symbol.")
+
 print('ok')
