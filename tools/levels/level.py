@@ -45,7 +45,9 @@ class Level:
             l = v_len(v_sub(b, a))
             mid = v_mul(v_add(a, b), 0.5)
             self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)))
-            if i < len(samples) - 1 and arc_b is not None:
+            # A disc at each joint inside the band (the samples of a bend, or a point splitting a
+            # straight), so the boxes' edges never show there.
+            if i < len(samples) - 1:
                 self.spr(layer, "circle", b, (width, width), color, order)
         if caps:
             self.spr(layer, "circle", samples[0][0], (width, width), color, order)

@@ -154,9 +154,12 @@ public sealed class Transform
         Vector3 worldPos = default, worldEuler = default, worldScale = default;
         if (keepWorldPose) { worldPos = Position; worldEuler = EulerAngles; worldScale = LossyScale; }
 
+        if (_parent != null) _parent.Object.StructureVersion++;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (parent != null) parent.Object.StructureVersion++;
+        Object.StructureVersion++;
         Object.Scene.OnRootChanged(Object, parent == null);
         Object.Scene.HierarchyChanged();
         var activeChanged = Object.RefreshActiveInHierarchy();
@@ -192,6 +195,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        if (_parent != null) _parent.Object.StructureVersion++;
         _parent?._children.Remove(this);
         _parent = null;
     }
