@@ -23,9 +23,9 @@ public class RadiationLook : Component, IWorldDrawable
     private const int DashPoints = 4;
 
     public Radiation? radiation;
-    /// <summary>The zone; without one given, the object's first trigger area.</summary>
+    /// <summary>The zone; without one given, the object's own trigger circle.</summary>
     public CircleCollider? zone;
-    /// <summary>The core; without one given, the object's first solid circle.</summary>
+    /// <summary>The core; without one given, the first solid circle of the object or its children.</summary>
     public CircleCollider? core;
     public Color glowColor = new(0.55f, 1f, 0.25f, 0.16f);
     public Color edgeColor = new(0.75f, 1f, 0.3f, 0.85f);
@@ -69,7 +69,7 @@ public class RadiationLook : Component, IWorldDrawable
     public override void OnCreated()
     {
         radiation ??= GetComponent<Radiation>();
-        foreach (var c in Object.GetComponents<CircleCollider>())
+        foreach (var c in Object.GetComponentsInChildren<CircleCollider>(includeInactive: true))
         {
             if (c.IsTrigger) zone ??= c;
             else core ??= c;
