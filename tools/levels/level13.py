@@ -116,7 +116,7 @@ def build():
         zoned(tip_area("shade-tip", (climb_x, top_y - 2.6), (W, 1.0), 0, 2)),
         pickup("heal", "heal", (56.0, top_y - h + 0.7)),
     ]
-    things += arrival_lift(-7, 0, 12, 4, W, TEAL) + departure_lift(lift_x, lift_top, 14, W, TEAL)
+    things += arrival_lift(-7, 0, 12, 2, W, TEAL) + departure_lift(lift_x, lift_top, 14, W, TEAL)
     for t in things: L.add(t)
     head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(13))]
