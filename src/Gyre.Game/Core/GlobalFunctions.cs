@@ -135,6 +135,14 @@ public abstract class GlobalFunctions : Component
         return current;
     }
 
+    /// <summary>A point moved straight towards <paramref name="target"/> by at most <paramref name="maxStep"/>, landing on it when within reach.</summary>
+    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+    {
+        var d = target - current;
+        var length = d.Length();
+        return length <= maxStep || length == 0f ? target : current + d / length * maxStep;
+    }
+
     public static float Distance(Vector2 c) => MathF.Sqrt(c.X * c.X + c.Y * c.Y);
 
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> the shortest way round, degrees in (−180, 180].</summary>

@@ -70,6 +70,9 @@ public class MoveAnimationTrigger : GlobalFunctions, ISwitchState
                 case AnimationTypeBP.Move:
                     if (o.GetComponent<MoveAnimation>() is { } wander) wander.active = anim;
                     break;
+                case AnimationTypeBP.Tramp:
+                    if (o.GetComponent<TrampAnim>() is { } rammer) rammer.active = anim;
+                    break;
             }
         }
     }

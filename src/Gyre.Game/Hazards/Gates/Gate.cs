@@ -73,7 +73,7 @@ public class Gate : Component
         {
             yield return Wait.Seconds(StepTime);
             if (animSetGateScale == target) yield break;
-            animSetGateScale = MoveTowards(animSetGateScale, target, FrameRate.StepInBaseSteps(Clock) * speed);
+            animSetGateScale = GlobalFunctions.MoveTowards(animSetGateScale, target, FrameRate.StepInBaseSteps(Clock) * speed);
             SetGate(animSetGateScale);
         }
     }
@@ -131,12 +131,5 @@ public class Gate : Component
         body.Position = Transform.Position2 + Transform.Rotate(new Vector2(side * (beside + Clearance), local.Y), angle);
         if (MathF.Sign(along.X) != side) along.X = 0f;
         body.Velocity = Transform.Rotate(along, angle);
-    }
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float most)
-    {
-        var d = to - from;
-        var length = d.Length();
-        return length <= most || length == 0f ? to : from + d / length * most;
     }
 }

@@ -71,8 +71,9 @@ public class GateLook : Component, IWorldDrawable
         Vector2 World(float x, float y) => t.Position2 + Transform.Rotate(new Vector2(x, y), angle);
 
         // Slats from the frame outwards, and the leading edge of each door.
-        foreach (var sign in new[] { 1f, -1f })
+        for (var side = 0; side < 2; side++)
         {
+            var sign = side == 0 ? 1f : -1f;
             var edge = sign * (full / 2f - h / 2f);
             if (h > 0.02f)
             {

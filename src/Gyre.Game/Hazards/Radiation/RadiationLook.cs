@@ -51,6 +51,7 @@ public class RadiationLook : Component, IWorldDrawable
     public AudioBase? audioBase;
 
     private Random _clicks = new(1);
+    private Player? _ball;
     private bool _standing;
 
     public int SortingOrder => sortingOrder;
@@ -92,8 +93,9 @@ public class RadiationLook : Component, IWorldDrawable
     {
         var dt = Clock.FrameDeltaTime;
         if (dt <= 0f || clickClip == null || audioBase == null) return;
-        var ball = Hub.Ball(Scene);
-        if (ball == null || !ball.Object.IsBall()) return;
+        _ball ??= Hub.Ball(Scene);
+        var ball = _ball;
+        if (ball == null || !ball.IsAttached || !ball.Object.IsBall()) return;
         var (centre, _) = Zone();
         var rate = ClickRate(Vector2.Distance(ball.Transform.Position2, centre));
         if (rate <= 0f) return;
