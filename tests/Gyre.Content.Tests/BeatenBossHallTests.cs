@@ -48,12 +48,12 @@ public sealed class BeatenBossHallTests : IDisposable
     }
 
     [Fact]
-    public void OneQuarterTurnCarriesTheBallIntoTheLift()
+    public void OneQuarterTurnCarriesTheBallIntoTheLiftToTheNextLevel()
     {
         var (code, error, dump) = Run(frames: 700);
 
-        Assert.Equal(1, code);
-        Assert.Contains($"cannot load scene {Level + 1}", error);
+        Assert.True(code == 0, error);
+        Assert.Equal(Level + 1, dump.RootElement.GetProperty("scene").GetInt32());
         var prefs = dump.RootElement.GetProperty("prefs");
         Assert.Equal(BossOutcome.Death, prefs.GetProperty(StoredKeys.Boss1).GetProperty("text").GetString());
         Assert.Equal(0, prefs.GetProperty(StoredKeys.Deaths).GetProperty("int").GetInt32());
