@@ -302,10 +302,11 @@ public class BossLook : Component, IWorldDrawable
         {
             var a = baseAngle + _sparkAngle[i];
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var at = edge + dir * (2.2f * _sparkSpeed[i] * (1f - fade * fade));
-            canvas.Line(at - dir * (0.35f * fade), at, 0.08f * fade + 0.02f, colour.WithAlpha(0f), colour);
+            var at = edge + dir * (3.2f * _sparkSpeed[i] * (1f - fade * fade));
+            canvas.Line(at - dir * (0.6f * fade + 0.1f), at, 0.14f * fade + 0.04f, colour.WithAlpha(0f), colour);
+            canvas.Dot(at, 0.18f * fade + 0.05f, colour);
         }
-        canvas.Sprite(Sprites.Glow, edge, new Vector2(2.2f * fade + 0.4f), 0f, false, false, warnColor.WithAlpha(0.8f * fade));
+        canvas.Sprite(Sprites.Glow, edge, new Vector2(3f * fade + 0.5f), 0f, false, false, warnColor.WithAlpha(0.85f * fade));
     }
 
     public void AddBounds(ref WorldBounds bounds)
