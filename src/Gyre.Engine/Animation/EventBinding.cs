@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
@@ -44,20 +43,14 @@ internal sealed class EventBinding
     /// <summary>A delegate calling the method on the component with its argument, made once: reflection's invoke allocates.</summary>
     private static Action Call(Component target, MethodInfo method, object? argument)
     {
-        if (method.ReturnType == typeof(void))
+        switch (argument)
         {
-            switch (argument)
-            {
-                case null: return method.CreateDelegate<Action>(target);
-                case int i: { var call = method.CreateDelegate<Action<int>>(target); return () => call(i); }
-                case float f: { var call = method.CreateDelegate<Action<float>>(target); return () => call(f); }
-                case bool b: { var call = method.CreateDelegate<Action<bool>>(target); return () => call(b); }
-                case string t: { var call = method.CreateDelegate<Action<string>>(target); return () => call(t); }
-            }
+            case int i: { var call = MethodDelegates.Of<int>(target, method); return () => call(i); }
+            case float f: { var call = MethodDelegates.Of<float>(target, method); return () => call(f); }
+            case bool b: { var call = MethodDelegates.Of<bool>(target, method); return () => call(b); }
+            case string t: { var call = MethodDelegates.Of<string>(target, method); return () => call(t); }
+            default: return MethodDelegates.Of(target, method);
         }
-        // A method that returns something: its result is dropped.
-        var args = argument == null ? Array.Empty<Expression>() : new Expression[] { Expression.Constant(argument, method.GetParameters()[0].ParameterType) };
-        return Expression.Lambda<Action>(Expression.Call(Expression.Constant(target), method, args)).Compile();
     }
 
     /// <summary>Exact spelling before any case; with an argument the one-parameter overload, without it the bare one.</summary>

@@ -305,14 +305,15 @@ public sealed class Scene
     /// <summary>An active object by name, or by a path from a root ("Canvas/Pause/Text").</summary>
     public SceneObject? Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
+        var slash = nameOrPath.IndexOf('/');
+        if (slash >= 0)
         {
-            var slash = nameOrPath.IndexOf('/');
-            var rootName = nameOrPath[..slash];
+            var rootName = nameOrPath.AsSpan(0, slash);
+            var rest = nameOrPath.AsSpan(slash + 1);
             foreach (var r in _roots)
-                if (r.Name == rootName && r.ActiveInHierarchy)
+                if (rootName.SequenceEqual(r.Name) && r.ActiveInHierarchy)
                 {
-                    var t = r.Transform.Find(nameOrPath[(slash + 1)..]);
+                    var t = r.Transform.Find(rest);
                     if (t != null && t.Object.ActiveInHierarchy) return t.Object;
                 }
             return null;
