@@ -112,7 +112,7 @@ def build():
     # The plate and the rail saw: the lever restarts the saw (listed first, so the plate's "going"
     # is its state when the level starts); the plate stops it where it is.
     things.append(lever("restart", (25.0, -h + 0.8), mover_trigger("Points", "Start", ["rail-saw"], False)))
-    things.append(plate("stop-plate", (28.5, -h - 0.2), mover_trigger("Points", "End", ["rail-saw"], False)))
+    things.append(plate("stop-plate", (28.5, -h - 0.21), mover_trigger("Points", "End", ["rail-saw"], False)))
     things.append(rail_saw("rail-saw", 33.0, -h, h, 0.09, SHARP_SAW))
     L.light((33.0, 0), WARM, 5)
 
