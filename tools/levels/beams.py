@@ -47,9 +47,9 @@ write('laser', {
              "Width": 0.075, "SortingOrder": 17, "PatternLength": 0.2, "PatternSpeed": 0.25}]},
         sprite("Lens", "circle", [1, 0, 0, 1], [0.24, 0.24], 17, pos=[0, 0.02]),
         {"name": "Sparks", "active": False, "components": [
-            {"type": "ParticleEmitter", "StartColor": [1, 0, 0, 1], "EndColor": [1, 1, 1, 0], "StartSize": 0.13, "EndSize": 0.02,
-             "StartSpeed": 3.2, "SpeedVariation": 0.6, "Lifetime": 0.32, "LifetimeVariation": 0.5, "Rate": 36, "Spread": 150,
-             "Looping": True, "GravityScale": 0.35, "Capacity": 48, "SortingOrder": 18}]},
+            {"type": "ParticleEmitter", "StartColor": [1, 0, 0, 1], "EndColor": [1, 1, 1, 0], "StartSize": 0.16, "EndSize": 0.03,
+             "StartSpeed": 4.5, "SpeedVariation": 0.6, "Lifetime": 0.35, "LifetimeVariation": 0.5, "Rate": 40, "Spread": 200,
+             "Looping": True, "GravityScale": 0.8, "Capacity": 48, "SortingOrder": 18}]},
     ]},
     "A laser emitter: its beam runs along its local down axis to the first thing in the way. Set TypeLaser.ti (and input), "
     "Damage.senDamage; turn the object to aim it, and keep its scale 1.")

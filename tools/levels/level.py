@@ -25,6 +25,7 @@ class Level:
         self.rock_layers = {k: {"name": k, "children": []} for k in ["RockEdge", "Rock", "RockGrain", "TunnelRim", "Tunnel", "Lights"]}
         self.walls = {"name": "Walls", "children": []}
         self.things = []
+        self.halls = []
 
     def uid(self, base):
         self.counter += 1
@@ -45,7 +46,9 @@ class Level:
             l = v_len(v_sub(b, a))
             mid = v_mul(v_add(a, b), 0.5)
             self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)))
-            if i < len(samples) - 1 and arc_b is not None:
+            # A disc at each joint inside the band (the samples of a bend, or a point splitting a
+            # straight), so the boxes' edges never show there.
+            if i < len(samples) - 1:
                 self.spr(layer, "circle", b, (width, width), color, order)
         if caps:
             self.spr(layer, "circle", samples[0][0], (width, width), color, order)
@@ -112,6 +115,47 @@ class Level:
             if s_side in (side, 0) and lo[0] <= q[0] <= hi[0] and lo[1] <= q[1] <= hi[1]: return True
         return False
 
+    # ---- a hall: a rectangle of open floor, its walls broken where passages meet it ----
+    def hall(self, lo, hi, openings=(), t=1.0, floor=None):
+        """Walls round the box lo..hi (inner faces) with gaps: openings are (side, from, to), side one of
+        "left", "right", "bottom", "top", the span along that side's axis."""
+        pal = self.pal
+        self.halls.append((lo, hi))
+        mid = ((lo[0] + hi[0]) / 2, (lo[1] + hi[1]) / 2)
+        size = (hi[0] - lo[0], hi[1] - lo[1])
+        self.spr("RockEdge", "rounded", mid, (size[0] + 7.6, size[1] + 7.6), pal["edge"], -10)
+        self.spr("Rock", "rounded", mid, (size[0] + 7.0, size[1] + 7.0), pal["rock"], -9)
+        self.spr("TunnelRim", "square", mid, (size[0] + 0.36, size[1] + 0.36), pal["rim"], -6)
+        self.spr("Tunnel", "square", mid, size, floor or pal["tunnel"], -5)
+        sides = {"left": (lo[0] - t / 2, lo[1] - t, hi[1] + t, True), "right": (hi[0] + t / 2, lo[1] - t, hi[1] + t, True),
+                 "bottom": (lo[1] - t / 2, lo[0] - t, hi[0] + t, False), "top": (hi[1] + t / 2, lo[0] - t, hi[0] + t, False)}
+        for side, (at, a, b, vertical) in sides.items():
+            cuts = sorted((f, g) for s2, f, g in openings if s2 == side)
+            start = a
+            for f, g in cuts + [(b, b)]:
+                if f - start > 1e-3:
+                    if vertical: self.wall_box((at, start), (at, f), t)
+                    else: self.wall_box((start, at), (f, at), t)
+                start = g
+
+    def in_hall(self, p, margin):
+        return any(lo[0] - margin < p[0] < hi[0] + margin and lo[1] - margin < p[1] < hi[1] + margin for lo, hi in self.halls)
+
+    def hall_grain(self, count):
+        """Stones in the rock round the halls, never over their floors."""
+        pal = self.pal
+        placed = tries = 0
+        while placed < count and tries < count * 60 and self.halls:
+            tries += 1
+            lo, hi = self.halls[self.rng.randrange(len(self.halls))]
+            p = (self.rng.uniform(lo[0] - 3.5, hi[0] + 3.5), self.rng.uniform(lo[1] - 3.5, hi[1] + 3.5))
+            size = self.rng.uniform(0.5, 1.9)
+            out = max(lo[0] - p[0], p[0] - hi[0], lo[1] - p[1], p[1] - hi[1])
+            if out < 0.6 + size / 2 or out > 3.3 - size / 2 or self.in_tunnel(p, self.W / 2 + 0.5 + size / 2): continue
+            tone = pal["stone"] if self.rng.random() < 0.7 else pal["stone2"]
+            self.spr("RockGrain", "circle" if self.rng.random() < 0.75 else "rounded", p, (size, size * self.rng.uniform(0.7, 1.0)), tone, -8, self.rng.uniform(0, 180))
+            placed += 1
+
     def in_tunnel(self, p, margin):
         for samples in self.tubes:
             for i in range(1, len(samples)):
@@ -161,6 +205,7 @@ class Level:
             e = self.dist_edge(p)
             size = self.rng.uniform(0.5, 1.9)
             if e < 0.5 + size / 2 or e > 3.5 - size / 2: continue
+            if self.in_hall(p, 0.6 + size / 2): continue
             tone = pal["stone"] if self.rng.random() < 0.7 else pal["stone2"]
             sprite = "circle" if self.rng.random() < 0.75 else "rounded"
             self.spr("RockGrain", sprite, p, (size, size * self.rng.uniform(0.7, 1.0)), tone, -8, self.rng.uniform(0, 180))

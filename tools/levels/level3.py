@@ -10,9 +10,6 @@ PAL = {"edge": [0.1, 0.16, 0.16, 1], "rock": [0.16, 0.25, 0.25, 1], "stone": [0.
        "rim": [0.42, 0.64, 0.6, 1], "tunnel": [0.04, 0.07, 0.07, 1]}
 TEAL = [0.35, 1.0, 0.85, 1.0]
 
-def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
-    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
-
 TIPS = [
     (T("Glowing rings are gifts: each changes the ball once. Green heals it.",
        "Los anillos brillantes son regalos: cada uno cambia la bola una vez. El verde la cura.",

@@ -12,9 +12,6 @@ PAL = {"edge": [0.12, 0.12, 0.13, 1], "rock": [0.21, 0.21, 0.22, 1], "stone": [0
 TEAL = [0.35, 1.0, 0.85, 1.0]
 WARM = [1.0, 0.45, 0.15, 0.16]
 
-def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
-    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
-
 TIPS = [
     (T("Orange discs with teeth are saws: every touch of the teeth cuts the ball. The first two are small and blunt.",
        "Los discos naranjas con dientes son sierras: cada roce de los dientes corta la bola. Las dos primeras son pequeñas y romas.",
@@ -70,14 +67,6 @@ TIPS = [
 
 NAME = T("Saws", "Sierras", "Seghe", "Sägen", "Пилы", "Scies", "Serras", "톱날", "锯片", "ノコギリ")
 
-# A small, blunt saw for the lesson: a touch costs a little health, never the ball.
-BLUNT = {"Damage": {"senDamage": 0.05}, "Saw": {"speed": 3}}
-# ...and looks it: a dull, rusty blade with a faint glow.
-BLUNT_LOOK = {"Blade": {"components": {"SpriteRenderer": {"Color": [0.78, 0.5, 0.3, 1.0]}}},
-              "Glow": {"components": {"SpriteRenderer": {"Color": [1.0, 0.42, 0.12, 0.18]}}}}
-# The sharp ones: a graze leaves the ball badly cut, a real touch breaks it.
-SHARP = {"Damage": {"senDamage": 0.5}, "Saw": {"speed": 5}}
-
 def build():
     L = Level("saws", PAL, seed=44)
     W = L.W
@@ -98,16 +87,16 @@ def build():
         L.light(pos, WARM, 4.5 * scale)
 
     # The lesson: a climb with a blunt saw low on its left wall and one high on its right.
-    saw("blunt-1", (shaft_x - h, 4.6), BLUNT, 0.8, BLUNT_LOOK)
-    saw("blunt-2", (shaft_x + h, 8.4), BLUNT, 0.8, BLUNT_LOOK)
+    saw("blunt-1", (shaft_x - h, 4.6), BLUNT_SAW, 0.8, BLUNT_SAW_LOOK)
+    saw("blunt-2", (shaft_x + h, 8.4), BLUNT_SAW, 0.8, BLUNT_SAW_LOOK)
     # The saw hall: sharp teeth in the floor, a gap to drop through, then teeth in the ceiling.
     for i, x in enumerate((17.0, 19.5, 22.0)):
-        saw(f"floor-saw-{i + 1}", (x, hall_y - h), SHARP)
+        saw(f"floor-saw-{i + 1}", (x, hall_y - h), SHARP_SAW)
     for i, x in enumerate((34.0, 36.5)):
-        saw(f"ceiling-saw-{i + 1}", (x, hall_y + h), SHARP)
+        saw(f"ceiling-saw-{i + 1}", (x, hall_y + h), SHARP_SAW)
     # The way down: a saw high on the left wall, one low on the right.
     for i, (side, y) in enumerate(((-1, 5.5), (1, -2.5))):
-        saw(f"drop-saw-{i + 1}", (drop_x + side * h, y), SHARP)
+        saw(f"drop-saw-{i + 1}", (drop_x + side * h, y), SHARP_SAW)
 
     cp1_at, cp1_t = along(route, nearest_s(route, (15.6, hall_y)))
     cp2_at, cp2_t = along(route, nearest_s(route, (39.2, hall_y)))

@@ -2,6 +2,10 @@ from level import *
 
 HUB_CAM = "hub/Main Camera"
 
+def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
+    """A text in the ten languages, in the order of LANGS."""
+    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
+
 def hub(tips_list, extra_data=None):
     data = {
         "slowmobonus": {"ref": "ui/SlowMo", "component": "UiImage"},
@@ -91,6 +95,15 @@ def pickup(template, id_, pos, overrides=None):
     o = {"template": template, "id": id_, "name": id_, "position": P(pos)}
     if overrides: o["overrides"] = {"components": overrides}
     return o
+
+# A saw made harmless enough to learn on: a touch costs a little health, never the ball, and it
+# looks it (a dull, rusty blade with a faint glow). Its teeth still cut wood.
+BLUNT_SAW = {"Damage": {"senDamage": 0.05}, "Saw": {"speed": 3}}
+BLUNT_SAW_LOOK = {"Blade": {"components": {"SpriteRenderer": {"Color": [0.78, 0.5, 0.3, 1.0]}}},
+                  "Glow": {"components": {"SpriteRenderer": {"Color": [1.0, 0.42, 0.12, 0.18]}}}}
+
+# A sharp saw: a graze leaves the ball badly cut, a real touch breaks it.
+SHARP_SAW = {"Damage": {"senDamage": 0.5}, "Saw": {"speed": 5}}
 
 def placed(template, id_, pos, angle=0.0, scale=None, overrides=None, children=None):
     """A template placed turned and scaled (a saw, a breakable wall, a crate): overrides change its

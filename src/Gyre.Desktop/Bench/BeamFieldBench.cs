@@ -1,9 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Gyre.Desktop.Run;
-using Gyre.Engine.Runtime;
+using Gyre.Engine.Physics;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Desktop.Bench;
@@ -11,7 +10,8 @@ namespace Gyre.Desktop.Bench;
 /// <summary>
 /// A hundred lasers whose beams are traced anew every frame and fifty velocity fields holding two
 /// hundred loose crates, made from the game's own templates at "high" quality (hit sparks on): the
-/// frame cost and the bytes allocated per frame once every crate is held.
+/// frames while the crates fall in and brake, then the frame cost and the bytes allocated per
+/// frame once every crate is held. The scene is played once to warm up, then again to measure.
 /// </summary>
 public static class BeamFieldBench
 {
@@ -26,37 +26,64 @@ public static class BeamFieldBench
     public static int Run(string content, int frames, TextWriter output, TextWriter error)
     {
         using var copy = BenchContent.With(content, "01-beams.json", SceneJson());
-        var timer = new PhysicsTimer();
-        var runtime = new GameRuntime(new ProbedSceneSource(GameContent.OpenScenes(copy.Folder), timer), seed: 0, log: error) { Clips = GameContent.SilentClips(copy.Folder, error) };
-        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
-        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.High);
-        runtime.LoadFirstScene(1);
-        var scene = runtime.Scene!;
+        Measure(copy.Folder, 60, error); // the JIT's turn
+        var (arrival, report, blocked, held) = Measure(copy.Folder, frames, error);
 
-        var report = FrameBench.Run(runtime, timer, Commands.BenchCommand.WarmupFrames, frames, Dt);
-        var blocked = scene.FindComponents<Laser>().Count(l => l.active && l.Blocked);
-        var held = scene.FindComponents<VelocityInput>().Count(v => v.inVelocityField && v.Object.CompareTag(Tags.Dynamic));
-
-        output.WriteLine($"beams and fields: {Beams} beams traced every frame, {Fields} velocity fields holding {Fields * CratesPerField} crates, \"high\" quality (1/60 s frames)");
-        report.WriteTo(output);
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine($"beams and fields: {Beams} beams traced every frame, {Fields} velocity fields holding {Fields * CratesPerField} crates, \"high\" quality (1/60 s frames; the second run of two)");
+        output.WriteLine(string.Create(c, $"  crates falling in and braking, {ArrivalFrames} frames after the first: {arrival.Frames}; {arrival.Bytes:0.#} bytes per frame, of them Aether's own {arrival.AetherBytes:0.#}"));
+        output.WriteLine("  then, every crate held:");
+        report.WriteTo(output, "    ");
         output.WriteLine($"  held       {held} crates in fields; {blocked} beams stopped by their walls");
         return blocked == Beams && held == Fields * CratesPerField ? 0 : 1;
     }
 
+    private const int ArrivalFrames = 120;
+
+    private static ((TimingSummary Frames, double Bytes, double AetherBytes) Arrival, FrameReport Held, int Blocked, int CratesHeld) Measure(string folder, int frames, TextWriter error)
+    {
+        var timer = new PhysicsTimer();
+        var runtime = BenchLevel.Start(folder, timer, error);
+        var scene = runtime.Scene!;
+        // The first frame starts every component up: that is the level's making, not a frame's cost.
+        runtime.Frame(Dt);
+
+        var ticks = new long[ArrivalFrames];
+        long bytes = 0;
+        var counting = PhysicsWorld.CountAetherBytes;
+        PhysicsWorld.CountAetherBytes = true;
+        var aetherBefore = scene.Physics.AetherBytes;
+        try
+        {
+            for (var i = 0; i < ArrivalFrames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                runtime.Frame(Dt);
+                ticks[i] = Stopwatch.GetTimestamp() - start;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        finally
+        {
+            PhysicsWorld.CountAetherBytes = counting;
+        }
+        var aether = scene.Physics.AetherBytes - aetherBefore;
+        var report = FrameBench.Run(runtime, timer, Commands.BenchCommand.WarmupFrames, frames, Dt);
+        var blocked = scene.FindComponents<Laser>().Count(l => l.active && l.Blocked);
+        var held = scene.FindComponents<VelocityInput>().Count(v => v.inVelocityField && v.Object.CompareTag(Tags.Dynamic));
+        return ((TimingSummary.Of(ticks), (double)bytes / ArrivalFrames, (double)aether / ArrivalFrames), report, blocked, held);
+    }
+
     /// <summary>
     /// Rows of lasers each pointing down at a floor a few units below, and apart from them rows of
-    /// fields with four crates inside each (they float from the first tick); the ball well away.
+    /// fields with four crates dropped into each from just above; the ball well away.
     /// </summary>
     private static string SceneJson()
     {
         var c = CultureInfo.InvariantCulture;
         var objects = new StringBuilder();
-        objects.Append("""
-            {"template": "level-hub", "id": "hub", "overrides": {"children": {"camera": {"components": {
-              "Management": {"player": {"ref": "ball"}, "ppl": {"ref": "ball", "component": "Power"}}}}}}},
-            {"template": "ball", "id": "ball", "position": [0, -60], "overrides": {"components": {
-              "Player": {"m": {"ref": "hub/Main Camera", "component": "Management"}}, "Body": {"GravityScale": 0}}}}
-            """);
+        objects.Append(BenchLevel.HubAndBall(0f, -60f));
         var rows = Beams / BeamColumns;
         for (var r = 0; r < rows; r++)
         {
@@ -82,7 +109,7 @@ public static class BeamFieldBench
             for (var k = 0; k < CratesPerField; k++)
                 objects.Append(string.Create(c, $$"""
                     ,
-                    {"template": "crate", "name": "Crate{{f}}-{{k}}", "position": [{{x + (k % 2 == 0 ? -1.2f : 1.2f)}}, {{y + (k < 2 ? -1.2f : 1.2f)}}]}
+                    {"template": "crate", "name": "Crate{{f}}-{{k}}", "position": [{{x + (k % 2 == 0 ? -1.2f : 1.2f)}}, {{y + (k < 2 ? 3.2f : 4.6f)}}], "overrides": {"components": {"Body": {"Velocity": [{{(k % 2 == 0 ? 2f : -2f)}}, -3]} } } }
                     """));
         }
         return "{\"objects\": [\n" + objects + "\n]}\n";

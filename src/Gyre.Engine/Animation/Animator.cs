@@ -252,20 +252,49 @@ public sealed class Animator : Component
 
     // ---- Binding ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Binds every state and resolves the transitions now, while the scene loads, so entering a
+    /// state for the first time in play allocates nothing. What cannot be bound quietly is left to
+    /// the first entry, which reports it as before; a state whose objects changed shape since is
+    /// bound again on entry.
+    /// </summary>
+    internal override void PrepareForPlay()
+    {
+        var controller = _controller;
+        if (controller == null || controller.States.Count == 0 || !IsAttached) return;
+        if (!_ready && ResolveAnyState(quiet: true) is { } any)
+        {
+            _anyState = any;
+            _ready = true;
+        }
+        foreach (var state in controller.States)
+            if (!_bindings.ContainsKey(state) && Bind(state, quiet: true) is { } binding)
+                _bindings[state] = binding;
+        _values.EnsureCapacity(controller.Parameters.Count);
+        _triggers.EnsureCapacity(controller.Parameters.Count);
+    }
+
     private bool EnsureReady()
     {
         if (_ready) return true;
         if (_controller == null || _controller.States.Count == 0 || !IsAttached) return false;
-        var any = new List<(AnimatorTransition, AnimatorState)>();
-        foreach (var t in _controller.Transitions)
-        {
-            if (t.From != AnimatorTransition.AnyState) continue;
-            var target = ResolveTarget(t);
-            if (target != null) any.Add((t, target));
-        }
-        _anyState = any.ToArray();
+        _anyState = ResolveAnyState(quiet: false);
         _ready = true;
         return true;
+    }
+
+    /// <summary>The transitions from any state with their targets; quietly, null at the first that goes nowhere.</summary>
+    private (AnimatorTransition, AnimatorState)[]? ResolveAnyState(bool quiet)
+    {
+        var any = new List<(AnimatorTransition, AnimatorState)>();
+        foreach (var t in _controller!.Transitions)
+        {
+            if (t.From != AnimatorTransition.AnyState) continue;
+            var target = ResolveTarget(t, quiet);
+            if (target != null) any.Add((t, target));
+            else if (quiet) return null;
+        }
+        return any.ToArray();
     }
 
     private AnimatorState? DefaultState()
@@ -278,27 +307,48 @@ public sealed class Animator : Component
         return controller.States[0];
     }
 
-    private AnimatorState? ResolveTarget(AnimatorTransition t)
+    private AnimatorState? ResolveTarget(AnimatorTransition t, bool quiet)
     {
         var target = _controller!.FindState(t.To);
-        if (target == null) Report($"transition from \"{t.From}\" goes to missing state \"{t.To}\"");
+        if (target == null && !quiet) Report($"transition from \"{t.From}\" goes to missing state \"{t.To}\"");
         return target;
     }
 
     private StateBinding BindingFor(AnimatorState state)
     {
-        if (_bindings.TryGetValue(state, out var ready)) return ready;
+        if (_bindings.TryGetValue(state, out var ready) && ready.StillFits()) return ready;
+        var binding = Bind(state, quiet: false)!;
+        _bindings[state] = binding;
+        return binding;
+    }
+
+    /// <summary>
+    /// Binds a state's tracks and events and resolves its transitions. Quietly (at load) it gives
+    /// null at the first problem instead of reporting it, and notes the objects the binding was
+    /// worked out from, so the first entry can tell whether it still holds.
+    /// </summary>
+    private StateBinding? Bind(AnimatorState state, bool quiet)
+    {
         var clip = state.Clip;
         var tracks = clip?.Tracks ?? new List<AnimationTrack>();
         var events = clip?.Events ?? new List<AnimationEvent>();
+        var shapes = quiet ? new List<SceneObject> { Object } : null;
 
         var channels = new TrackChannel?[tracks.Count];
         var keys = new Keyframe[tracks.Count][];
         for (var i = 0; i < tracks.Count; i++)
         {
             keys[i] = tracks[i].Keys.OrderBy(static k => k.Time).ToArray();
-            try { channels[i] = TrackBinder.Bind(Object, tracks[i]); }
-            catch (AnimationBindingException e) { Report($"state \"{state.Name}\": {e.Message}"); }
+            try
+            {
+                channels[i] = TrackBinder.Bind(Object, tracks[i]);
+                if (shapes != null) TrackBinder.AddPathObjects(Object, tracks[i].Path, shapes);
+            }
+            catch (AnimationBindingException e)
+            {
+                if (quiet) return null;
+                Report($"state \"{state.Name}\": {e.Message}");
+            }
         }
 
         var eventTimes = new float[events.Count];
@@ -307,18 +357,23 @@ public sealed class Animator : Component
         {
             eventTimes[i] = events[i].Time;
             try { eventBindings[i] = EventBinding.Bind(Object, events[i]); }
-            catch (AnimationBindingException e) { Report($"state \"{state.Name}\": {e.Message}"); }
+            catch (AnimationBindingException e)
+            {
+                if (quiet) return null;
+                Report($"state \"{state.Name}\": {e.Message}");
+            }
         }
 
         var outgoing = new List<(AnimatorTransition, AnimatorState)>();
         foreach (var t in _controller!.Transitions)
         {
             if (t.From != state.Name) continue;
-            var target = ResolveTarget(t);
+            var target = ResolveTarget(t, quiet);
             if (target != null) outgoing.Add((t, target));
+            else if (quiet) return null;
         }
 
-        var binding = new StateBinding
+        return new StateBinding
         {
             State = state,
             Duration = clip?.Length ?? 0f,
@@ -328,9 +383,8 @@ public sealed class Animator : Component
             EventTimes = eventTimes,
             Events = eventBindings,
             Transitions = outgoing.ToArray(),
+            Shapes = shapes == null ? null : StateBinding.Note(shapes),
         };
-        _bindings[state] = binding;
-        return binding;
     }
 
     /// <summary>Content mistakes found while binding: fatal in strict runs, one log line otherwise.</summary>

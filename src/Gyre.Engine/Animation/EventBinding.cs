@@ -8,19 +8,19 @@ namespace Gyre.Engine.Animation;
 /// <summary>The methods an animation event calls: the named one on every component of the object that has it.</summary>
 internal sealed class EventBinding
 {
-    private readonly (Component Target, MethodInfo Method, object?[]? Args)[] _calls;
+    private readonly (Component Target, Action Call)[] _calls;
 
-    private EventBinding((Component, MethodInfo, object?[]?)[] calls) => _calls = calls;
+    private EventBinding((Component, Action)[] calls) => _calls = calls;
 
     public static EventBinding Bind(SceneObject owner, AnimationEvent e)
     {
-        var calls = new List<(Component, MethodInfo, object?[]?)>();
+        var calls = new List<(Component, Action)>();
         foreach (var c in owner.Components)
         {
             var method = FindMethod(c.GetType(), e.Method, e.Argument != null);
             if (method == null) continue;
             var parameters = method.GetParameters();
-            calls.Add((c, method, parameters.Length == 0 ? null : new[] { Convert(e, parameters[0].ParameterType) }));
+            calls.Add((c, Call(c, method, parameters.Length == 0 ? null : Convert(e, parameters[0].ParameterType))));
         }
         if (calls.Count == 0)
         {
@@ -34,10 +34,22 @@ internal sealed class EventBinding
 
     public void Invoke()
     {
-        foreach (var (target, method, args) in _calls)
+        foreach (var (target, call) in _calls)
         {
-            if (target.IsAttached && !target.Object.IsDestroyed)
-                method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, CultureInfo.InvariantCulture);
+            if (target.IsAttached && !target.Object.IsDestroyed) call();
+        }
+    }
+
+    /// <summary>A delegate calling the method on the component with its argument, made once: reflection's invoke allocates.</summary>
+    private static Action Call(Component target, MethodInfo method, object? argument)
+    {
+        switch (argument)
+        {
+            case int i: { var call = MethodDelegates.Of<int>(target, method); return () => call(i); }
+            case float f: { var call = MethodDelegates.Of<float>(target, method); return () => call(f); }
+            case bool b: { var call = MethodDelegates.Of<bool>(target, method); return () => call(b); }
+            case string t: { var call = MethodDelegates.Of<string>(target, method); return () => call(t); }
+            default: return MethodDelegates.Of(target, method);
         }
     }
 

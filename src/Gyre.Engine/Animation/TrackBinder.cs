@@ -17,6 +17,22 @@ internal static class TrackBinder
             ?? throw new AnimationBindingException($"no child \"{path}\" under \"{root.Name}\"{DidYouMean.Hint(path, DescendantPaths(root.Transform, ""))}");
     }
 
+    /// <summary>The objects a track's path passes through below <paramref name="root"/>, target included.</summary>
+    public static void AddPathObjects(SceneObject root, string path, List<SceneObject> into)
+    {
+        if (string.IsNullOrEmpty(path) || path == ".") return;
+        var current = root.Transform;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.Children)
+                if (child.Object.Name == part) { next = child; break; }
+            if (next == null) return;
+            into.Add(next.Object);
+            current = next;
+        }
+    }
+
     public static TrackChannel Bind(SceneObject root, AnimationTrack track)
     {
         var target = ResolveObject(root, track.Path);

@@ -8,10 +8,11 @@ namespace Gyre.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly Dictionary<string, float> _axes = new();
-    private readonly HashSet<string> _held = new();
-    private readonly HashSet<string> _pressed = new();
-    private readonly HashSet<string> _released = new();
+    // Sized for a pad and a keyboard's worth at once, so the first presses of a level allocate nothing.
+    private readonly Dictionary<string, float> _axes = new(8);
+    private readonly HashSet<string> _held = new(16);
+    private readonly HashSet<string> _pressed = new(16);
+    private readonly HashSet<string> _released = new(16);
 
     /// <summary>The axis value in −1..1; 0 for an axis nobody set.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
@@ -134,7 +135,7 @@ public sealed class InputState
 
     private bool _pointerHeld;
     private long _pointerSequence;
-    private readonly List<PointerTransition> _pointerTransitions = new();
+    private readonly List<PointerTransition> _pointerTransitions = new(4);
     private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>This frame's presses and releases in order; the interface reads them by sequence number.</summary>

@@ -50,12 +50,14 @@ internal sealed class ColliderAttachment
         if (owner == null)
         {
             StaticPose(c, scale, out var position, out var angle);
+            var made = _world.AetherCallStarts();
             var ab = _world.Aether.CreateBody(position.ToAether(), angle, BodyType.Static);
             ab.Tag = c;
             // Aether would meet every dynamic body near it continuously; the bodies decide instead.
             ab.IgnoreCCD = true;
             c.StaticBody = ab;
             c.Fixture = ab.CreateFixture(collider.CreateShape(Vector2.Zero, 0f, scale, 0f));
+            _world.AetherCallEnded(made);
             c.PlacedCenter = Vector2.Zero;
             c.PlacedAngle = 0f;
             c.Owner = null;
@@ -68,7 +70,9 @@ internal sealed class ColliderAttachment
             c.PlacedCenter = center;
             c.PlacedAngle = angle;
             c.Owner = owner;
+            var made = _world.AetherCallStarts();
             c.Fixture = owner.Aether!.CreateFixture(collider.CreateShape(center, angle, scale, 1f));
+            _world.AetherCallEnded(made);
             owner.Colliders.Add(c);
             if (!ReferenceEquals(c.Object, owner.Object)) owner.ChildColliderCount++;
             _world.Bodies.ApplyMass(owner);
@@ -112,7 +116,9 @@ internal sealed class ColliderAttachment
             if (!ReferenceEquals(c.Object, owner.Object)) owner.ChildColliderCount--;
             if (owner.Aether is { } ab)
             {
+                var removing = _world.AetherCallStarts();
                 ab.Remove(fixture);
+                _world.AetherCallEnded(removing);
                 _world.Bodies.ApplyMass(owner);
                 UpdateHalfThickness(owner);
             }
@@ -121,7 +127,12 @@ internal sealed class ColliderAttachment
         {
             Statics.Remove(c);
             _world.Sync.ForgetMove(c);
-            if (staticBody != null) _world.Aether.Remove(staticBody);
+            if (staticBody != null)
+            {
+                var removing = _world.AetherCallStarts();
+                _world.Aether.Remove(staticBody);
+                _world.AetherCallEnded(removing);
+            }
         }
     }
 

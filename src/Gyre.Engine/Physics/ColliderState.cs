@@ -47,7 +47,7 @@ internal sealed class ColliderState
     public AetherBody? StaticBody;
 
     // Room for a few touches at once, made with the collider so its first touches allocate nothing.
-    public readonly List<ContactPair> Pairs = new(4);
+    public readonly List<ContactPair> Pairs = new(8);
     public int SyncedVersion;
     public Vector2 PlacedScale;
     public Vector2 PlacedCenter;

@@ -17,8 +17,9 @@ internal sealed class ContactTracker
 {
     private readonly Scene _scene;
     private readonly ContactHooks _hooks;
-    // Room for the touches of a level in play, made with the scene so touching allocates nothing.
-    private const int Prepared = 64;
+    // Room for the touches of a level in play, made with the scene so touching allocates nothing
+    // (a level of breaking walls has a hundred going at once).
+    private const int Prepared = 128;
 
     private readonly Dictionary<ulong, ContactPair> _byKey = new(Prepared);
     private readonly List<ContactPair> _reported = new(Prepared);

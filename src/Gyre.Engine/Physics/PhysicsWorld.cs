@@ -52,14 +52,24 @@ public sealed class PhysicsWorld : IDisposable
     internal bool IsDisposed { get; private set; }
 
     /// <summary>
-    /// While on, every world counts the bytes this thread allocates inside Aether's own steps (the
-    /// adapter's contact callbacks left out) into <see cref="AetherBytes"/>, so a benchmark can tell
-    /// Aether's allocation from the game's. Off, the step does not look.
+    /// While on, every world counts the bytes this thread allocates inside Aether's own code (its
+    /// steps, and the bodies, fixtures and shapes it makes and drops for the adapter; the adapter's
+    /// contact callbacks left out) into <see cref="AetherBytes"/>, so a benchmark can tell Aether's
+    /// allocation from the game's. Off, nothing looks.
     /// </summary>
     public static bool CountAetherBytes { get; set; }
 
-    /// <summary>Bytes allocated inside Aether's steps in this world while <see cref="CountAetherBytes"/> was on.</summary>
+    /// <summary>Bytes allocated inside Aether's code in this world while <see cref="CountAetherBytes"/> was on.</summary>
     public long AetherBytes { get; internal set; }
+
+    /// <summary>Where a call into Aether starts, for <see cref="AetherCallEnded"/> (0 while not counting).</summary>
+    internal long AetherCallStarts() => CountAetherBytes ? GC.GetAllocatedBytesForCurrentThread() - Contacts.CallbackBytes : 0;
+
+    /// <summary>Counts what the call into Aether allocated as Aether's own.</summary>
+    internal void AetherCallEnded(long started)
+    {
+        if (CountAetherBytes) AetherBytes += GC.GetAllocatedBytesForCurrentThread() - Contacts.CallbackBytes - started;
+    }
 
     /// <summary>
     /// The single global gravity vector. Changing it wakes every body, so sleepers feel the turn. A

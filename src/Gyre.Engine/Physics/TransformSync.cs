@@ -22,8 +22,8 @@ internal sealed class TransformSync
     private readonly PhysicsWorld _world;
     private readonly List<BodyState> _bodies;
     private readonly List<ColliderState> _statics;
-    private readonly List<ColliderState> _movingStatics = new();
-    private readonly List<ColliderState> _reattach = new();
+    private readonly List<ColliderState> _movingStatics = new(16);
+    private readonly List<ColliderState> _reattach = new(16);
 
     public TransformSync(PhysicsWorld world)
     {

@@ -18,8 +18,9 @@ internal sealed class TriggerSweep
 {
     private readonly World _world;
     private readonly ContactTracker _contacts;
-    private readonly List<Candidate> _candidates = new();
-    private readonly List<Fixture> _found = new();
+    // Sized for a level's moving bodies and what one passes in a sub-step, so the first sweeps allocate nothing.
+    private readonly List<Candidate> _candidates = new(32);
+    private readonly List<Fixture> _found = new(32);
     private readonly QueryReportFixtureDelegate _collect;
     private TOIInput _toi = new(); // passed by reference to Aether
     private AetherBody? _moving;

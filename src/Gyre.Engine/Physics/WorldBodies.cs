@@ -26,7 +26,9 @@ internal sealed class WorldBodies
         var t = body.Transform;
         var position = t.Position2;
         var angle = t.Angle * AetherMath.DegToRad;
+        var made = _world.AetherCallStarts();
         var ab = _world.Aether.CreateBody(position.ToAether(), angle, body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        _world.AetherCallEnded(made);
         ab.Tag = b;
         ab.LinearDamping = body.Drag;
         ab.AngularDamping = body.AngularDrag;
@@ -61,24 +63,45 @@ internal sealed class WorldBodies
         _world.Locks.Apply(b);
     }
 
+    // The colliders of bodies leaving, copied as they were: end handlers may change the body's list
+    // or take other bodies out meanwhile, so each removal works on its own stretch at the end.
+    private readonly List<ColliderState> _leaving = new(16);
+
     public void Remove(BodyState b)
     {
-        var colliders = _world.Colliders;
-        foreach (var c in b.Colliders.ToArray()) _world.Contacts.EndAllFor(c);
-        if (b.Aether is not { } ab) return; // an end handler took it away already
-        var detached = b.Colliders.ToArray();
-        foreach (var c in detached) colliders.Forget(c);
-        b.Colliders.Clear();
-        b.ChildColliderCount = 0;
-        b.Body.Remember(ab);
-        b.LockJoint = null;
-        _world.Aether.Remove(ab);
-        b.Aether = null;
-        All.Remove(b);
-        if (b.Body.Interpolate) InterpolatedCount--;
-        // Colliders that stay live fall back to the next body up, or become static.
-        foreach (var c in detached)
-            if (c.Collider.IsEnableNotified && c.Collider.IsActiveAndEnabled) colliders.Attach(c);
+        var from = _leaving.Count;
+        try
+        {
+            _leaving.AddRange(b.Colliders);
+            var to = _leaving.Count;
+            for (var i = from; i < to; i++) _world.Contacts.EndAllFor(_leaving[i]);
+            _leaving.RemoveRange(from, _leaving.Count - from);
+            if (b.Aether is not { } ab) return; // an end handler took it away already
+            _leaving.AddRange(b.Colliders);
+            to = _leaving.Count;
+            var colliders = _world.Colliders;
+            for (var i = from; i < to; i++) colliders.Forget(_leaving[i]);
+            b.Colliders.Clear();
+            b.ChildColliderCount = 0;
+            b.Body.Remember(ab);
+            b.LockJoint = null;
+            var removing = _world.AetherCallStarts();
+            _world.Aether.Remove(ab);
+            _world.AetherCallEnded(removing);
+            b.Aether = null;
+            All.Remove(b);
+            if (b.Body.Interpolate) InterpolatedCount--;
+            // Colliders that stay live fall back to the next body up, or become static.
+            for (var i = from; i < to; i++)
+            {
+                var c = _leaving[i];
+                if (c.Collider.IsEnableNotified && c.Collider.IsActiveAndEnabled) colliders.Attach(c);
+            }
+        }
+        finally
+        {
+            _leaving.RemoveRange(from, _leaving.Count - from);
+        }
     }
 
     public void ApplyMass(BodyState b)

@@ -24,6 +24,12 @@ public sealed class GameRuntime
         Log = log ?? Console.Error;
         Seed = seed ?? Environment.TickCount;
         Scenes = new SceneManager(this, scenes);
+        Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneLoaded(this, scene);
     }
 
     public GameClock Clock { get; }
@@ -151,4 +157,7 @@ public interface IFrameSystem
 {
     void BeforeFrame(GameRuntime runtime, Scene scene);
     void AfterFrame(GameRuntime runtime, Scene scene) { }
+
+    /// <summary>A scene has just been loaded and started; work for it done now is not done in its frames.</summary>
+    void SceneLoaded(GameRuntime runtime, Scene scene) { }
 }

@@ -64,6 +64,9 @@ public abstract class Component
 
     internal void OnTransformParentChangedInternal() => OnTransformParentChanged();
 
+    /// <summary>Once the scene (or a template copied into it) is built and started: work done now is not done in play.</summary>
+    internal virtual void PrepareForPlay() { }
+
     /// <summary>
     /// Starts a timed sequence owned by this component. It runs at once up to its first wait.
     /// On an object that is not active nothing runs and the handle is already finished.

@@ -22,7 +22,7 @@ public sealed class Scene
     private readonly List<(double At, SceneObject Target)> _timedDestroys = new();
     private readonly List<Component> _removeQueue = new();
     // Explicit stacks for walking the tree: hierarchies may be far deeper than the call stack allows.
-    private readonly List<SceneObject> _propagating = new();
+    private readonly List<SceneObject> _propagating = new(16);
     private readonly List<(SceneObject Obj, bool ChildrenDone)> _destroying = new();
     private List<Component>? _batch;
     private int _batchDepth;
@@ -105,8 +105,10 @@ public sealed class Scene
             if (!c.IsRemoved && c.Object.ActiveInHierarchy) Create(c);
         foreach (var c in batch)
             if (!c.IsRemoved && c.IsCreated && c.Enabled && c.Object.ActiveInHierarchy) NotifyEnabled(c);
-        if (_instantiating)
-            foreach (var c in batch) TryStart(c);
+        if (!_instantiating) return;
+        foreach (var c in batch) TryStart(c);
+        foreach (var c in batch)
+            if (!c.IsRemoved) c.PrepareForPlay();
     }
 
     private sealed class BatchScope(Scene scene) : IDisposable
@@ -121,7 +123,7 @@ public sealed class Scene
     }
 
     /// <summary>Scratch stack for walks of the tree that run no hooks, so never nest: flags, versions, lookups.</summary>
-    internal Stack<SceneObject> WalkStack { get; } = new();
+    internal Stack<SceneObject> WalkStack { get; } = new(16);
 
     internal void Register(Component c)
     {
@@ -186,6 +188,8 @@ public sealed class Scene
         foreach (var c in _components) _pendingStart.Add(c);
         IsLive = true;
         RunPendingStarts();
+        for (var i = 0; i < _components.Count; i++)
+            if (!_components[i].IsRemoved) _components[i].PrepareForPlay();
     }
 
     /// <summary>
@@ -218,8 +222,13 @@ public sealed class Scene
     private void OnObjectActivated(SceneObject obj)
     {
         if (_batch != null) return;
-        foreach (var c in obj.Components.ToArray())
+        // Hooks may add components to the object (those are told as they join), but none leaves
+        // before the end of the frame: the ones there now are the first this many.
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved) continue;
             Create(c);
             if (c.Enabled) NotifyEnabled(c);
@@ -230,8 +239,10 @@ public sealed class Scene
     private void OnObjectDeactivated(SceneObject obj)
     {
         Sequences.StopAllOf(obj);
-        foreach (var c in obj.Components.ToArray())
-            if (c.IsCreated) NotifyDisabled(c);
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+            if (components[i].IsCreated) NotifyDisabled(components[i]);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -294,14 +305,15 @@ public sealed class Scene
     /// <summary>An active object by name, or by a path from a root ("Canvas/Pause/Text").</summary>
     public SceneObject? Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
+        var slash = nameOrPath.IndexOf('/');
+        if (slash >= 0)
         {
-            var slash = nameOrPath.IndexOf('/');
-            var rootName = nameOrPath[..slash];
+            var rootName = nameOrPath.AsSpan(0, slash);
+            var rest = nameOrPath.AsSpan(slash + 1);
             foreach (var r in _roots)
-                if (r.Name == rootName && r.ActiveInHierarchy)
+                if (rootName.SequenceEqual(r.Name) && r.ActiveInHierarchy)
                 {
-                    var t = r.Transform.Find(nameOrPath[(slash + 1)..]);
+                    var t = r.Transform.Find(rest);
                     if (t != null && t.Object.ActiveInHierarchy) return t.Object;
                 }
             return null;
@@ -422,8 +434,11 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         Sequences.StopAllOf(obj);
         var wasActive = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components.ToArray())
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c.IsRemoved) continue;
             if (wasActive && c.IsCreated) NotifyDisabled(c);
             if (c.IsCreated) Guard(c, static x => x.OnDestroyed());

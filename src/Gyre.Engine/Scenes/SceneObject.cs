@@ -11,16 +11,32 @@ public sealed class SceneObject
     private bool _destroyed;
     private string _tag = "Untagged";
     private int _layer;
+    private string _name;
 
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            _name = value;
+            StructureVersion++;
+        }
+    }
+
+    /// <summary>
+    /// Bumped when this object's name, parent, children or components change, or it is destroyed:
+    /// something worked out from its shape at load (an animator's bindings) is still good while it holds.
+    /// </summary>
+    internal int StructureVersion { get; set; }
     public Transform Transform { get; }
 
     /// <summary>The id a scene file gave this object, if any (references in content use it).</summary>
@@ -60,6 +76,7 @@ public sealed class SceneObject
         internal set
         {
             _destroyed = value;
+            StructureVersion++;
             RefreshActiveInHierarchy();
         }
     }
@@ -89,6 +106,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed \"{Name}\"");
         component.Attach(this);
         _components.Add(component);
+        StructureVersion++;
         Scene.Register(component);
         return component;
     }
@@ -221,5 +239,9 @@ public sealed class SceneObject
         foreach (var c in _components) c.OnTransformParentChangedInternal();
     }
 
-    internal void RemoveComponentNow(Component component) => _components.Remove(component);
+    internal void RemoveComponentNow(Component component)
+    {
+        _components.Remove(component);
+        StructureVersion++;
+    }
 }

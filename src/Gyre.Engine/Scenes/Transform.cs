@@ -154,9 +154,12 @@ public sealed class Transform
         Vector3 worldPos = default, worldEuler = default, worldScale = default;
         if (keepWorldPose) { worldPos = Position; worldEuler = EulerAngles; worldScale = LossyScale; }
 
+        if (_parent != null) _parent.Object.StructureVersion++;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        if (parent != null) parent.Object.StructureVersion++;
+        Object.StructureVersion++;
         Object.Scene.OnRootChanged(Object, parent == null);
         Object.Scene.HierarchyChanged();
         var activeChanged = Object.RefreshActiveInHierarchy();
@@ -174,24 +177,31 @@ public sealed class Transform
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Text").</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    // Walks the path a name at a time, without cutting it into strings.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.Object.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Object.Name)) { next = child; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     public int SiblingIndex => _parent?._children.IndexOf(this) ?? Object.Scene.RootIndexOf(Object);
 
     internal void DetachForDestroy()
     {
+        if (_parent != null) _parent.Object.StructureVersion++;
         _parent?._children.Remove(this);
         _parent = null;
     }

@@ -46,7 +46,7 @@ public sealed class UiButton : Component
     internal bool AnswersKey(InputState input, bool typing)
     {
         if (Shortcut.Length == 0) return false;
-        foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var key in ShortcutKeys())
             if ((!typing || InputActions.AnswersWhileTyping(key)) && input.WasKeyPressed(key)) return true;
         return false;
     }
@@ -54,9 +54,18 @@ public sealed class UiButton : Component
     /// <summary>Whether <paramref name="name"/> is one of the shortcut's names.</summary>
     public bool Answers(string name)
     {
-        foreach (var key in Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var key in ShortcutKeys())
             if (key == name) return true;
         return false;
+    }
+
+    // The shortcut split into its names once per text, not on every key press.
+    private (string Text, string[] Keys) _shortcutKeys = ("", []);
+
+    private string[] ShortcutKeys()
+    {
+        if (!ReferenceEquals(_shortcutKeys.Text, Shortcut)) _shortcutKeys = (Shortcut, Shortcut.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return _shortcutKeys.Keys;
     }
 
     /// <summary>True while the pointer that went down on the button is held (for a pressed look).</summary>
@@ -66,6 +75,12 @@ public sealed class UiButton : Component
 
     public override void OnStart() => _binding.Resolve(this, Target, Method);
 
+    internal override void PrepareForPlay()
+    {
+        _binding.Prepare(this, Target, Method);
+        ShortcutKeys();
+    }
+
     public override void OnDisabled() => IsPressed = false;
 
     /// <summary>Clicks the button as a press and release would: nothing while not interactable or not active.</summary>
@@ -73,6 +88,6 @@ public sealed class UiButton : Component
     {
         if (!Interactable || !IsActiveAndEnabled) return;
         _binding.Invoke(this, Target, Method, Argument);
-        if (Clicked != null) UiDispatch.Run(this, () => Clicked?.Invoke(this));
+        if (Clicked is { } clicked) UiDispatch.Run(this, clicked, this);
     }
 }

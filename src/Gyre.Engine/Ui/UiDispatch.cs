@@ -36,4 +36,12 @@ internal static class UiDispatch
         try { action(); }
         catch (Exception x) { culprit.Scene.Runtime.ReportComponentError(culprit, x); }
     }
+
+    /// <summary>The same with an argument, so the caller needs no closure.</summary>
+    public static void Run<T>(Component culprit, Action<T> action, T argument)
+    {
+        if (!culprit.IsAttached || culprit.Scene.Runtime.StrictErrors) { action(argument); return; }
+        try { action(argument); }
+        catch (Exception x) { culprit.Scene.Runtime.ReportComponentError(culprit, x); }
+    }
 }

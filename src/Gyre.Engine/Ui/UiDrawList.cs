@@ -21,6 +21,25 @@ public sealed class UiDrawList
     public int Count => _items.Count;
     public UiRect this[int index] => _items[index];
 
+    /// <summary>
+    /// Makes room for every rectangle and canvas the scene has, shown or not, so a window opened in
+    /// play adds to the buffers without growing them. Returns the number of rectangles.
+    /// </summary>
+    public int Reserve(Scene scene)
+    {
+        int rects = 0, canvases = 0;
+        var all = scene.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is UiRect) rects++;
+            else if (all[i] is Canvas) canvases++;
+        }
+        _items.EnsureCapacity(rects);
+        _canvases.EnsureCapacity(canvases);
+        _hosts.EnsureCapacity(canvases);
+        return rects;
+    }
+
     public void Collect(Scene scene)
     {
         _canvases.Clear();

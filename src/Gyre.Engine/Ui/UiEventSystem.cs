@@ -45,6 +45,13 @@ public sealed class UiEventSystem : IFrameSystem
 
     public void BeforeFrame(GameRuntime runtime, Scene scene) => Process(runtime, scene);
 
+    /// <summary>Takes the new scene at once and sizes the buffers for its interface before its first frame.</summary>
+    public void SceneLoaded(GameRuntime runtime, Scene scene)
+    {
+        ResetFor(scene);
+        _navigation.Reserve(_drawList.Reserve(scene));
+    }
+
     /// <summary>
     /// Handles what has happened to the input since the last call. Calling it again in the same
     /// frame handles only what is new, so an input script can call it after each event it applies.

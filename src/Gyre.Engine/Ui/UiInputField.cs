@@ -53,6 +53,8 @@ public sealed class UiInputField : Component
 
     public override void OnStart() => _submit.Resolve(this, SubmitTarget, SubmitMethod);
 
+    internal override void PrepareForPlay() => _submit.Prepare(this, SubmitTarget, SubmitMethod);
+
     public override void OnDisabled() => IsFocused = false;
 
     /// <summary>Appends typed text, without control characters and up to the limit.</summary>
@@ -76,14 +78,14 @@ public sealed class UiInputField : Component
     {
         var text = _text;
         _submit.Invoke(this, SubmitTarget, SubmitMethod, text);
-        if (OnSubmit != null) UiDispatch.Run(this, () => OnSubmit?.Invoke(text));
+        if (OnSubmit is { } submitted) UiDispatch.Run(this, submitted, text);
     }
 
     private void Replace(string text)
     {
         if (text == _text) return;
         _text = text;
-        if (OnValueChanged != null) UiDispatch.Run(this, () => OnValueChanged?.Invoke(text));
+        if (OnValueChanged is { } changed) UiDispatch.Run(this, changed, text);
     }
 
     private string Limit(string text)

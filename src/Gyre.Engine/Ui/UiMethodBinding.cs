@@ -16,7 +16,9 @@ internal sealed class UiMethodBinding<TArg>
     private Component? _resolvedTarget;
     private string? _resolvedName;
     private MethodInfo? _method;
-    private bool _takesArgument;
+    // Made with the method, so a click allocates nothing: one of the two, as the method takes.
+    private Action? _call;
+    private Action<TArg>? _callWith;
     private bool _reported;
 
     public UiMethodBinding(string role) => _role = role;
@@ -24,11 +26,11 @@ internal sealed class UiMethodBinding<TArg>
     /// <summary>Resolves now (and reports a problem) so mistakes show at load rather than at the first press.</summary>
     public void Resolve(Component owner, Component? target, string? name)
     {
-        if (string.IsNullOrEmpty(name)) { _method = null; _resolvedTarget = target; _resolvedName = name; return; }
+        if (string.IsNullOrEmpty(name)) { Forget(); _resolvedTarget = target; _resolvedName = name; return; }
         if (ReferenceEquals(target, _resolvedTarget) && name == _resolvedName) return;
         _resolvedTarget = target;
         _resolvedName = name;
-        _method = null;
+        Forget();
         _reported = false;
         if (target == null)
         {
@@ -43,7 +45,25 @@ internal sealed class UiMethodBinding<TArg>
             return;
         }
         _method = method;
-        _takesArgument = takesArgument;
+        if (takesArgument) _callWith = MethodDelegates.Of<TArg>(target, method);
+        else _call = MethodDelegates.Of(target, method);
+    }
+
+    /// <summary>
+    /// Resolves while the scene loads, for elements that start later (a window opened in play):
+    /// only what resolves cleanly, so a target that code sets later is not reported as missing.
+    /// </summary>
+    public void Prepare(Component owner, Component? target, string? name)
+    {
+        if (string.IsNullOrEmpty(name) || target == null || UiMethods.Find(target.GetType(), name, typeof(TArg)).Method == null) return;
+        Resolve(owner, target, name);
+    }
+
+    private void Forget()
+    {
+        _method = null;
+        _call = null;
+        _callWith = null;
     }
 
     /// <summary>Calls the operation; false when nothing is bound or it could not be resolved.</summary>
@@ -56,9 +76,8 @@ internal sealed class UiMethodBinding<TArg>
             Report(owner, $"the target of \"{name}\" has been destroyed");
             return false;
         }
-        var method = _method;
-        var args = _takesArgument ? new object?[] { argument } : null;
-        UiDispatch.Run(target, () => method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null));
+        if (_callWith != null) UiDispatch.Run(target, _callWith, argument);
+        else UiDispatch.Run(target, _call!);
         return true;
     }
 

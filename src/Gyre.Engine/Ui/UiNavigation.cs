@@ -28,6 +28,14 @@ internal sealed class UiNavigation
 
     public UiNavigation(UiEventSystem events) => _events = events;
 
+    /// <summary>Room for this many elements to walk between, so the first key presses of a scene allocate nothing.</summary>
+    public void Reserve(int elements)
+    {
+        _candidates.EnsureCapacity(elements);
+        _rects.EnsureCapacity(elements);
+        _order.EnsureCapacity(elements);
+    }
+
     public Component? Focused { get; private set; }
 
     /// <summary>Whether the focus is to be shown: the player is on the keyboard or the pad.</summary>

@@ -27,6 +27,12 @@ public sealed class UiPointerTrigger : Component, IPointerDownHandler, IPointerU
         _up.Resolve(this, Target, UpMethod);
     }
 
+    internal override void PrepareForPlay()
+    {
+        _down.Prepare(this, Target, DownMethod);
+        _up.Prepare(this, Target, UpMethod);
+    }
+
     public void OnPointerDown(PointerEvent e) => _down.Invoke(this, Target, DownMethod, Argument);
 
     public void OnPointerUp(PointerEvent e) => _up.Invoke(this, Target, UpMethod, Argument);

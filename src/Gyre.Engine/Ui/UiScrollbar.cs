@@ -31,7 +31,7 @@ public sealed class UiScrollbar : Component, IPointerDownHandler, IPointerDragHa
             if (v == _value) return;
             _value = v;
             UpdateHandle();
-            if (OnValueChanged != null) UiDispatch.Run(this, () => OnValueChanged?.Invoke(_value));
+            if (OnValueChanged is { } changed) UiDispatch.Run(this, changed, _value);
         }
     }
 

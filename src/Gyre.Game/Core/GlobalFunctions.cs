@@ -135,7 +135,23 @@ public abstract class GlobalFunctions : Component
         return current;
     }
 
+    /// <summary>A point moved straight towards <paramref name="target"/> by at most <paramref name="maxStep"/>, landing on it when within reach.</summary>
+    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+    {
+        var d = target - current;
+        var length = d.Length();
+        return length <= maxStep || length == 0f ? target : current + d / length * maxStep;
+    }
+
     public static float Distance(Vector2 c) => MathF.Sqrt(c.X * c.X + c.Y * c.Y);
+
+    /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> the shortest way round, degrees in (−180, 180].</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        var delta = (to - from) % 360f;
+        if (delta < 0f) delta += 360f;
+        return delta > 180f ? delta - 360f : delta;
+    }
 
     /// <summary>Position equality, as every arrival test uses it: a squared distance below 1e-10.</summary>
     public static bool SamePosition(Vector2 a, Vector2 b) => (a - b).LengthSquared() < SamePositionSquared;

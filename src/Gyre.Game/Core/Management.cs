@@ -35,7 +35,7 @@ public class Management : GlobalFunctions
     public bool isReduced;
     public bool isLeft;
     public bool isRight;
-    public float speed = 5f;
+    public float speed = DefaultSpeed;
     public float gravity = 5f;
     public bool isDead;
     /// <summary>The camera stays where it is and only turns: a departing lift is seen going away.</summary>
@@ -63,7 +63,10 @@ public class Management : GlobalFunctions
     public static float Sensitivity(float senrot) => 0.5f * senrot + 0.65f;
 
     /// <summary>Degrees a second the world turns at a sensitivity, with the controller's default speed.</summary>
-    public static float TurnDegreesPerSecond(float senrot) => new Management().speed * Sensitivity(senrot) / GameClock.BaseStep;
+    public static float TurnDegreesPerSecond(float senrot) => DefaultSpeed * Sensitivity(senrot) / GameClock.BaseStep;
+
+    /// <summary>The turning speed a level starts with before the sensitivity, in degrees per base step.</summary>
+    public const float DefaultSpeed = 5f;
 
     public override void OnCreated()
     {

@@ -56,8 +56,8 @@ public static class StoredKeys
     /// </summary>
     public const string ShowFps = "showfps";
 
-    /// <summary>The eighteen keys in the order the first run writes them.</summary>
-    public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(
+    // Looked through on every read of a float setting, every frame: an array walks without an enumerator.
+    private static readonly StoredKey[] Keys =
     [
         new StoredKey(Start, PrefKind.Text, PrefValue.FromText("key")),
         new StoredKey(Language, PrefKind.Text, PrefValue.FromText("nothing")),
@@ -77,7 +77,10 @@ public static class StoredKeys
         new StoredKey(Ai, PrefKind.Text, PrefValue.FromText(AiOff)),
         new StoredKey(Boss3, PrefKind.Text, PrefValue.FromText("life")),
         new StoredKey(End, PrefKind.Text, PrefValue.FromText("none")),
-    ]);
+    ];
+
+    /// <summary>The eighteen keys in the order the first run writes them.</summary>
+    public static IReadOnlyList<StoredKey> All { get; } = Array.AsReadOnly(Keys);
 
     /// <summary>
     /// A float setting as the game uses it: the stored value, brought into the key's range. A value
@@ -113,7 +116,7 @@ public static class StoredKeys
 
     private static StoredKey? Find(string name)
     {
-        foreach (var key in All)
+        foreach (var key in Keys)
             if (key.Name == name) return key;
         return null;
     }
@@ -121,7 +124,7 @@ public static class StoredKeys
     /// <summary>Writes every key's first-run value in the table's order; the quality comes from the screen's aspect.</summary>
     public static void WriteFirstRun(PreferenceStore prefs, float aspect)
     {
-        foreach (var key in All)
+        foreach (var key in Keys)
         {
             var value = key.FirstRun ?? PrefValue.FromText(GraphicsQualities.Text(GraphicsQualities.ForAspect(aspect)));
             switch (value.Kind)

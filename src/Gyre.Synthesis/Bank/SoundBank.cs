@@ -18,7 +18,7 @@ public sealed class SoundBank : IClipLibrary
 {
     // Work buffers for renders, handed back when the last clip is made.
     private const int MaxPooledLength = 1 << 23;
-    private const int PooledPerSize = 16;
+    private const int PooledPerSize = 4;
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<Entry> _order = new();
@@ -90,8 +90,11 @@ public sealed class SoundBank : IClipLibrary
         return _rest;
     }
 
-    /// <summary>A fair share of the machine for background rendering: a quarter of the cores, one to three.</summary>
-    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    /// <summary>
+    /// A fair share of the machine for background rendering: one thread, two from sixteen cores.
+    /// The whole bank renders in a few seconds on one, and each more holds its own work buffers.
+    /// </summary>
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 8, 1, 2);
 
     /// <summary>The clip of that name (made now if need be), or null.</summary>
     public AudioClip? Find(string name) => _entries.TryGetValue(name, out var entry) ? entry.Get(this, parallel: true) : null;
@@ -116,6 +119,8 @@ public sealed class SoundBank : IClipLibrary
     {
         RenderTime = _watch.Elapsed;
         _pool = null;
+        // Rendering leaves its work buffers behind all at once: hand them back now rather than whenever the game next collects.
+        if (Rendered > 0) GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
     }
 
     private void Add(AudioClip shape, string key, Func<ArrayPool<float>, bool, PooledSamples> render)

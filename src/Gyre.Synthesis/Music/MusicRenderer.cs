@@ -64,38 +64,59 @@ public static class MusicRenderer
                 LayerRenderer.Render(note.Instrument.Layers[l], note.Frequency, note.Gate, 1f, buffer.Span, 0, rate, note.Seed + (uint)l * 83492791u);
             rendered[n] = buffer;
         }
-        // Longest notes first, one at a time, so no thread is left holding a pile of long pad chords.
-        var byCost = Enumerable.Range(0, notes.Count).OrderByDescending(n => (long)notes[n].Samples * notes[n].Instrument.Layers.Count).ToArray();
-        if (parallel)
-            Parallel.ForEach(Partitioner.Create(byCost, EnumerablePartitionerOptions.NoBuffering), RenderNote);
-        else foreach (var n in byCost) RenderNote(n);
-
         var mixed = PooledSamples.Rent(length + longest, pool);
         placements.Sort(static (a, b) => a.Offset.CompareTo(b.Offset));
-        // Each slice of the mix is summed by one thread from the notes that overlap it.
-        var slices = parallel ? Math.Max(1, Math.Min(Environment.ProcessorCount, mixed.Length / 65536)) : 1;
-        var sliceLength = (mixed.Length + slices - 1) / slices;
-        void MixSlice(int slice)
+        // Adds a placement's part within [from, to) of the mix; every sample sums its notes in placement order.
+        void Add(int n, int offset, float level, int from, int to)
         {
-            var from = slice * sliceLength;
-            var to = Math.Min(mixed.Length, from + sliceLength);
-            var mix = mixed.Span;
-            foreach (var (n, offset, level) in placements)
+            var source = rendered[n].Span;
+            var start = Math.Max(from, offset);
+            var end = Math.Min(to, offset + source.Length);
+            if (start >= end) return;
+            var target = mixed.Span.Slice(start, end - start);
+            var piece = source.Slice(start - offset, end - start);
+            for (var i = 0; i < target.Length; i++) target[i] += piece[i] * level;
+        }
+
+        if (parallel)
+        {
+            // Longest notes first, one at a time, so no thread is left holding a pile of long pad chords.
+            var byCost = Enumerable.Range(0, notes.Count).OrderByDescending(n => (long)notes[n].Samples * notes[n].Instrument.Layers.Count).ToArray();
+            Parallel.ForEach(Partitioner.Create(byCost, EnumerablePartitionerOptions.NoBuffering), RenderNote);
+            // Each slice of the mix is summed by one thread from the notes that overlap it.
+            var slices = Math.Max(1, Math.Min(Environment.ProcessorCount, mixed.Length / 65536));
+            var sliceLength = (mixed.Length + slices - 1) / slices;
+            Parallel.For(0, slices, slice =>
             {
-                if (offset >= to) break;
-                var source = rendered[n].Span;
-                var start = Math.Max(from, offset);
-                var end = Math.Min(to, offset + source.Length);
-                if (start >= end) continue;
-                var target = mix.Slice(start, end - start);
-                var piece = source.Slice(start - offset, end - start);
-                for (var i = 0; i < target.Length; i++) target[i] += piece[i] * level;
+                var from = slice * sliceLength;
+                var to = Math.Min(mixed.Length, from + sliceLength);
+                foreach (var (n, offset, level) in placements)
+                {
+                    if (offset >= to) break;
+                    Add(n, offset, level, from, to);
+                }
+            });
+            foreach (var note in rendered) note.Dispose();
+        }
+        else
+        {
+            // One thread: each note is rendered when first placed and handed back after its last
+            // placement, so only the notes still to come again are held, not the whole track's.
+            var lastUse = new int[notes.Count];
+            for (var i = 0; i < placements.Count; i++) lastUse[placements[i].Note] = i;
+            var made = new bool[notes.Count];
+            for (var i = 0; i < placements.Count; i++)
+            {
+                var (n, offset, level) = placements[i];
+                if (!made[n])
+                {
+                    RenderNote(n);
+                    made[n] = true;
+                }
+                Add(n, offset, level, 0, mixed.Length);
+                if (lastUse[n] == i) rendered[n].Dispose();
             }
         }
-        if (slices > 1) Parallel.For(0, slices, MixSlice);
-        else MixSlice(0);
-
-        foreach (var note in rendered) note.Dispose();
 
         SampleOps.FoldTail(mixed.Span, length, loopStart);
         var result = mixed.Take(length);

@@ -14,4 +14,8 @@ public sealed class AnimationProbe : Component
 
     public void Boom() => Calls.Add("boom");
     public void Hit(int strength) => Calls.Add("hit " + strength);
+
+    /// <summary>An event that keeps no record but a count, so calling it allocates nothing.</summary>
+    public int Beats;
+    public void Beat() => Beats++;
 }

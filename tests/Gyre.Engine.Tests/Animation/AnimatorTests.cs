@@ -336,4 +336,72 @@ public class AnimatorTests
         Assert.Contains(lines, l => l.Contains("NoSuchMethod"));
         Assert.Equal(0f, animator.GetComponent<SpriteRenderer>()!.Color.A);
     }
+
+    /// <summary>Four states in a row, each left at its clip's end, driving every kind of track and an event.</summary>
+    private static AnimatorController EveryKindOfState() => new AnimatorController()
+        .AddState("Fade", Fade(1f, 0f, 0.1f))
+        .AddState("Slide", new AnimationClip { Duration = 0.1f }
+            .AddTrack("Panel", "SpriteRenderer", "color.a", new Keyframe(0f, 1f), new Keyframe(0.1f, 0.5f))
+            .AddTrack("", "", "localPosition.x", new Keyframe(0f, 0f), new Keyframe(0.1f, 2f))
+            .AddTrack("", "AnimationProbe", "glow", new Keyframe(0f, 0f), new Keyframe(0.1f, 1f)))
+        .AddState("Blink", new AnimationClip { Duration = 0.1f }
+            .AddTrack("Panel", "", "active", new Keyframe(0f, 0f), new Keyframe(0.05f, 1f))
+            .AddEvent(0.05f, "Beat"))
+        .AddState("Rest")
+        .AddExitTransition("Fade", "Slide")
+        .AddExitTransition("Slide", "Blink")
+        .AddExitTransition("Blink", "Rest");
+
+    [Fact]
+    public void EnteringEveryStateForTheFirstTimeAfterLoadAllocatesNothing()
+    {
+        // A first run warms up what the process does once. The animator is stepped on its own: a
+        // scene's first physics tick is Aether's own business.
+        var warm = Setup(EveryKindOfState());
+        for (var i = 0; i < 30; i++) warm.Animator.Advance(1f / 60f);
+        Assert.Equal("Rest", warm.Animator.CurrentState);
+
+        var rig = Setup(EveryKindOfState());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) rig.Animator.Advance(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("Rest", rig.Animator.CurrentState);
+        Assert.Equal(1, rig.Probe.Beats);
+        Assert.Equal(1f, rig.Probe.glow);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the child a track drives is replaced by another of its name
+    [InlineData(false)] // the child is moved away and another object is moved in under its name
+    public void AStateBoundAtLoadFollowsWhatChangedBeforeItWasFirstEntered(bool replaceChild)
+    {
+        var controller = new AnimatorController()
+            .AddState("Idle")
+            .AddState("Out", new AnimationClip { Duration = 0.1f }
+                .AddTrack("Panel", "SpriteRenderer", "color.a", new Keyframe(0f, 0.25f)))
+            .AddTransition("Idle", "Out", AnimatorCondition.If("go"));
+        var rig = Setup(controller);
+        rig.Runtime.Frames(1);
+        var owner = rig.Animator.Object;
+        SpriteRenderer changed;
+        if (replaceChild)
+        {
+            rig.Runtime.Scene!.Destroy(owner.Transform.Find("Panel")!.Object);
+            rig.Runtime.Frames(1);
+            changed = rig.Runtime.Scene.CreateObject("Panel", owner.Transform).AddComponent<SpriteRenderer>();
+        }
+        else
+        {
+            changed = rig.Runtime.Scene!.CreateObject("Badge").AddComponent<SpriteRenderer>();
+            owner.Transform.Find("Panel")!.Object.Transform.SetParent(null);
+            changed.Object.Transform.SetParent(owner.Transform);
+            changed.Object.Name = "Panel";
+        }
+
+        rig.Animator.SetTrigger("go");
+        rig.Runtime.Frames(2);
+        Assert.Equal("Out", rig.Animator.CurrentState);
+        Assert.Equal(0.25f, changed.Color.A);
+    }
 }

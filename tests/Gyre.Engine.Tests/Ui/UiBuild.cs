@@ -87,4 +87,8 @@ internal sealed class Receiver : Component
     public void AnalyzeText() => Calls.Add("AnalyzeText()");
     public void Echo(string text) => Calls.Add($"Echo({text.Length})");
     public void Fail(int id) => throw new InvalidOperationException("broken on purpose " + id);
+
+    /// <summary>An operation that keeps only a sum, so calling it allocates nothing.</summary>
+    public int Pressed;
+    public void Press(int id) => Pressed += id;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
 
 namespace Gyre.Engine.Tests.Ui;
@@ -89,5 +90,59 @@ public class UiButtonTests
         button.Argument = 8;
         runtime.Tap(OnButton);
         Assert.Equal(new[] { "Ping()", "Buttons(8)" }, receiver.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)] // tapped
+    [InlineData(true)]  // its shortcut key pressed
+    public void AButtonOnAWindowOpenedInPlayIsClickedWithoutAllocating(bool byKey)
+    {
+        static (GameRuntime, Receiver, SceneObject) Window()
+        {
+            Receiver? receiver = null;
+            SceneObject? window = null;
+            var runtime = UiBuild.Runtime(s =>
+            {
+                receiver = s.CreateObject("GameUI").AddComponent<Receiver>();
+                var rect = UiBuild.Element(UiBuild.Canvas(s), "LoseWindow", Vector2.Zero, new Vector2(300, 120));
+                var button = rect.Object.AddComponent<UiButton>();
+                button.Target = receiver;
+                button.Method = "Press";
+                button.Argument = 2;
+                button.Shortcut = "Confirm Enter";
+                var heard = 0;
+                button.Clicked += _ => heard++;
+                window = rect.Object;
+                window.SetActive(false);
+            });
+            return (runtime, receiver!, window!);
+        }
+
+        static void OpenAndClick(GameRuntime runtime, SceneObject window, bool byKey)
+        {
+            runtime.Frame(1 / 60.0);
+            window.SetActive(true);
+            runtime.Frame(1 / 60.0);
+            if (!byKey) runtime.Tap(OnButton);
+            else
+            {
+                runtime.Input.SetKey("Enter", true);
+                runtime.Frame(1 / 60.0);
+                runtime.Input.SetKey("Enter", false);
+                runtime.Frame(1 / 60.0);
+            }
+        }
+
+        // A first run warms up what the process does once.
+        var (warm, _, warmWindow) = Window();
+        OpenAndClick(warm, warmWindow, byKey);
+
+        var (runtime, receiver, window) = Window();
+        for (var i = 0; i < 3; i++) runtime.Frame(1 / 60.0); // the scene's first physics tick is Aether's own
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        OpenAndClick(runtime, window, byKey);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, receiver.Pressed);
+        Assert.Equal(0, allocated);
     }
 }

@@ -65,6 +65,13 @@ public class GlobalFunctionsTests
         Assert.Equal(expected, MoveToward3(current, current > 0 ? 2f : -2f, 1f));
 
     [Theory]
+    [InlineData(0f, 0f, 0.6f, 0.8f)]   // a step of 1 along (3, 4)
+    [InlineData(2.7f, 3.6f, 3f, 4f)]   // within reach: lands on the target
+    [InlineData(3f, 4f, 3f, 4f)]       // already there
+    public void MoveTowardsStepsAlongTheLineWithoutPassing(float x, float y, float ex, float ey) =>
+        Assert.Equal(new Vector2(ex, ey), MoveTowards(new Vector2(x, y), new Vector2(3f, 4f), 1f));
+
+    [Theory]
     [InlineData(0.5f, 0.5f, true)]
     [InlineData(1f, 0f, false)] // on the edge: excluded
     [InlineData(0.99f, -0.99f, true)]

@@ -250,6 +250,20 @@ public class MenuSceneTests
         Assert.Equal("", run.Log.ToString());
     }
 
+    [Theory]
+    [InlineData("", "FirstPanel")]
+    [InlineData("10 click ConfirmButton\n40 click SettingsButton", "SettingsPanel")]
+    public void TheIdleMenuAllocatesNothingAFrame(string clicks, string panel)
+    {
+        var run = Start(clicks, new PreferenceStore());
+        run.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal([panel], run.ActivePanels());
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void QuitWritesTheStoreOutBeforeTheGameCloses()
     {

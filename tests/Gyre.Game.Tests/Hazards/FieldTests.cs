@@ -102,6 +102,29 @@ public class FieldTests
         Assert.Equal(1f, crate.GravityScale);
     }
 
+    [Fact]
+    public void ABodyWithTwoCollidersFallsAgainOnceItHasLeftAField()
+    {
+        // Each collider entering adds the field once; the list helpers leave an empty place for the
+        // second when the first is taken off, and an empty place is no field.
+        var level = Level(Field("field", 0f, 0f, 6f, 6f) + "," + """
+            {"name": "pair", "tag": "Dynamic", "position": [0, 0], "components": [{"type": "Body", "GravityScale": 0},
+              {"type": "BoxCollider", "Size": [0.5, 0.5], "Offset": [-0.4, 0]}, {"type": "BoxCollider", "Size": [0.5, 0.5], "Offset": [0.4, 0]},
+              {"type": "VelocityInput"}]}
+            """);
+        var pair = level.Get<Body>("pair");
+        var marker = level.Get<VelocityInput>("pair");
+        level.RunTicks(2);
+        Assert.Equal(2, marker.fields.Length);
+
+        Throw(pair, new Vector2(0f, 20f), Vector2.Zero);
+        level.RunTicks(2);
+        Assert.False(marker.inVelocityField);
+        Assert.Equal(1f, pair.GravityScale);
+        Assert.False(pair.FreezeRotation);
+        Assert.DoesNotContain(level.Find("pair"), level.Get<VelocityField>("field").contacts);
+    }
+
     [Theory]
     [InlineData(100f, false, 0f)]   // stops dead at the next tick
     [InlineData(10f, true, 9.9f)]   // slow motion's short ticks take a tenth of the share

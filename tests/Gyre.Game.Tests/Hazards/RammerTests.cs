@@ -16,7 +16,7 @@ public class RammerTests
     /// <summary>One jaw under a rig at (0, 20), far from the ball.</summary>
     private static string Jaw(Vector2 at, Vector2 end, int count = 0, bool active = true, string extra = "") => $$"""
         {"name": "Rig", "position": [0, 20], "children": [
-          {"name": "Jaw", "tag": "Rammer", "position": {{LevelFixture.Vec(at)}}, "components": [
+          {"name": "Jaw", "id": "jaw", "tag": "Rammer", "position": {{LevelFixture.Vec(at)}}, "components": [
             {"type": "Body", "IsKinematic": true},
             {"type": "BoxCollider", "Size": [1, 1], "Bounciness": 0},
             {"type": "TrampAnim", "end": {{LevelFixture.Vec(end)}}, "count": {{count}}, "active": {{(active ? "true" : "false")}}}]}]}{{extra}}
@@ -104,5 +104,29 @@ public class RammerTests
 
         Assert.All(jaws, j => Assert.True(j.active));
         Assert.All(jaws, j => Assert.True(MathF.Abs(j.Transform.LocalPosition.X) < 2.6f));
+    }
+
+    [Fact]
+    public void AMotionTriggerStopsAMovingJawWhereItIsAndItResumesFromThere()
+    {
+        var triggers = """
+            ,{"name": "Stop", "position": [-6, 0], "components": [{"type": "BoxCollider", "IsTrigger": true, "Size": [1, 1]},
+              {"type": "MoveAnimationTrigger", "animationType": "Tramp", "anim": false, "outputs": [{"ref": "jaw"}]}]},
+            {"name": "Go", "position": [6, 0], "components": [{"type": "BoxCollider", "IsTrigger": true, "Size": [1, 1]},
+              {"type": "MoveAnimationTrigger", "animationType": "Tramp", "anim": true, "outputs": [{"ref": "jaw"}]}]}
+            """;
+        var level = Level(Jaw(Vector2.Zero, new Vector2(3f, 0f), extra: triggers), new Vector2(0f, -6f));
+        var jaw = level.Get<TrampAnim>("Jaw");
+        level.RunFrames(20);
+
+        level.BallTo(new Vector2(-6f, 0f));
+        var held = (jaw.Transform.LocalPosition, jaw.count);
+        level.RunSeconds(1);
+        Assert.False(jaw.active);
+        Assert.Equal(held, (jaw.Transform.LocalPosition, jaw.count));
+
+        level.BallTo(new Vector2(6f, 0f));
+        Assert.True(jaw.active);
+        Assert.NotEqual(held.LocalPosition, jaw.Transform.LocalPosition);
     }
 }

@@ -4,7 +4,6 @@ using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
-using Gyre.Game.Audio;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
@@ -15,90 +14,71 @@ namespace Gyre.Game.Hazards;
 /// sound when the ball enters.
 /// </summary>
 [ContentComponent]
-public class AttractorLook : Component, IWorldDrawable
+public class AttractorLook : ZoneLook
 {
     public Attractor? attractor;
-    public Color fillColor = new(0.7f, 0.45f, 1f, 0.09f);
-    public Color rimColor = new(0.78f, 0.6f, 1f, 0.35f);
     public Color arrowColor = new(0.88f, 0.75f, 1f, 0.8f);
     public Color coreColor = new(0.9f, 0.8f, 1f, 1f);
     public int spokes = 8;
     /// <summary>Seconds an arrowhead takes from the rim to the centre.</summary>
     public float period = 1.6f;
     public AudioClip? enterClip;
-    /// <summary>The field layer of the level's audio player.</summary>
-    public int layerSound = 8;
-    public float volume = 0.55f;
-    public int sortingOrder = 2;
-    public AudioBase? audioBase;
 
     private const int Rings = 3;
+    private const int RingPoints = 40;
     private const int ArrowsPerSpoke = 2;
 
-    public int SortingOrder => sortingOrder;
+    public AttractorLook()
+    {
+        fillColor = new Color(0.7f, 0.45f, 1f, 0.09f);
+        rimColor = new Color(0.78f, 0.6f, 1f, 0.35f);
+    }
 
     public override void OnCreated()
     {
+        base.OnCreated();
         attractor ??= GetComponent<Attractor>();
-        audioBase = Hub.AudioBase(Scene);
     }
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.IsBall()) audioBase?.SetSound(enterClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        if (other.IsBall()) Play(enterClip);
     }
 
-    public void AddBounds(ref WorldBounds bounds) => ZoneArea.Of(Object).AddTo(ref bounds);
-
-    public void Draw(IWorldCanvas canvas)
+    private protected override void DrawInside(IWorldCanvas canvas, ZoneArea area, float time)
     {
-        var area = ZoneArea.Of(Object);
-        area.DrawBase(canvas, fillColor, rimColor, 0.06f);
         var centre = attractor?.tr?.Position2 ?? area.Centre;
         var scale = MathF.Max(area.Inner, 0.2f);
         canvas.Sprite(Sprites.Glow, centre, new Vector2(scale * 1.1f), 0f, false, false, coreColor.WithAlpha(0.45f));
         canvas.Dot(centre, scale * 0.22f, coreColor);
         if (!canvas.Detailed || period <= 0f) return;
 
-        var time = (float)(Clock.Time % 10000.0);
         for (var k = 0; k < Rings; k++)
         {
             var u = (time / period + (float)k / Rings) % 1f;
             var radius = area.Inner * (1f - u);
-            var alpha = arrowColor.A * 0.35f * MathF.Sin(u * MathF.PI);
+            var ring = arrowColor.WithAlpha(arrowColor.A * 0.35f * MathF.Sin(u * MathF.PI));
             canvas.BeginStrip(0.04f);
-            for (var i = 0; i <= 40; i++)
-            {
-                var (sin, cos) = MathF.SinCos(i * MathF.Tau / 40);
-                canvas.StripPoint(centre + new Vector2(cos, sin) * radius, arrowColor.WithAlpha(alpha));
-            }
+            for (var i = 0; i <= RingPoints; i++) canvas.StripPoint(centre + Direction(i * MathF.Tau / RingPoints) * radius, ring);
             canvas.EndStrip();
         }
         var arm = MathF.Min(0.22f, scale * 0.18f);
         for (var s = 0; s < spokes; s++)
         {
-            var local = AngleDirection(s * MathF.Tau / Math.Max(spokes, 1) + 0.3f);
-            var reach = area.Reach(local);
+            var local = Direction(s * MathF.Tau / Math.Max(spokes, 1) + 0.3f);
             var inward = -Transform.Rotate(local, area.Angle);
-            var rim = area.World(local * reach);
+            var rim = area.World(local * area.Reach(local));
             var length = Vector2.Distance(rim, centre);
             for (var k = 0; k < ArrowsPerSpoke; k++)
             {
                 var u = (time / period + (float)k / ArrowsPerSpoke + s * 0.13f) % 1f;
                 // Quickening as it nears the centre.
                 var tip = rim + inward * length * (u * u * 0.85f + u * 0.15f);
-                var alpha = arrowColor.A * MathF.Min(u * 4f, 1f) * (1f - u);
+                var c = arrowColor.WithAlpha(arrowColor.A * MathF.Min(u * 4f, 1f) * (1f - u));
                 var side = new Vector2(-inward.Y, inward.X) * arm;
-                var c = arrowColor.WithAlpha(alpha);
                 canvas.Line(tip - inward * arm + side, tip, 0.08f, c, c);
                 canvas.Line(tip - inward * arm - side, tip, 0.08f, c, c);
             }
         }
-    }
-
-    private static Vector2 AngleDirection(float radians)
-    {
-        var (sin, cos) = MathF.SinCos(radians);
-        return new Vector2(cos, sin);
     }
 }

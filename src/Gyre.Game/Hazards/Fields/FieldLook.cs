@@ -3,48 +3,37 @@ using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
-using Gyre.Engine.Scenes;
-using Gyre.Game.Audio;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
 /// <summary>
 /// A velocity field as it looks and sounds: a pale zone whose streaks shoot in and brake to a
-/// stop, and whose motes hang still, so it shows before the ball enters that things there float
-/// and slow; a soft sound when the ball enters.
+/// stop, so it shows before the ball enters that things there slow down and float; a soft sound
+/// when the ball enters.
 /// </summary>
 [ContentComponent]
-public class FieldLook : Component, IWorldDrawable
+public class FieldLook : ZoneLook
 {
     public VelocityField? field;
-    public Color fillColor = new(0.45f, 0.7f, 1f, 0.1f);
-    public Color rimColor = new(0.55f, 0.8f, 1f, 0.4f);
     public Color streakColor = new(0.75f, 0.9f, 1f, 0.7f);
     /// <summary>Streaks per square unit of the zone.</summary>
     public float density = 0.5f;
     /// <summary>Seconds a streak takes to brake to a stop and fade.</summary>
     public float period = 2.4f;
     public AudioClip? enterClip;
-    /// <summary>The field layer of the level's audio player.</summary>
-    public int layerSound = 8;
-    public float volume = 0.5f;
-    public int sortingOrder = 2;
-    public AudioBase? audioBase;
 
     private const int MaxStreaks = 80;
 
-    // Each streak's start and way in the zone's own axes (in shares of its half size), run length and time offset.
+    // Each streak's start and way in the zone's own axes (in shares of its half size), and its time offset.
     private Vector2[] _starts = [];
     private Vector2[] _ways = [];
     private float[] _offsets = [];
 
-    public int SortingOrder => sortingOrder;
-
     public override void OnCreated()
     {
+        base.OnCreated();
         field ??= GetComponent<VelocityField>();
-        audioBase = Hub.AudioBase(Scene);
     }
 
     public override void OnStart()
@@ -57,8 +46,7 @@ public class FieldLook : Component, IWorldDrawable
         _offsets = new float[count];
         for (var i = 0; i < count; i++)
         {
-            var heading = (float)random.NextDouble() * MathF.Tau;
-            var way = new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * (0.25f + 0.2f * (float)random.NextDouble());
+            var way = Direction((float)random.NextDouble() * MathF.Tau) * (0.25f + 0.2f * (float)random.NextDouble());
             // Started far enough from the edge that the whole run stays inside.
             var room = Vector2.One - new Vector2(MathF.Abs(way.X), MathF.Abs(way.Y)) - new Vector2(0.08f);
             _starts[i] = new Vector2(Span(random) * room.X, Span(random) * room.Y);
@@ -70,17 +58,12 @@ public class FieldLook : Component, IWorldDrawable
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.IsBall()) audioBase?.SetSound(enterClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        if (other.IsBall()) Play(enterClip);
     }
 
-    public void AddBounds(ref WorldBounds bounds) => ZoneArea.Of(Object).AddTo(ref bounds);
-
-    public void Draw(IWorldCanvas canvas)
+    private protected override void DrawInside(IWorldCanvas canvas, ZoneArea area, float time)
     {
-        var area = ZoneArea.Of(Object);
-        area.DrawBase(canvas, fillColor, rimColor, 0.06f);
         if (!canvas.Detailed || period <= 0f) return;
-        var time = (float)(Clock.Time % 10000.0);
         var width = MathF.Min(0.09f, area.Inner * 0.1f);
         for (var i = 0; i < _starts.Length; i++)
         {

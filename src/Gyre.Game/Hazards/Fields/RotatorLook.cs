@@ -2,9 +2,6 @@ using System.Numerics;
 using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
-using Gyre.Engine.Scenes;
-using Gyre.Game.Audio;
-using Gyre.Game.Core;
 
 namespace Gyre.Game.Hazards;
 
@@ -15,20 +12,13 @@ namespace Gyre.Game.Hazards;
 /// turns something. The track is drawn in the object's own axes: turn the object to aim it.
 /// </summary>
 [ContentComponent]
-public class RotatorLook : Component, IWorldDrawable
+public class RotatorLook : ZoneLook
 {
     public VelocityRotate? rotator;
-    public Color fillColor = new(0.35f, 1f, 0.75f, 0.08f);
-    public Color rimColor = new(0.45f, 1f, 0.8f, 0.35f);
     public Color trackColor = new(0.6f, 1f, 0.85f, 0.85f);
     /// <summary>Seconds a light takes along the whole track.</summary>
     public float period = 1.4f;
     public AudioClip? turnClip;
-    /// <summary>The field layer of the level's audio player.</summary>
-    public int layerSound = 8;
-    public float volume = 0.6f;
-    public int sortingOrder = 2;
-    public AudioBase? audioBase;
 
     private const int TrackPoints = 40;
     private const int Lights = 4;
@@ -38,12 +28,16 @@ public class RotatorLook : Component, IWorldDrawable
     private readonly float[] _along = new float[TrackPoints];
     private int _seen;
 
-    public int SortingOrder => sortingOrder;
+    public RotatorLook()
+    {
+        fillColor = new Color(0.35f, 1f, 0.75f, 0.08f);
+        rimColor = new Color(0.45f, 1f, 0.8f, 0.35f);
+    }
 
     public override void OnCreated()
     {
+        base.OnCreated();
         rotator ??= GetComponent<VelocityRotate>();
-        audioBase = Hub.AudioBase(Scene);
     }
 
     public override void OnStart() => BuildTrack(rotator?.rotate ?? 0f);
@@ -52,15 +46,11 @@ public class RotatorLook : Component, IWorldDrawable
     {
         if (rotator == null || rotator.Turns == _seen) return;
         _seen = rotator.Turns;
-        audioBase?.SetSound(turnClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        Play(turnClip);
     }
 
-    public void AddBounds(ref WorldBounds bounds) => ZoneArea.Of(Object).AddTo(ref bounds);
-
-    public void Draw(IWorldCanvas canvas)
+    private protected override void DrawInside(IWorldCanvas canvas, ZoneArea area, float time)
     {
-        var area = ZoneArea.Of(Object);
-        area.DrawBase(canvas, fillColor, rimColor, 0.06f);
         var armed = rotator is not { active: false };
         var color = trackColor.WithAlpha(trackColor.A * (armed ? 1f : 0.3f));
         var r = area.Inner;
@@ -79,7 +69,6 @@ public class RotatorLook : Component, IWorldDrawable
         canvas.Line(area.World((end - way * arm - side * arm) * r), tip, width * 1.3f, color, color);
         if (!armed || !canvas.Detailed || period <= 0f) return;
 
-        var time = (float)(Clock.Time % 10000.0);
         var total = _along[TrackPoints - 1];
         for (var k = 0; k < Lights; k++)
         {

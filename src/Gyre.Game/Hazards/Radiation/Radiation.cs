@@ -11,8 +11,8 @@ namespace Gyre.Game.Hazards;
 /// <summary>
 /// A radiation source: a solid core inside a trigger area, the zone. While the ball is in the zone
 /// its health drains a little every frame and the bar shows; touching the core itself stores "ai"
-/// "on" and takes the source away for this run and every later one. The object's first collider of
-/// each kind is its zone (the trigger area) and its core (the solid one).
+/// "on" and takes the source away for this run and every later one. The zone is the object's trigger
+/// area; the core is a solid collider on the object or, with the object's body, on a child.
 /// </summary>
 [ContentComponent]
 public class Radiation : Component

@@ -23,9 +23,9 @@ public class RadiationLook : Component, IWorldDrawable
     private const int DashPoints = 4;
 
     public Radiation? radiation;
-    /// <summary>The zone; without one given, the object's first trigger area.</summary>
+    /// <summary>The zone; without one given, the object's own trigger circle.</summary>
     public CircleCollider? zone;
-    /// <summary>The core; without one given, the object's first solid circle.</summary>
+    /// <summary>The core; without one given, the first solid circle of the object or its children.</summary>
     public CircleCollider? core;
     public Color glowColor = new(0.55f, 1f, 0.25f, 0.16f);
     public Color edgeColor = new(0.75f, 1f, 0.3f, 0.85f);
@@ -51,6 +51,7 @@ public class RadiationLook : Component, IWorldDrawable
     public AudioBase? audioBase;
 
     private Random _clicks = new(1);
+    private Player? _ball;
     private bool _standing;
 
     public int SortingOrder => sortingOrder;
@@ -69,7 +70,7 @@ public class RadiationLook : Component, IWorldDrawable
     public override void OnCreated()
     {
         radiation ??= GetComponent<Radiation>();
-        foreach (var c in Object.GetComponents<CircleCollider>())
+        foreach (var c in Object.GetComponentsInChildren<CircleCollider>(includeInactive: true))
         {
             if (c.IsTrigger) zone ??= c;
             else core ??= c;
@@ -85,23 +86,23 @@ public class RadiationLook : Component, IWorldDrawable
     {
         if (!_standing || Scene.Runtime.Prefs.GetString(StoredKeys.Ai) != StoredKeys.AiOn) return;
         _standing = false;
-        audioBase?.SetSound(vanishClip, layerSound, 1f, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(vanishClip, layerSound, 1f);
     }
 
     public override void OnFrame()
     {
         var dt = Clock.FrameDeltaTime;
         if (dt <= 0f || clickClip == null || audioBase == null) return;
-        var ball = Hub.Ball(Scene);
-        if (ball == null || !ball.Object.IsBall()) return;
+        _ball ??= Hub.Ball(Scene);
+        var ball = _ball;
+        if (ball == null || !ball.IsAttached || !ball.Object.IsBall()) return;
         var (centre, _) = Zone();
         var rate = ClickRate(Vector2.Distance(ball.Transform.Position2, centre));
         if (rate <= 0f) return;
         // A counter's clicks come as a Poisson stream: the chance of one in this frame.
         if (_clicks.NextDouble() >= 1.0 - Math.Exp(-rate * dt)) return;
         var loud = 0.55f + 0.45f * Math.Clamp(rate / fullRate, 0f, 1f);
-        audioBase.SetSound(clickClip, layerSound, volume * loud * (0.8f + 0.2f * (float)_clicks.NextDouble()),
-            GlobalFunctions.TypePlaying.Sound, false);
+        audioBase.PlayOnce(clickClip, layerSound, volume * loud * (0.8f + 0.2f * (float)_clicks.NextDouble()));
     }
 
     public void Draw(IWorldCanvas canvas)

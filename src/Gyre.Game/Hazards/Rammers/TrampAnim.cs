@@ -64,7 +64,7 @@ public class TrampAnim : Component
         var at = Plane(tr.LocalPosition);
         if (count == 0)
         {
-            at = MoveTowards(at, Plane(end), step);
+            at = GlobalFunctions.MoveTowards(at, Plane(end), step);
             tr.LocalPosition = new Vector3(at, 0f);
             if (at == Plane(end))
             {
@@ -75,7 +75,7 @@ public class TrampAnim : Component
         }
         else
         {
-            at = MoveTowards(at, Plane(start), step);
+            at = GlobalFunctions.MoveTowards(at, Plane(start), step);
             tr.LocalPosition = new Vector3(at, 0f);
             if (at == Plane(start)) count = 0;
         }
@@ -102,11 +102,4 @@ public class TrampAnim : Component
     private float Share(Vector2 at) => maxDis > 0f ? Vector2.Distance(at, Plane(start)) / maxDis : 0f;
 
     private static Vector2 Plane(Vector3 v) => new(v.X, v.Y);
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float most)
-    {
-        var d = to - from;
-        var length = d.Length();
-        return length <= most || length == 0f ? to : from + d / length * most;
-    }
 }

@@ -1,0 +1,45 @@
+using Gyre.Desktop.Run;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Storage;
+using Gyre.Game.Bosses;
+using Gyre.Game.Flow;
+
+namespace Gyre.BossBot;
+
+/// <summary>One play of level 12 from a fresh store with the scripted player, as `gyre sim` would run it.</summary>
+public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, int Hits, int Frames, string Script)
+{
+    public const int Level = 12;
+
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false)
+    {
+        if (!RunSetup.TryOpenRun(content, Level, null, error, out var folder, out var source, out _))
+            throw new InvalidOperationException("the content could not be opened");
+        using var store = new PreferenceStore();
+        if (beaten)
+        {
+            // A store in which the boss was beaten before: the level as it is then.
+            StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, Level);
+            store.SetString(StoredKeys.Boss1, BossOutcome.Death);
+        }
+        var runtime = new GameRuntime(source, store, seed, error);
+        RunSetup.Equip(runtime, GameContent.SilentClips(folder, error), null);
+        var bot = new BotPlayer { Trace = trace, Reckless = reckless };
+        runtime.AddSystem(bot);
+        var left = false;
+        runtime.SceneLoadFailed += (index, _) => left |= index == Level + 1;
+        if (!RunSetup.TryLoadFirstScene(runtime, Level, error)) throw new InvalidOperationException("level 12 could not be loaded");
+        var frames = 0;
+        // A few frames past the death, so a replay of it ends on the lose screen.
+        var deathFrames = 0;
+        while (frames < maxFrames && !left && deathFrames < 120)
+        {
+            runtime.Frame(1.0 / 60.0);
+            frames++;
+            if (bot.Died) deathFrames++;
+        }
+        var fight = double.IsNaN(bot.FightStartedAt) ? double.NaN
+            : (double.IsNaN(bot.BossDiedAt) ? runtime.Clock.Time : bot.BossDiedAt) - bot.FightStartedAt;
+        return new BotRun(seed, left && !bot.Died, bot.Died, fight, bot.Hits, frames, bot.Script);
+    }
+}
