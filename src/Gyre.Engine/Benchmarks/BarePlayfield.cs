@@ -70,7 +70,7 @@ internal sealed class BarePlayfield
         f.CollidesWith = (Category)~0;
     }
 
-    private void Static(PlayfieldLayout.Box box, bool sensor)
+    private void Static(StaticBox box, bool sensor)
     {
         var body = _world.CreateBody(box.Position.ToAether(), box.Angle * AetherMath.DegToRad, BodyType.Static);
         // Static geometry leaves continuous collision to the fast bodies.

@@ -96,7 +96,7 @@ public static class PhysicsBenchmark
     private static void BuildPlayfield(Scene scene, PlayfieldLayout layout)
     {
         var i = 0;
-        foreach (var box in layout.Walls) AddStaticBox(scene, $"wall-{i++}", box.Position, box.Size, box.Angle);
+        foreach (var box in layout.Walls) AddStaticBox(scene, $"wall-{i++}", box);
         i = 0;
         foreach (var box in layout.Triggers)
         {
@@ -170,7 +170,7 @@ public static class PhysicsBenchmark
     private static void Build(Scene scene, PourLayout layout)
     {
         var i = 0;
-        foreach (var box in layout.Boxes) AddStaticBox(scene, $"box-{i++}", box.Position, box.Size, box.Angle);
+        foreach (var box in layout.Boxes) AddStaticBox(scene, $"box-{i++}", box);
         i = 0;
         foreach (var position in layout.Circles)
         {
@@ -181,12 +181,12 @@ public static class PhysicsBenchmark
         }
     }
 
-    private static void AddStaticBox(Scene scene, string name, Vector2 position, Vector2 size, float angle)
+    private static void AddStaticBox(Scene scene, string name, StaticBox box)
     {
         var o = scene.CreateObject(name);
-        o.Transform.Position = new Vector3(position, 0f);
-        o.Transform.Angle = angle;
-        o.AddComponent<BoxCollider>().Size = size;
+        o.Transform.Position = new Vector3(box.Position, 0f);
+        o.Transform.Angle = box.Angle;
+        o.AddComponent<BoxCollider>().Size = box.Size;
     }
 
     /// <summary>Each body's x, y and rotation in turn: what the adapter and bare runs must agree on to the bit.</summary>
