@@ -16,9 +16,6 @@ SOCKET = [0.07, 0.05, 0.04, 0.95]
 # Old crates: a blast's edge is enough to break them.
 OLD_CRATE = 1.2
 
-def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
-    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
-
 TIPS = [
     (T("A blast lights every bomb within its reach: bombs set close together go off one after another, like a fuse. Blasts smash wooden crates too.",
        "Una explosión enciende todas las bombas a su alcance: las bombas puestas juntas estallan una tras otra, como una mecha. Las explosiones también rompen las cajas de madera.",
@@ -78,24 +75,6 @@ NAME = T("Chain Reaction", "Reacción en cadena", "Reazione a catena", "Kettenre
 def socketed(id_, pos, **kw):
     """A bomb set into the rock: pinned, in a dark socket."""
     return [decal(id_ + "-socket", pos, "circle", (1.5, 1.5), SOCKET, 1), bomb(id_, pos, mounted=True, **kw)]
-
-def opening(painted):
-    """
-    The arrival's staged opening: a quarter second after the level starts, its animation swaps the
-    painted bomb in front of the arrival for a live one already lit; its blast runs on down a line
-    of bombs, opening the passage door by door.
-    """
-    state = lambda name, tracks: {"name": name, "clip": {"name": name.lower(), "tracks": tracks}}
-    return {"name": "ArrivalOpening", "id": "opening", "components": [
-        {"type": "ExplosionAnimator1", "animatorEpicStart": {"ref": "opening", "component": "Animator"},
-         "elevatorBase": {"ref": "savepoints", "component": "ElevatorBase"}},
-        {"type": "Animator", "controller": {"name": "opening", "parameters": [{"name": "Action", "value": 0}],
-            "states": [state("Closed", []), state("Open", [
-                {"path": "Painted", "property": "active", "keys": [{"time": 0, "value": 0}]},
-                {"path": "bomb-0a", "property": "active", "keys": [{"time": 0, "value": 1}]}])],
-            "transitions": [{"from": "Closed", "to": "Open", "conditions": [{"parameter": "Action", "mode": "Greater", "threshold": 0}]}]}}],
-        "children": [{"name": "Painted", "position": P(painted), "components": [
-            {"type": "SpriteRenderer", "Sprite": "bomb", "Color": [1, 1, 1, 1], "Size": [1.15, 1.15], "SortingOrder": 7}]}]}
 
 def build():
     L = Level("chain", PAL, seed=77)
@@ -174,9 +153,8 @@ def build():
     cp1_at = (18.2, top)
     cp2_at = (14.0, upper_low)
     cp3_at = (7.0, hall_y)
+    things += staged_opening((7.0, floor1 + 0.5), "bomb-0a", "savepoints", power=3, radius=4, fuse=2.6)
     things += [
-        opening((7.0, floor1 + 0.5)),
-        bomb("bomb-0a", (7.0, floor1 + 0.5), health=0, mounted=True, active=False, power=3, radius=4, fuse=2.6),
         tip_area("start-tip", (0.2, 0), (1.2, W), 0, 0, name="TipsInput"),
         checkpoint("cp1", cp1_at, 0, (cp1_at[0], cp1_at[1] - 1.05), 0),
         tip_area("fuse-tip", (19.2, top), (1.0, W), 0, 1),
@@ -186,7 +164,6 @@ def build():
         tip_area("fuse-tip-3", (6.0, hall_y), (1.0, W), 0, 3),
         tip_area("saw-tip", (door3 + 1.6, hall_y), (1.0, W), 0, 4),
     ]
-    things[[i for i, t in enumerate(things) if t.get("id") == "bomb-0a"][0]]["parent"] = "opening"
     things += arrival_lift(-7, 0, 6, 4, W, TEAL) + departure_lift(42, -15.4, 8, W, TEAL)
     for t in things: L.add(t)
     head = [hub(TIPS), look([0.62, 0.58, 0.48, 1]), ball((1.8, -1.1))]
