@@ -158,6 +158,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '06-fuse.json')
-    text = dumps_level(scene, "Level 6: bombs. A lit fuse, a blast that breaks slate and hurts the ball by its distance; a loose bomb knocked down a shaft; gold to sit out a blast; saws before the lift. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 6: bombs. A lit fuse, a blast that breaks slate and hurts the ball by its distance; a fall onto a bomb and back up the shaft; gold to sit out a blast; saws before the lift. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
