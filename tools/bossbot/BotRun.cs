@@ -1,6 +1,8 @@
 using Gyre.Desktop.Run;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Game.Bosses;
+using Gyre.Game.Flow;
 
 namespace Gyre.BossBot;
 
@@ -9,11 +11,17 @@ public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, 
 {
     public const int Level = 12;
 
-    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false)
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false)
     {
         if (!RunSetup.TryOpenRun(content, Level, null, error, out var folder, out var source, out _))
             throw new InvalidOperationException("the content could not be opened");
         using var store = new PreferenceStore();
+        if (beaten)
+        {
+            // A store in which the boss was beaten before: the level as it is then.
+            StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, Level);
+            store.SetString(StoredKeys.Boss1, BossOutcome.Death);
+        }
         var runtime = new GameRuntime(source, store, seed, error);
         RunSetup.Equip(runtime, GameContent.SilentClips(folder, error), null);
         var bot = new BotPlayer { Trace = trace, Reckless = reckless };

@@ -178,7 +178,7 @@ def wreck():
                 {"type": "Body", "Mass": 0.5, "Drag": 0.25, "AngularDrag": 0.5,
                  "Velocity": [round(v * math.cos(a), 2), round(v * math.sin(a), 2)], "AngularVelocity": (k % 2 * 2 - 1) * 300},
                 {"type": "BoxCollider", "Size": [0.9, 0.9], "Friction": 0.6, "Bounciness": 0.2},
-                {"type": "SpriteRenderer", "Sprite": "shard", "Color": [round(HULL[0] * tone * 1.6, 3), round(HULL[1] * tone * 1.6, 3), round(HULL[2] * tone * 1.6, 3), 1.0],
+                {"type": "SpriteRenderer", "Sprite": "shard", "Color": [round(HULL[0] * tone * 2.4, 3), round(HULL[1] * tone * 2.4, 3), round(HULL[2] * tone * 2.4, 3), 1.0],
                  "Size": [1.2, 1.2], "SortingOrder": 8},
                 {"type": "Destroy"},
             ]})

@@ -152,7 +152,7 @@ public class BossLook : Component, IWorldDrawable
         }
         // Harder blows ring louder.
         var loud = Math.Clamp(damage / 15f, 0.4f, 1f);
-        audioBase?.SetSound(hitClip, hitLayer, volume * loud, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(hitClip, hitLayer, volume * loud);
         Hub.Camera(Scene)?.GetComponent<CameraShake>()?.Shake(0.06f + 0.1f * loud, 0.2f);
     }
 
@@ -162,7 +162,7 @@ public class BossLook : Component, IWorldDrawable
         if (double.IsNaN(_wokeAt) && !boss.oneTimeMusic && !boss.IsDead)
         {
             _wokeAt = Clock.Time;
-            audioBase?.SetSound(wakeClip, chargeLayer, volume, GlobalFunctions.TypePlaying.Sound, false);
+            audioBase?.PlayOnce(wakeClip, chargeLayer, volume);
         }
         if (boss.Hits != _seenHits)
         {
@@ -174,7 +174,7 @@ public class BossLook : Component, IWorldDrawable
         if (warning > 0f && !_warned)
         {
             _warned = true;
-            audioBase?.SetSound(chargeClip, chargeLayer, volume * 0.8f, GlobalFunctions.TypePlaying.Sound, false);
+            audioBase?.PlayOnce(chargeClip, chargeLayer, volume * 0.8f);
         }
         else if (warning == 0f) _warned = false;
         _hurt = SinceHit < 0.2 ? 1f - (float)(SinceHit / 0.2) : 0f;
@@ -187,7 +187,7 @@ public class BossLook : Component, IWorldDrawable
         }
     }
 
-    private bool Showing => hull is { Visible: true } && hull.IsActiveAndEnabled && boss is { IsDead: false };
+    private bool Showing => hull is { Showing: true } && boss is { IsDead: false };
 
     public void Draw(IWorldCanvas canvas)
     {
@@ -302,10 +302,11 @@ public class BossLook : Component, IWorldDrawable
         {
             var a = baseAngle + _sparkAngle[i];
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var at = edge + dir * (2.2f * _sparkSpeed[i] * (1f - fade * fade));
-            canvas.Line(at - dir * (0.35f * fade), at, 0.08f * fade + 0.02f, colour.WithAlpha(0f), colour);
+            var at = edge + dir * (3.2f * _sparkSpeed[i] * (1f - fade * fade));
+            canvas.Line(at - dir * (0.6f * fade + 0.1f), at, 0.14f * fade + 0.04f, colour.WithAlpha(0f), colour);
+            canvas.Dot(at, 0.18f * fade + 0.05f, colour);
         }
-        canvas.Sprite(Sprites.Glow, edge, new Vector2(2.2f * fade + 0.4f), 0f, false, false, warnColor.WithAlpha(0.8f * fade));
+        canvas.Sprite(Sprites.Glow, edge, new Vector2(3f * fade + 0.5f), 0f, false, false, warnColor.WithAlpha(0.85f * fade));
     }
 
     public void AddBounds(ref WorldBounds bounds)

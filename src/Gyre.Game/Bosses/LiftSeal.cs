@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gyre.Engine.Audio;
 using Gyre.Engine.Content;
+using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Audio;
@@ -9,8 +10,9 @@ using Gyre.Game.Core;
 namespace Gyre.Game.Bosses;
 
 /// <summary>
-/// The door of the way out of a boss's arena: shut while the boss lives, it slides open once the
-/// boss is gone; a boss beaten before the level was loaded leaves it open from the start.
+/// The door of the way out of a boss's arena: shut while the boss lives, it slides open into the
+/// wall once the boss is gone, fading as it goes; a boss beaten before the level was loaded
+/// leaves it open from the start.
 /// </summary>
 [ContentComponent]
 public class LiftSeal : Component
@@ -29,6 +31,8 @@ public class LiftSeal : Component
     public AudioBase? audioBase;
 
     private Vector3 _shut;
+    private List<SpriteRenderer> _pictures = [];
+    private List<float> _alphas = [];
     private bool _open;
     private bool _first = true;
     private float _opened;
@@ -38,7 +42,12 @@ public class LiftSeal : Component
 
     public override void OnCreated() => audioBase = Hub.AudioBase(Scene);
 
-    public override void OnStart() => _shut = Transform.LocalPosition;
+    public override void OnStart()
+    {
+        _shut = Transform.LocalPosition;
+        _pictures = Object.GetComponentsInChildren<SpriteRenderer>();
+        _alphas = _pictures.ConvertAll(p => p.Color.A);
+    }
 
     public override void OnFrame()
     {
@@ -49,11 +58,12 @@ public class LiftSeal : Component
             _open = true;
             if (door != null) door.Enabled = false;
             if (first) _opened = 1f;
-            else audioBase?.SetSound(openClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+            else audioBase?.PlayOnce(openClip, layerSound, volume);
         }
         if (!_open) return;
         if (_opened < 1f) _opened = openTime <= 0f ? 1f : Math.Min(1f, _opened + Clock.FrameDeltaTime / openTime);
         var eased = _opened * _opened * (3f - 2f * _opened);
         Transform.LocalPosition = _shut + new Vector3(openBy * eased, 0f);
+        for (var i = 0; i < _pictures.Count; i++) _pictures[i].Color = _pictures[i].Color.WithAlpha(_alphas[i] * (1f - eased));
     }
 }
