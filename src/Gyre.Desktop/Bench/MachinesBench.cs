@@ -2,11 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Gyre.Desktop.Run;
 using Gyre.Engine.Physics;
-using Gyre.Engine.Runtime;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 using Gyre.Game.Motion;
 
@@ -55,10 +52,7 @@ public static class MachinesBench
     private static Result Measure(string folder, int frames, TextWriter error)
     {
         var timer = new PhysicsTimer();
-        var runtime = new GameRuntime(new ProbedSceneSource(GameContent.OpenScenes(folder), timer), seed: 0, log: error) { Clips = GameContent.SilentClips(folder, error) };
-        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
-        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.High);
-        runtime.LoadFirstScene(1);
+        var runtime = BenchLevel.Start(folder, timer, error);
         var scene = runtime.Scene!;
         var looks = scene.FindComponents<SwitchLook>().ToArray();
         var seen = looks.Select(l => l.shown).ToArray();
