@@ -7,30 +7,32 @@ public static class Wait
     // a second in a loop allocates nothing. A few slots keyed by the length's bits are enough; the
     // bits are mixed (round lengths differ only in their top bits) and each length may sit in either
     // of a pair of slots, so two lengths used at once do not keep pushing each other out.
+    // The slots belong to the thread: a game runs its sequences on its one main thread, and games
+    // run side by side (tests, benches) must not push out each other's waits.
     private const int SlotBits = 6;
     private const int Slots = 1 << SlotBits;
-    private static readonly WaitSeconds?[] Scaled = new WaitSeconds?[Slots];
-    private static readonly WaitRealSeconds?[] Real = new WaitRealSeconds?[Slots];
+    [ThreadStatic] private static WaitSeconds?[]? _scaled;
+    [ThreadStatic] private static WaitRealSeconds?[]? _real;
 
     /// <summary>Waits that many seconds of game time (stops while the time scale is 0).</summary>
     public static WaitSeconds Seconds(float seconds) =>
-        Shared(Scaled, seconds, static s => new WaitSeconds(s), static w => w.Duration);
+        Shared(_scaled ??= new WaitSeconds?[Slots], seconds, static s => new WaitSeconds(s), static w => w.Duration);
 
     /// <summary>Waits that many real seconds, whatever the time scale.</summary>
     public static WaitRealSeconds RealSeconds(float seconds) =>
-        Shared(Real, seconds, static s => new WaitRealSeconds(s), static w => w.Duration);
+        Shared(_real ??= new WaitRealSeconds?[Slots], seconds, static s => new WaitRealSeconds(s), static w => w.Duration);
 
     private static T Shared<T>(T?[] slots, float seconds, Func<float, T> make, Func<T, float> lengthOf) where T : class
     {
         var bits = BitConverter.SingleToInt32Bits(seconds);
         var slot = (int)(((uint)bits * 2654435769u) >> (32 - SlotBits));
         var other = slot ^ 1;
-        var first = Volatile.Read(ref slots[slot]);
+        var first = slots[slot];
         if (first != null && BitConverter.SingleToInt32Bits(lengthOf(first)) == bits) return first;
-        var second = Volatile.Read(ref slots[other]);
+        var second = slots[other];
         if (second != null && BitConverter.SingleToInt32Bits(lengthOf(second)) == bits) return second;
         var made = make(seconds);
-        Volatile.Write(ref slots[first != null && second == null ? other : slot], made);
+        slots[first != null && second == null ? other : slot] = made;
         return made;
     }
 

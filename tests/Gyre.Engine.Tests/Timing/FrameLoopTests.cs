@@ -215,6 +215,27 @@ public class SequenceTests
         Assert.Equal(24, t.Real);
     }
 
+    [Fact]
+    public void AnotherThreadsWaitsDoNotPushOutThisThreadsOwn()
+    {
+        // Games run side by side on their own threads (the tests, the benches); one that waits many
+        // different lengths must not make another's steady waits allocate again.
+        var second = Wait.Seconds(1f);
+        var realHalf = Wait.RealSeconds(0.5f);
+        var flood = new Thread(() =>
+        {
+            for (var i = 1; i <= 2000; i++)
+            {
+                Wait.Seconds(i * 0.01f);
+                Wait.RealSeconds(i * 0.01f);
+            }
+        });
+        flood.Start();
+        flood.Join();
+        Assert.Same(second, Wait.Seconds(1f));
+        Assert.Same(realHalf, Wait.RealSeconds(0.5f));
+    }
+
     [Theory]
     // Round lengths that differ only in their top bits, waited on at once.
     [InlineData(0.1f, 0.05f)]
