@@ -124,7 +124,7 @@ def build():
         rail("ArrivalRail-lower", (-62.2, -1.0), (-59.2, -1.0), [0.35, 1.0, 0.85, 0.35]),
         rail("ArrivalRail-upper", (-62.2, 1.0), (-59.2, 1.0), [0.35, 1.0, 0.85, 0.35]),
         # Back the way the ball came: the lift at the end of level 11 (its last save point).
-        elevator("arrival", (-61, 0), (-57, 0), -90, 11, 0),
+        elevator("arrival", (-61, 0), (-57, 0), -90, 11, 4),
         tip_area("start-tip", (-54, 0), (2.4, W), 0, 0, name="TipsInput"),
         tip_area("warden-tip", (-50, 0), (2.4, W), 0, 0),
         checkpoint("cp1", (-46, 0), 0, (-46, -1.05), 0),

@@ -16,9 +16,6 @@ SLATE = [0.3, 0.27, 0.3, 1.0]
 SLATE_CRACK = [1.0, 0.5, 0.2, 0.9]
 SLATE_HEALTH = 1.0
 
-def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
-    return {"english": en, "spanish": es, "italian": it, "german": de, "russian": ru, "french": fr, "portuguese": pt, "korean": ko, "chinese": zh, "japan": ja}
-
 TIPS = [
     (T("A round bomb with a sparking fuse turns from white to red as the fuse burns, then blasts. The blast breaks the dark grey slate marked with a bomb.",
        "Una bomba redonda con la mecha chisporroteando pasa de blanco a rojo mientras arde la mecha y luego estalla. La explosión rompe la pizarra gris oscura marcada con una bomba.",
@@ -89,23 +86,6 @@ def mount(name, pos, floor_dir):
     fx, fy = floor_dir
     return decal(name, (pos[0] + fx * 0.35, pos[1] + fy * 0.35), "rounded", (1.2, 0.5), [0.45, 0.42, 0.42, 1.0], 6, ang((fy, -fx)))
 
-def opening(pos):
-    """
-    The arrival's staged opening: a quarter second after the level starts, its animation swaps the
-    painted bomb in front of the arrival for a live one already lit, which blasts the slate door open.
-    """
-    state = lambda name, tracks: {"name": name, "clip": {"name": name.lower(), "tracks": tracks}}
-    return {"name": "ArrivalOpening", "id": "opening", "components": [
-        {"type": "ExplosionAnimator1", "animatorEpicStart": {"ref": "opening", "component": "Animator"},
-         "elevatorBase": {"ref": "savepoints", "component": "ElevatorBase"}},
-        {"type": "Animator", "controller": {"name": "opening", "parameters": [{"name": "Action", "value": 0}],
-            "states": [state("Closed", []), state("Open", [
-                {"path": "Painted", "property": "active", "keys": [{"time": 0, "value": 0}]},
-                {"path": "bomb-0", "property": "active", "keys": [{"time": 0, "value": 1}]}])],
-            "transitions": [{"from": "Closed", "to": "Open", "conditions": [{"parameter": "Action", "mode": "Greater", "threshold": 0}]}]}}],
-        "children": [{"name": "Painted", "position": P(pos), "components": [
-            {"type": "SpriteRenderer", "Sprite": "bomb", "Color": [1, 1, 1, 1], "Size": [1.15, 1.15], "SortingOrder": 7}]}]}
-
 def build():
     L = Level("fuse", PAL, seed=66)
     W = L.W
@@ -156,9 +136,8 @@ def build():
     cp1_at, cp1_t = along(route, nearest_s(route, (20.2, 11)))
     cp2_at, cp2_t = along(route, nearest_s(route, (32.6, -4)))
     cp3_at, cp3_t = along(route, nearest_s(route, (44.0, -13)))
+    things += staged_opening((2.5, -W / 2 + 0.5), "bomb-0", "savepoints", power=3, radius=2.8, fuse=2.6)
     things += [
-        opening((2.5, -W / 2 + 0.5)),
-        bomb("bomb-0", (2.5, -W / 2 + 0.5), health=0, power=3, radius=2.8, fuse=2.6, mounted=True, active=False),
         tip_area("start-tip", (0.2, 0), (1.2, W), 0, 0, name="TipsInput"),
         tip_area("bomb-tip", (8.6, low), (1.4, W), 0, 1),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
@@ -169,7 +148,6 @@ def build():
         tip_area("saw-tip", (46.0, -13), (1.2, W), 0, 4),
     ]
     things += arrival_lift(-7, 0, 5, 3, W, TEAL) + departure_lift(67, -4.6, 7, W, TEAL)
-    things[[i for i, t in enumerate(things) if t.get("id") == "bomb-0"][0]]["parent"] = "opening"
     for t in things: L.add(t)
     head = [hub(TIPS), look([0.72, 0.58, 0.5, 1]), ball((1.8, -1.1))]
     save_points = saves(["arrival", "cp1", "cp2", "cp3", "lift"])
@@ -180,6 +158,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '06-fuse.json')
-    text = dumps_level(scene, "Level 6: bombs. A lit fuse, a blast that breaks slate and hurts the ball by its distance; a loose bomb knocked down a shaft; gold to sit out a blast; saws before the lift. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 6: bombs. A lit fuse, a blast that breaks slate and hurts the ball by its distance; a fall onto a bomb and back up the shaft; gold to sit out a blast; saws before the lift. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

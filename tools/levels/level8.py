@@ -112,9 +112,9 @@ def build():
 
     slab_y = -h - 0.25  # the slab's top level with the passages' floors
     # The lesson: a pit of blunt saws, floor and ceiling, crossed on a slab.
-    for i, x in enumerate((10.0, 13.0, 16.0)):
+    for i, x in enumerate((11.0, 13.5, 16.0)):
         saw(f"pit-saw-{i + 1}", (x, -H), BLUNT_SAW, 0.8, BLUNT_SAW_LOOK)
-    for i, x in enumerate((11.5, 14.5)):
+    for i, x in enumerate((12.25, 14.75)):
         saw(f"roof-saw-{i + 1}", (x, H), BLUNT_SAW, 0.8, BLUNT_SAW_LOOK)
     things.append(platform("slab-1", (a_x + 2.55, slab_y), (a_end - 2.55, slab_y), 0.08))
 

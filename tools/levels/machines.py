@@ -92,15 +92,15 @@ lever_switch('switch', comment=
 write('pressure-plate', {
     "name": "PressurePlate", "id": "plate",
     "components": [
-        # The plate's slab and frame: the ball presses it by landing or rolling on it.
-        {"type": "BoxCollider", "Size": [1.9, 0.72], "Friction": 0.8},
+        # The frame and the slab pressed flat: a ball on the plate is seen lying on it.
+        {"type": "BoxCollider", "Size": [1.9, 0.42], "Friction": 0.8},
         switch_look(ref("plate/Plate", "SpriteRenderer"), "plate-up", "plate-down", "plate-spent",
                     "plate-press", "plate-release"),
     ],
     "children": [
-        sprite("Plate", "plate-up", [1.0, 0.76, 0.3, 1.0], [2.0, 2.0], 7, pos=[0, 0.56]),
+        sprite("Plate", "plate-up", [1.0, 0.76, 0.3, 1.0], [2.0, 2.0], 7, pos=[0, 0.71]),
     ]},
-    "A plate 1.9 wide the ball presses by touching it: raised with arrows when ready, flat with a mark while "
+    "A plate 1.9 wide (its frame 0.42 high, the raised slab 0.3 above it) the ball presses by touching it: raised with arrows when ready, flat with a mark while "
     "pressed, barred once spent. Add a collision switch (ActveSelfCollisionExplosions, Initiator with "
     "animationType Collision) to the instance's components.")
 

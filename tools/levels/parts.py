@@ -193,3 +193,25 @@ def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
         {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
     if abs(angle) > 1e-6: o["angle"] = r3(angle)
     return o
+
+def staged_opening(pos, live_id, saves_id, **live):
+    """
+    A level's staged opening: a quarter second after the level starts, ExplosionAnimator1 tells the
+    animation, which swaps the bomb painted at pos for a live one (placed inactive with no health,
+    so it is lit as it wakes); its blast opens what stands before the arrival. saves_id names the
+    level's save-point list. Returns the opening and the live bomb, its child.
+    """
+    state = lambda name, tracks: {"name": name, "clip": {"name": name.lower(), "tracks": tracks}}
+    opening = {"name": "ArrivalOpening", "id": "opening", "components": [
+        {"type": "ExplosionAnimator1", "animatorEpicStart": {"ref": "opening", "component": "Animator"},
+         "elevatorBase": {"ref": saves_id, "component": "ElevatorBase"}},
+        {"type": "Animator", "controller": {"name": "opening", "parameters": [{"name": "Action", "value": 0}],
+            "states": [state("Closed", []), state("Open", [
+                {"path": "Painted", "property": "active", "keys": [{"time": 0, "value": 0}]},
+                {"path": live_id, "property": "active", "keys": [{"time": 0, "value": 1}]}])],
+            "transitions": [{"from": "Closed", "to": "Open", "conditions": [{"parameter": "Action", "mode": "Greater", "threshold": 0}]}]}}],
+        "children": [{"name": "Painted", "position": P(pos), "components": [
+            {"type": "SpriteRenderer", "Sprite": "bomb", "Color": [1, 1, 1, 1], "Size": [1.15, 1.15], "SortingOrder": 7}]}]}
+    bomb_ = bomb(live_id, pos, health=0, mounted=True, active=False, **live)
+    bomb_["parent"] = "opening"
+    return [opening, bomb_]

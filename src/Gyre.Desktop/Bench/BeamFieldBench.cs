@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Gyre.Desktop.Run;
 using Gyre.Engine.Physics;
-using Gyre.Engine.Runtime;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Desktop.Bench;
@@ -46,10 +43,7 @@ public static class BeamFieldBench
     private static ((TimingSummary Frames, double Bytes, double AetherBytes) Arrival, FrameReport Held, int Blocked, int CratesHeld) Measure(string folder, int frames, TextWriter error)
     {
         var timer = new PhysicsTimer();
-        var runtime = new GameRuntime(new ProbedSceneSource(GameContent.OpenScenes(folder), timer), seed: 0, log: error) { Clips = GameContent.SilentClips(folder, error) };
-        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
-        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.High);
-        runtime.LoadFirstScene(1);
+        var runtime = BenchLevel.Start(folder, timer, error);
         var scene = runtime.Scene!;
         // The first frame starts every component up: that is the level's making, not a frame's cost.
         runtime.Frame(Dt);
@@ -89,12 +83,7 @@ public static class BeamFieldBench
     {
         var c = CultureInfo.InvariantCulture;
         var objects = new StringBuilder();
-        objects.Append("""
-            {"template": "level-hub", "id": "hub", "overrides": {"children": {"camera": {"components": {
-              "Management": {"player": {"ref": "ball"}, "ppl": {"ref": "ball", "component": "Power"}}}}}}},
-            {"template": "ball", "id": "ball", "position": [0, -60], "overrides": {"components": {
-              "Player": {"m": {"ref": "hub/Main Camera", "component": "Management"}}, "Body": {"GravityScale": 0}}}}
-            """);
+        objects.Append(BenchLevel.HubAndBall(0f, -60f));
         var rows = Beams / BeamColumns;
         for (var r = 0; r < rows; r++)
         {

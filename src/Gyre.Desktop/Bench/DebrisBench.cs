@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Gyre.Desktop.Run;
 using Gyre.Engine.Runtime;
 using Gyre.Game.Core;
-using Gyre.Game.Flow;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Desktop.Bench;
@@ -38,10 +36,7 @@ public static class DebrisBench
     private static Result Measure(string folder, TextWriter error)
     {
         var timer = new PhysicsTimer();
-        var runtime = new GameRuntime(new ProbedSceneSource(GameContent.OpenScenes(folder), timer), seed: 0, log: error) { Clips = GameContent.SilentClips(folder, error) };
-        StoredKeys.EnsureFirstRunForLevel(runtime.Prefs, runtime.ScreenAspect, 1);
-        GraphicsQualities.Write(runtime.Prefs, GraphicsQuality.High);
-        runtime.LoadFirstScene(1);
+        var runtime = BenchLevel.Start(folder, timer, error);
         var scene = runtime.Scene!;
         var bombs = scene.FindComponents<Explosion>();
 
@@ -127,13 +122,8 @@ public static class DebrisBench
     {
         var c = CultureInfo.InvariantCulture;
         var objects = new StringBuilder();
-        objects.Append("""
-            {"template": "level-hub", "id": "hub", "overrides": {"children": {"camera": {"components": {
-              "Management": {"player": {"ref": "ball"}, "ppl": {"ref": "ball", "component": "Power"}}}}}}},
-            {"template": "ball", "id": "ball", "position": [-30, 20], "overrides": {"components": {
-              "Player": {"m": {"ref": "hub/Main Camera", "component": "Management"}}, "Body": {"GravityScale": 0}}}},
-            {"name": "Floor", "position": [22, -1], "scale": [60, 1], "components": [{"type": "BoxCollider", "Size": [1, 1]}]}
-            """);
+        objects.Append(BenchLevel.HubAndBall(-30f, 20f)).Append(",\n")
+            .Append("""{"name": "Floor", "position": [22, -1], "scale": [60, 1], "components": [{"type": "BoxCollider", "Size": [1, 1]}]}""");
         for (var b = 0; b < Bombs; b++)
         {
             var x = b * 5f;

@@ -9,7 +9,8 @@ public static class FrameBench
     /// <summary>Warm-up lasts this long at least: the JIT recompiles hot code optimised only after a while.</summary>
     public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1);
 
-    public static FrameReport Run(GameRuntime runtime, PhysicsTimer timer, int warmupFrames, int frames, double dt)
+    /// <param name="afterFrame">Run after each measured frame, outside its time and its bytes: what a benchmark watches.</param>
+    public static FrameReport Run(GameRuntime runtime, PhysicsTimer timer, int warmupFrames, int frames, double dt, Action? afterFrame = null)
     {
         var warmup = Stopwatch.StartNew();
         for (var i = 0; i < warmupFrames || warmup.Elapsed < MinimumWarmup; i++) runtime.Frame(dt);
@@ -32,6 +33,11 @@ public static class FrameBench
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             totalBytes += allocated;
             if (allocated > mostBytes) mostBytes = allocated;
+            if (afterFrame == null) continue;
+            // Its own time is left out of the run's speed too.
+            wall.Stop();
+            afterFrame();
+            wall.Start();
         }
         wall.Stop();
         timer.Recording = false;

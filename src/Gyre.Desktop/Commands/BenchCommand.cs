@@ -39,6 +39,7 @@ public static class BenchCommand
         if (options.Physics || all) status |= RunPhysics(output);
         if (options.Debris || all) status |= RunDebris(options, output, error, quietIfMissing: all);
         if (options.Beams || all) status |= RunBeams(options, frames, output, error, quietIfMissing: all);
+        if (options.Machines || all) status |= RunMachines(options, frames, output, error, quietIfMissing: all);
         return status;
     }
 
@@ -114,6 +115,15 @@ public static class BenchCommand
     {
         var content = ContentLocator.Find(options.Content);
         if (content != null) return BeamFieldBench.Run(content, frames, output, error);
+        if (quietIfMissing) return 0;
+        error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
+        return 1;
+    }
+
+    private static int RunMachines(BenchOptions options, int frames, TextWriter output, TextWriter error, bool quietIfMissing)
+    {
+        var content = ContentLocator.Find(options.Content);
+        if (content != null) return MachinesBench.Run(content, frames, output, error);
         if (quietIfMissing) return 0;
         error.WriteLine(ContentLocator.NotFoundMessage(options.Content));
         return 1;

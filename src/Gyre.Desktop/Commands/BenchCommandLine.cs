@@ -23,6 +23,7 @@ internal static class BenchCommandLine
         var physics = new Option<bool>("--physics") { Description = "time the physics adapter against bare Aether on a pour of circles" };
         var debris = new Option<bool>("--debris") { Description = $"time {DebrisBench.Bombs} bombs breaking {DebrisBench.Bombs * DebrisBench.WallsPerBomb} walls into debris: the frames after the blast against those before, the debris in play, the bytes once it is cleared" };
         var beams = new Option<bool>("--beams") { Description = $"time {BeamFieldBench.Beams} beams traced every frame and {BeamFieldBench.Fields} velocity fields holding {BeamFieldBench.Fields * BeamFieldBench.CratesPerField} crates: frame cost and bytes per frame" };
+        var machines = new Option<bool>("--machines") { Description = $"time {MachinesBench.Movers} moving parts and {MachinesBench.Switches} switches pressed and let go by the ball all the time: frame cost, bytes per frame, presses" };
         var replay = CommandOptions.Replay();
         replay.Description = "with --scene: play this input script on the scene (once to warm up, once measured): frame cost, allocation (the game's and Aether's), the scene-change frames";
         var content = CommandOptions.Content();
@@ -30,7 +31,7 @@ internal static class BenchCommandLine
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
         {
-            scene, frames, replay, generated, loader, store, physics, debris, beams, content, renderBaseline,
+            scene, frames, replay, generated, loader, store, physics, debris, beams, machines, content, renderBaseline,
         };
         command.Validators.Add(result =>
         {
@@ -50,6 +51,7 @@ internal static class BenchCommandLine
             Physics = result.GetValue(physics),
             Debris = result.GetValue(debris),
             Beams = result.GetValue(beams),
+            Machines = result.GetValue(machines),
             Content = result.GetValue(content),
         }, output, error));
         return command;

@@ -15,7 +15,8 @@ public sealed record BenchOptions
     public bool Physics { get; init; }
     public bool Debris { get; init; }
     public bool Beams { get; init; }
+    public bool Machines { get; init; }
     public string? Content { get; init; }
 
-    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris && !Beams;
+    public bool RunsEverything => Scene == null && Generated.Count == 0 && !Loader && !Store && !Physics && !Debris && !Beams && !Machines;
 }

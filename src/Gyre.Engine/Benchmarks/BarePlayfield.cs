@@ -70,7 +70,7 @@ internal sealed class BarePlayfield
         f.CollidesWith = (Category)~0;
     }
 
-    private void Static(PlayfieldLayout.Box box, bool sensor)
+    private void Static(StaticBox box, bool sensor)
     {
         var body = _world.CreateBody(box.Position.ToAether(), box.Angle * AetherMath.DegToRad, BodyType.Static);
         // Static geometry leaves continuous collision to the fast bodies.
@@ -125,13 +125,7 @@ internal sealed class BarePlayfield
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        var poses = new float[_bodies.Count * 3];
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            poses[3 * i] = _bodies[i].Position.X;
-            poses[3 * i + 1] = _bodies[i].Position.Y;
-            poses[3 * i + 2] = _bodies[i].Rotation;
-        }
+        var poses = PhysicsBenchmark.Poses(_bodies);
         return (ms, bytes, poses, distances);
     }
 

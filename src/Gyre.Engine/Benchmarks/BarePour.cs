@@ -58,13 +58,7 @@ internal static class BarePour
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        var poses = new float[circles.Count * 3];
-        for (var i = 0; i < circles.Count; i++)
-        {
-            poses[3 * i] = circles[i].Position.X;
-            poses[3 * i + 1] = circles[i].Position.Y;
-            poses[3 * i + 2] = circles[i].Rotation;
-        }
+        var poses = PhysicsBenchmark.Poses(circles);
         return (ms, bytes, poses);
     }
 }

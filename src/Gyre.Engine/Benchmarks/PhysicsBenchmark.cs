@@ -3,6 +3,7 @@ using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Gyre.Engine.Benchmarks;
 
@@ -51,10 +52,8 @@ public static class PhysicsBenchmark
             var adapter = RunPlayfield(layout, ticks, dt);
             same &= bare.Poses.AsSpan().SequenceEqual(adapter.Poses) && bare.RayDistances == adapter.RayDistances;
             heard = adapter.Heard;
-            var b = PhysicsCost.From(bare.TickMs, bare.Bytes);
-            var a = PhysicsCost.From(adapter.TickMs, adapter.Bytes);
-            if (bestBare == null || b.MeanMs < bestBare.Value.MeanMs) bestBare = b;
-            if (bestAdapter == null || a.MeanMs < bestAdapter.Value.MeanMs) bestAdapter = a;
+            bestBare = PhysicsCost.From(bare.TickMs, bare.Bytes).FasterOf(bestBare);
+            bestAdapter = PhysicsCost.From(adapter.TickMs, adapter.Bytes).FasterOf(bestAdapter);
         }
         return new PlayfieldSample(layout.Bodies.Count, layout.Triggers.Count, layout.Movers.Count, layout.RaysPerTick, ticks, bestAdapter!.Value, bestBare!.Value, same, heard);
     }
@@ -89,14 +88,7 @@ public static class PhysicsBenchmark
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        var poses = new float[bodies.Count * 3];
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var ab = bodies[i].Aether!;
-            poses[3 * i] = ab.Position.X;
-            poses[3 * i + 1] = ab.Position.Y;
-            poses[3 * i + 2] = ab.Rotation;
-        }
+        var poses = Poses(bodies.Select(b => b.Aether!).ToList());
         var heard = scene.FindComponents<ContactCounter>().Sum(c => c.Heard);
         return (ms, bytes, poses, distances, heard);
     }
@@ -104,13 +96,7 @@ public static class PhysicsBenchmark
     private static void BuildPlayfield(Scene scene, PlayfieldLayout layout)
     {
         var i = 0;
-        foreach (var box in layout.Walls)
-        {
-            var o = scene.CreateObject($"wall-{i++}");
-            o.Transform.Position = new Vector3(box.Position, 0f);
-            o.Transform.Angle = box.Angle;
-            o.AddComponent<BoxCollider>().Size = box.Size;
-        }
+        foreach (var box in layout.Walls) AddStaticBox(scene, $"wall-{i++}", box);
         i = 0;
         foreach (var box in layout.Triggers)
         {
@@ -150,10 +136,8 @@ public static class PhysicsBenchmark
             var bare = BarePour.Run(layout, ticks, dt);
             var adapter = RunAdapter(layout, ticks, dt);
             same &= bare.Poses.AsSpan().SequenceEqual(adapter.Poses);
-            var b = PhysicsCost.From(bare.TickMs, bare.Bytes);
-            var a = PhysicsCost.From(adapter.TickMs, adapter.Bytes);
-            if (bestBare == null || b.MeanMs < bestBare.Value.MeanMs) bestBare = b;
-            if (bestAdapter == null || a.MeanMs < bestAdapter.Value.MeanMs) bestAdapter = a;
+            bestBare = PhysicsCost.From(bare.TickMs, bare.Bytes).FasterOf(bestBare);
+            bestAdapter = PhysicsCost.From(adapter.TickMs, adapter.Bytes).FasterOf(bestAdapter);
         }
         return new PhysicsBenchmarkSample(bodies, layout.Boxes.Count, ticks, bestAdapter!.Value, bestBare!.Value, same);
     }
@@ -179,27 +163,14 @@ public static class PhysicsBenchmark
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
 
-        var poses = new float[bodies.Count * 3];
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var ab = bodies[i].Aether!;
-            poses[3 * i] = ab.Position.X;
-            poses[3 * i + 1] = ab.Position.Y;
-            poses[3 * i + 2] = ab.Rotation;
-        }
+        var poses = Poses(bodies.Select(b => b.Aether!).ToList());
         return (ms, bytes, poses);
     }
 
     private static void Build(Scene scene, PourLayout layout)
     {
         var i = 0;
-        foreach (var box in layout.Boxes)
-        {
-            var o = scene.CreateObject($"box-{i++}");
-            o.Transform.Position = new Vector3(box.Position, 0f);
-            o.Transform.Angle = box.Angle;
-            o.AddComponent<BoxCollider>().Size = box.Size;
-        }
+        foreach (var box in layout.Boxes) AddStaticBox(scene, $"box-{i++}", box);
         i = 0;
         foreach (var position in layout.Circles)
         {
@@ -208,6 +179,27 @@ public static class PhysicsBenchmark
             o.AddComponent<Body>();
             o.AddComponent<CircleCollider>().Radius = PourLayout.Radius;
         }
+    }
+
+    private static void AddStaticBox(Scene scene, string name, StaticBox box)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = new Vector3(box.Position, 0f);
+        o.Transform.Angle = box.Angle;
+        o.AddComponent<BoxCollider>().Size = box.Size;
+    }
+
+    /// <summary>Each body's x, y and rotation in turn: what the adapter and bare runs must agree on to the bit.</summary>
+    internal static float[] Poses(IReadOnlyList<AetherBody> bodies)
+    {
+        var poses = new float[bodies.Count * 3];
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            poses[3 * i] = bodies[i].Position.X;
+            poses[3 * i + 1] = bodies[i].Position.Y;
+            poses[3 * i + 2] = bodies[i].Rotation;
+        }
+        return poses;
     }
 
     internal static void Settle()

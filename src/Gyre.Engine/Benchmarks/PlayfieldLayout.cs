@@ -15,16 +15,14 @@ internal sealed class PlayfieldLayout
     public const float RayLength = 30f;
     private const float Height = 24f;
 
-    public readonly record struct Box(Vector2 Position, Vector2 Size, float Angle);
-
     /// <summary>A kinematic bar: at <c>Centre + (Reach × sin(Speed × t + Phase), 0)</c> at time t.</summary>
     public readonly record struct Mover(Vector2 Centre, Vector2 Size, float Reach, float Speed, float Phase)
     {
         public Vector2 At(float time) => Centre + new Vector2(Reach * MathF.Sin(Speed * time + Phase), 0f);
     }
 
-    public List<Box> Walls { get; } = new();
-    public List<Box> Triggers { get; } = new();
+    public List<StaticBox> Walls { get; } = new();
+    public List<StaticBox> Triggers { get; } = new();
     public List<Mover> Movers { get; } = new();
 
     /// <summary>Dynamic bodies: even ones circles, odd ones boxes.</summary>
@@ -38,19 +36,19 @@ internal sealed class PlayfieldLayout
         const int floor = 20;
         const float w = Width / floor;
         for (var i = 0; i < floor; i++)
-            layout.Walls.Add(new Box(new Vector2(-Width / 2 + (i + 0.5f) * w, -0.25f), new Vector2(w, 0.5f), 0f));
+            layout.Walls.Add(new StaticBox(new Vector2(-Width / 2 + (i + 0.5f) * w, -0.25f), new Vector2(w, 0.5f), 0f));
         const int wall = 12;
         const float h = Height / wall;
         for (var side = -1; side <= 1; side += 2)
             for (var j = 0; j < wall; j++)
-                layout.Walls.Add(new Box(new Vector2(side * (Width / 2 + 0.25f), (j + 0.5f) * h), new Vector2(0.5f, h), 0f));
+                layout.Walls.Add(new StaticBox(new Vector2(side * (Width / 2 + 0.25f), (j + 0.5f) * h), new Vector2(0.5f, h), 0f));
         for (var row = 0; row < 3; row++)
             for (var k = 0; k < 8; k++)
-                layout.Walls.Add(new Box(new Vector2(-17.5f + 5f * k + (row % 2) * 2.5f, 6f + 3f * row), new Vector2(0.6f, 0.6f), 30f));
+                layout.Walls.Add(new StaticBox(new Vector2(-17.5f + 5f * k + (row % 2) * 2.5f, 6f + 3f * row), new Vector2(0.6f, 0.6f), 30f));
 
         for (var row = 0; row < 2; row++)
             for (var k = 0; k < 10; k++)
-                layout.Triggers.Add(new Box(new Vector2(-18f + 4f * k + row * 2f, 3f + 12f * row), new Vector2(3f, 1.5f), 0f));
+                layout.Triggers.Add(new StaticBox(new Vector2(-18f + 4f * k + row * 2f, 3f + 12f * row), new Vector2(3f, 1.5f), 0f));
 
         for (var row = 0; row < 4; row++)
             for (var k = 0; k < 2; k++)

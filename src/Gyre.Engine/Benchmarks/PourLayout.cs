@@ -13,9 +13,7 @@ internal sealed class PourLayout
     private const float Width = 24f;
     private const float Height = 20f;
 
-    public readonly record struct Box(Vector2 Position, Vector2 Size, float Angle);
-
-    public List<Box> Boxes { get; } = new();
+    public List<StaticBox> Boxes { get; } = new();
     public List<Vector2> Circles { get; } = new();
 
     public static PourLayout Create(int bodies, int staticBoxes)
@@ -27,18 +25,18 @@ internal sealed class PourLayout
 
         var w = Width / floor;
         for (var i = 0; i < floor; i++)
-            layout.Boxes.Add(new Box(new Vector2(-Width / 2 + (i + 0.5f) * w, -0.25f), new Vector2(w, 0.5f), 0f));
+            layout.Boxes.Add(new StaticBox(new Vector2(-Width / 2 + (i + 0.5f) * w, -0.25f), new Vector2(w, 0.5f), 0f));
         var h = Height / wall;
         for (var side = -1; side <= 1; side += 2)
             for (var j = 0; j < wall; j++)
-                layout.Boxes.Add(new Box(new Vector2(side * (Width / 2 + 0.25f), (j + 0.5f) * h), new Vector2(0.5f, h), 0f));
+                layout.Boxes.Add(new StaticBox(new Vector2(side * (Width / 2 + 0.25f), (j + 0.5f) * h), new Vector2(0.5f, h), 0f));
         const int columns = 9;
         const float spacing = Width / (columns + 1);
         for (var k = 0; k < pegs; k++)
         {
             var row = k / columns;
             var x = -Width / 2 + spacing * (k % columns + 1) + (row % 2 == 1 ? spacing / 2 - 0.3f : 0f);
-            layout.Boxes.Add(new Box(new Vector2(x, 7f + row * 1.4f), new Vector2(0.5f, 0.5f), 45f));
+            layout.Boxes.Add(new StaticBox(new Vector2(x, 7f + row * 1.4f), new Vector2(0.5f, 0.5f), 45f));
         }
 
         const int perRow = 40;

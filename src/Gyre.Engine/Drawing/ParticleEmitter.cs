@@ -5,7 +5,7 @@ using Gyre.Engine.Scenes;
 namespace Gyre.Engine.Drawing;
 
 /// <summary>
-/// Sparks and puffs. Simulates its own particles in frame ticks from a fixed pool, with the
+/// Sparks and puffs. Simulates its own particles in frame ticks from a pool, with the
 /// scene's random source so a seeded run repeats exactly; the renderer only draws them.
 /// Particles leave along the object's up axis, within <see cref="Spread"/> degrees, and live in
 /// world space (they do not follow the emitter once born).
@@ -15,7 +15,12 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 256;
 
-    private Particle[] _particles = new Particle[DefaultCapacity];
+    // The pool holds what the burst and the rate keep alive at once, made with the object and
+    // grown (up to the capacity) only if more are asked for: a burst of a few sparks need not
+    // carry room for 256.
+    private const int FirstRoom = 16;
+    private int _capacity = DefaultCapacity;
+    private Particle[] _particles = new Particle[FirstRoom];
     private int _count;
     private double _emitDebt;
     private double _elapsed;
@@ -64,16 +69,29 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
     /// <summary>Largest number of live particles; new ones beyond it are not made.</summary>
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             var capacity = Math.Max(1, value);
-            if (capacity == _particles.Length) return;
-            var next = new Particle[capacity];
-            _count = Math.Min(_count, capacity);
-            Array.Copy(_particles, next, _count);
-            _particles = next;
+            if (capacity == _capacity) return;
+            _capacity = capacity;
+            if (_particles.Length > capacity) Resize(capacity);
         }
+    }
+
+    public override void OnCreated()
+    {
+        var alive = BurstCount + Math.Ceiling(Math.Max(0f, Rate) * Math.Max(0f, Lifetime)) + 2;
+        var room = (int)Math.Min(_capacity, alive);
+        if (room > _particles.Length) Resize(room);
+    }
+
+    private void Resize(int length)
+    {
+        var next = new Particle[length];
+        _count = Math.Min(_count, length);
+        Array.Copy(_particles, next, _count);
+        _particles = next;
     }
 
     /// <summary>Emitting at its rate (a stopped emitter's particles still live out their time).</summary>
@@ -133,8 +151,9 @@ public sealed class ParticleEmitter : Component, IWorldDrawable
         var origin = Transform.Position;
         var up = Transform.Up;
         var random = Scene.Random;
-        for (var i = 0; i < count && _count < _particles.Length; i++)
+        for (var i = 0; i < count && _count < _capacity; i++)
         {
+            if (_count == _particles.Length) Resize(Math.Min(_capacity, _count * 2));
             var half = Spread * 0.5f;
             var direction = Transform.Rotate(up, random.Range(-half, half));
             var speed = StartSpeed * random.Range(1f - SpeedVariation, 1f);

@@ -26,6 +26,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Off hides the sprite without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Visible and live in the scene: what anything drawn over the sprite follows.</summary>
+    public bool Showing => Visible && IsActiveAndEnabled;
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 

@@ -6,7 +6,7 @@ namespace Gyre.Engine.Drawing;
 
 /// <summary>
 /// A fading ribbon behind a moving object. Each frame it records the object's world position with
-/// the game time into a fixed ring buffer and drops points older than <see cref="Time"/>; the
+/// the game time into a ring buffer and drops points older than <see cref="Time"/>; the
 /// renderer draws the points from oldest to newest, fading from <see cref="EndColor"/> to
 /// <see cref="StartColor"/>.
 /// </summary>
@@ -15,7 +15,13 @@ public sealed class TrailRenderer : Component, IWorldDrawable
 {
     public const int DefaultCapacity = 512;
 
-    private TrailPoint[] _points = new TrailPoint[DefaultCapacity];
+    // The buffer holds what the trail's time needs at a high frame rate, made when the object is
+    // and grown (up to the capacity) only if more points come: a piece of debris with a short
+    // trail need not carry room for 512.
+    private const int FirstRoom = 16;
+    private const double FramesPerSecondToHold = 144;
+    private int _capacity = DefaultCapacity;
+    private TrailPoint[] _points = new TrailPoint[FirstRoom];
     private int _oldest;
     private int _count;
     private float _time = 0.5f;
@@ -46,18 +52,31 @@ public sealed class TrailRenderer : Component, IWorldDrawable
     /// <summary>Most points kept; when full the oldest is overwritten. Setting it keeps the newest points.</summary>
     public int Capacity
     {
-        get => _points.Length;
+        get => _capacity;
         set
         {
             var capacity = Math.Max(2, value);
-            if (capacity == _points.Length) return;
-            var keep = Math.Min(_count, capacity);
-            var next = new TrailPoint[capacity];
-            for (var i = 0; i < keep; i++) next[i] = GetPoint(_count - keep + i);
-            _points = next;
-            _oldest = 0;
-            _count = keep;
+            if (capacity == _capacity) return;
+            _capacity = capacity;
+            if (_points.Length > capacity) Resize(capacity);
         }
+    }
+
+    public override void OnCreated()
+    {
+        var room = (int)Math.Min(_capacity, Math.Ceiling(_time * FramesPerSecondToHold) + 2);
+        if (room > _points.Length) Resize(room);
+    }
+
+    /// <summary>A buffer of <paramref name="length"/> with the newest points that fit.</summary>
+    private void Resize(int length)
+    {
+        var keep = Math.Min(_count, length);
+        var next = new TrailPoint[length];
+        for (var i = 0; i < keep; i++) next[i] = GetPoint(_count - keep + i);
+        _points = next;
+        _oldest = 0;
+        _count = keep;
     }
 
     public int PointCount => _count;
@@ -127,6 +146,7 @@ public sealed class TrailRenderer : Component, IWorldDrawable
             }
             if (MinVertexDistance > 0f && Vector3.DistanceSquared(position, last.Position) < MinVertexDistance * MinVertexDistance) return;
         }
+        if (_count == _points.Length && _count < _capacity) Resize(Math.Min(_capacity, _count * 2));
         if (_count == _points.Length)
         {
             _oldest = (_oldest + 1) % _points.Length;

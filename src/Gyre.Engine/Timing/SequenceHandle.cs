@@ -11,8 +11,18 @@ public sealed class SequenceHandle
     public Component? Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
-    // The iterator stack: a sequence may yield another IEnumerator to run it inline.
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The iterator running now, and under it those that yielded another IEnumerator to run it
+    // inline: rare, so that stack is made only when it happens and starting a sequence costs less.
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _below;
+
+    internal void Push(IEnumerator routine)
+    {
+        if (Top != null) (_below ??= new Stack<IEnumerator>()).Push(Top);
+        Top = routine;
+    }
+
+    internal void Pop() => Top = _below is { Count: > 0 } below ? below.Pop() : null;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long ResumeAfterFrame;
@@ -22,7 +32,8 @@ public sealed class SequenceHandle
     public void Stop()
     {
         IsRunning = false;
-        Stack.Clear();
+        Top = null;
+        _below?.Clear();
         Condition = null;
         Awaited = null;
     }

@@ -22,7 +22,7 @@ public sealed class SequenceScheduler
             handle.Stop();
             return handle;
         }
-        handle.Stack.Push(routine);
+        handle.Push(routine);
         _running.Add(handle);
         Advance(handle);
         return handle;
@@ -108,14 +108,13 @@ public sealed class SequenceScheduler
 
     private void Advance(SequenceHandle h)
     {
-        while (h.IsRunning && h.Stack.Count > 0)
+        while (h.IsRunning && h.Top is { } top)
         {
-            var top = h.Stack.Peek();
             if (!top.MoveNext())
             {
                 // Its last step may have stopped it (it deactivated its own object, say): nothing is left to pop.
                 if (!h.IsRunning) return;
-                h.Stack.Pop();
+                h.Pop();
                 continue;
             }
             if (!h.IsRunning) return; // stopped itself, or its object went inactive, mid-step
@@ -143,7 +142,7 @@ public sealed class SequenceScheduler
                     h.Awaited = other;
                     return;
                 case IEnumerator nested:
-                    h.Stack.Push(nested);
+                    h.Push(nested);
                     continue;
                 default:
                     // Anything else counts as "next frame", like a bare yield.
@@ -151,6 +150,6 @@ public sealed class SequenceScheduler
                     return;
             }
         }
-        if (h.Stack.Count == 0) h.Stop();
+        if (h.Top == null) h.Stop();
     }
 }

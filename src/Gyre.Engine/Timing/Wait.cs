@@ -4,8 +4,11 @@ namespace Gyre.Engine.Timing;
 public static class Wait
 {
     // Waits are immutable, so one object serves every wait of the same length: a sequence that waits
-    // a second in a loop allocates nothing. A few slots keyed by the length's bits are enough.
-    private const int Slots = 64;
+    // a second in a loop allocates nothing. A few slots keyed by the length's bits are enough; the
+    // bits are mixed (round lengths differ only in their top bits) and each length may sit in either
+    // of a pair of slots, so two lengths used at once do not keep pushing each other out.
+    private const int SlotBits = 6;
+    private const int Slots = 1 << SlotBits;
     private static readonly WaitSeconds?[] Scaled = new WaitSeconds?[Slots];
     private static readonly WaitRealSeconds?[] Real = new WaitRealSeconds?[Slots];
 
@@ -20,11 +23,14 @@ public static class Wait
     private static T Shared<T>(T?[] slots, float seconds, Func<float, T> make, Func<T, float> lengthOf) where T : class
     {
         var bits = BitConverter.SingleToInt32Bits(seconds);
-        var slot = (int)(((uint)bits ^ ((uint)bits >> 16) ^ ((uint)bits >> 7)) % Slots);
-        var known = Volatile.Read(ref slots[slot]);
-        if (known != null && BitConverter.SingleToInt32Bits(lengthOf(known)) == bits) return known;
+        var slot = (int)(((uint)bits * 2654435769u) >> (32 - SlotBits));
+        var other = slot ^ 1;
+        var first = Volatile.Read(ref slots[slot]);
+        if (first != null && BitConverter.SingleToInt32Bits(lengthOf(first)) == bits) return first;
+        var second = Volatile.Read(ref slots[other]);
+        if (second != null && BitConverter.SingleToInt32Bits(lengthOf(second)) == bits) return second;
         var made = make(seconds);
-        Volatile.Write(ref slots[slot], made);
+        Volatile.Write(ref slots[first != null && second == null ? other : slot], made);
         return made;
     }
 

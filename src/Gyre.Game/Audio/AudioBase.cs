@@ -62,6 +62,10 @@ public class AudioBase : GlobalFunctions
             offsetActive = StartSequence(Offet(layerSound, audioClip.Length, source));
     }
 
+    /// <summary>A sound effect, once, on a layer: what the level's objects play when something happens to them.</summary>
+    public void PlayOnce(AudioClip? audioClip, int layerSound, float volume) =>
+        SetSound(audioClip, layerSound, volume, TypePlaying.Sound, false);
+
     /// <summary>The same after <paramref name="time"/> seconds of game time; it cannot be called off.</summary>
     public void SetSound(AudioClip? audioClip, int layerSound, float volume, TypePlaying typePlaying, bool loop, float time) =>
         StartSequence(SetSoundTime(audioClip, layerSound, volume, typePlaying, loop, time));

@@ -41,7 +41,7 @@ public class ArrowLook : Component, IWorldDrawable
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (picture is not { Visible: true } || !picture.IsActiveAndEnabled || _grown <= 0f) return;
+        if (picture is not { Showing: true } || _grown <= 0f) return;
         var t = picture.Transform;
         var tint = haloColor.WithAlpha(haloColor.A * picture.Color.A);
         canvas.Sprite(Sprites.Glow, t.Position2, picture.WorldSize * 2.2f, 0f, false, false, tint.WithAlpha(tint.A * 0.5f));

@@ -152,7 +152,7 @@ public class BossLook : Component, IWorldDrawable
         }
         // Harder blows ring louder.
         var loud = Math.Clamp(damage / 15f, 0.4f, 1f);
-        audioBase?.SetSound(hitClip, hitLayer, volume * loud, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(hitClip, hitLayer, volume * loud);
         Hub.Camera(Scene)?.GetComponent<CameraShake>()?.Shake(0.06f + 0.1f * loud, 0.2f);
     }
 
@@ -162,7 +162,7 @@ public class BossLook : Component, IWorldDrawable
         if (double.IsNaN(_wokeAt) && !boss.oneTimeMusic && !boss.IsDead)
         {
             _wokeAt = Clock.Time;
-            audioBase?.SetSound(wakeClip, chargeLayer, volume, GlobalFunctions.TypePlaying.Sound, false);
+            audioBase?.PlayOnce(wakeClip, chargeLayer, volume);
         }
         if (boss.Hits != _seenHits)
         {
@@ -174,7 +174,7 @@ public class BossLook : Component, IWorldDrawable
         if (warning > 0f && !_warned)
         {
             _warned = true;
-            audioBase?.SetSound(chargeClip, chargeLayer, volume * 0.8f, GlobalFunctions.TypePlaying.Sound, false);
+            audioBase?.PlayOnce(chargeClip, chargeLayer, volume * 0.8f);
         }
         else if (warning == 0f) _warned = false;
         _hurt = SinceHit < 0.2 ? 1f - (float)(SinceHit / 0.2) : 0f;
@@ -187,7 +187,7 @@ public class BossLook : Component, IWorldDrawable
         }
     }
 
-    private bool Showing => hull is { Visible: true } && hull.IsActiveAndEnabled && boss is { IsDead: false };
+    private bool Showing => hull is { Showing: true } && boss is { IsDead: false };
 
     public void Draw(IWorldCanvas canvas)
     {

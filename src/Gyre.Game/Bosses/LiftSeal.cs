@@ -58,7 +58,7 @@ public class LiftSeal : Component
             _open = true;
             if (door != null) door.Enabled = false;
             if (first) _opened = 1f;
-            else audioBase?.SetSound(openClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+            else audioBase?.PlayOnce(openClip, layerSound, volume);
         }
         if (!_open) return;
         if (_opened < 1f) _opened = openTime <= 0f ? 1f : Math.Min(1f, _opened + Clock.FrameDeltaTime / openTime);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
-using Gyre.Engine.Timing;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Motion;
@@ -41,20 +40,7 @@ public class BasicAnimation : GlobalFunctions, IRampedMover
         _started = true;
         tr = Transform;
         animMake = false;
-        switch (animationType)
-        {
-            case AnimationType.Infinity:
-            case AnimationType.End:
-                isMoved = true;
-                make = true;
-                rotationActive = rotation;
-                break;
-            case AnimationType.Start:
-            case AnimationType.All:
-                isMoved = false;
-                make = false;
-                break;
-        }
+        Ramp.Initial(animationType, rotation, ref rotationActive, ref make, ref isMoved);
     }
 
     public override void OnPhysicsTick()
@@ -70,30 +56,9 @@ public class BasicAnimation : GlobalFunctions, IRampedMover
 
     public void SetPos(bool pos, float m) => rotationActive = rotation * (pos ? 1f : m);
 
-    public void StartAnim(bool anim)
-    {
-        make = true;
-        if (anim)
-        {
-            animMake = true;
-            isMoved = true;
-        }
-        else rotationActive = rotation;
-    }
+    public void StartAnim(bool anim) => Ramp.Start(anim, rotation, ref rotationActive, ref make, ref animMake, ref isMoved);
 
-    public void EndAnim(bool anim)
-    {
-        if (anim)
-        {
-            animMake = true;
-            isMoved = false;
-        }
-        else
-        {
-            rotationActive = 0f;
-            make = false;
-        }
-    }
+    public void EndAnim(bool anim) => Ramp.End(anim, ref rotationActive, ref make, ref animMake, ref isMoved);
 
     public void TimerAnim(float timer, bool anim)
     {
@@ -102,9 +67,5 @@ public class BasicAnimation : GlobalFunctions, IRampedMover
     }
 
     /// <summary>Ends the motion <paramref name="timer"/> seconds of game time from now, whatever happens meanwhile.</summary>
-    public IEnumerator TimerTimerAnim(float timer, bool anim)
-    {
-        yield return Wait.Seconds(timer);
-        EndAnim(anim);
-    }
+    public IEnumerator TimerTimerAnim(float timer, bool anim) => Ramp.EndAfter(this, timer, anim);
 }

@@ -61,7 +61,8 @@ public class MotionGuide : Component, IWorldDrawable
             var a = World(t, points[i]);
             var b = World(t, points[(i + 1) % count]);
             canvas.Line(a, b, width, faint, faint);
-            if (count > 2) Chevron(canvas, a, b, faint);
+            // Short legs have no room for one.
+            if (count > 2 && Vector2.Distance(a, b) >= width * 6f) Chevron(canvas, a, b, faint, width * 2.2f);
         }
         for (var i = 0; i < count; i++)
         {
@@ -100,7 +101,7 @@ public class MotionGuide : Component, IWorldDrawable
             var angle = i * MathF.PI / 2f + MathF.PI / 4f;
             var from = centre + OnCircle(angle - turn * 0.12f);
             var to = centre + OnCircle(angle + turn * 0.12f);
-            Chevron(canvas, from, to, color);
+            Chevron(canvas, from, to, color, width * 4f);
         }
     }
 
@@ -111,14 +112,13 @@ public class MotionGuide : Component, IWorldDrawable
     }
 
     /// <summary>A small "&gt;" at the middle of a to b, pointing from a to b.</summary>
-    private void Chevron(IWorldCanvas canvas, Vector2 a, Vector2 b, Color tint)
+    private void Chevron(IWorldCanvas canvas, Vector2 a, Vector2 b, Color tint, float size)
     {
         var along = b - a;
         var length = along.Length();
-        if (length < width * 6f) return;
+        if (length == 0f) return;
         var dir = along / length;
         var side = new Vector2(-dir.Y, dir.X);
-        var size = width * 2.2f;
         var tip = (a + b) * 0.5f + dir * size * 0.5f;
         canvas.Line(tip - dir * size + side * size, tip, width, tint, tint);
         canvas.Line(tip - dir * size - side * size, tip, width, tint, tint);

@@ -7,8 +7,8 @@ using Gyre.Game.Hazards;
 namespace Gyre.Game.Motion;
 
 /// <summary>
-/// A trigger area that, when the ball enters, starts, stops or times the movers of its outputs, or
-/// lets their wandering go on or freezes it. When created it also gives its command as the initial
+/// A trigger area that, when the ball enters, starts, stops or times the movers of its outputs,
+/// lets their wandering (or a rammer's running) go on or stops it where it stands. When created it also gives its command as the initial
 /// state of the outputs' spinners or path movers.
 /// </summary>
 [ContentComponent]

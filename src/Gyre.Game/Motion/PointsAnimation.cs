@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
-using Gyre.Engine.Timing;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Motion;
@@ -52,20 +51,7 @@ public class PointsAnimation : GlobalFunctions, IRampedMover
     {
         if (_started) return;
         _started = true;
-        switch (animationType)
-        {
-            case AnimationType.Infinity:
-            case AnimationType.End:
-                isMoved = true;
-                make = true;
-                speedPositionActive = speedPosition;
-                break;
-            case AnimationType.Start:
-            case AnimationType.All:
-                isMoved = false;
-                make = false;
-                break;
-        }
+        Ramp.Initial(animationType, speedPosition, ref speedPositionActive, ref make, ref isMoved);
     }
 
     public override void OnPhysicsTick()
@@ -101,30 +87,9 @@ public class PointsAnimation : GlobalFunctions, IRampedMover
 
     public void SetPos(bool pos, float m) => speedPositionActive = speedPosition * (pos ? 1f : m);
 
-    public void StartAnim(bool anim)
-    {
-        make = true;
-        if (anim)
-        {
-            animMake = true;
-            isMoved = true;
-        }
-        else speedPositionActive = speedPosition;
-    }
+    public void StartAnim(bool anim) => Ramp.Start(anim, speedPosition, ref speedPositionActive, ref make, ref animMake, ref isMoved);
 
-    public void EndAnim(bool anim)
-    {
-        if (anim)
-        {
-            animMake = true;
-            isMoved = false;
-        }
-        else
-        {
-            speedPositionActive = 0f;
-            make = false;
-        }
-    }
+    public void EndAnim(bool anim) => Ramp.End(anim, ref speedPositionActive, ref make, ref animMake, ref isMoved);
 
     public void TimerAnim(float timer, bool anim)
     {
@@ -133,9 +98,5 @@ public class PointsAnimation : GlobalFunctions, IRampedMover
     }
 
     /// <summary>Ends the motion <paramref name="timer"/> seconds of game time from now, whatever happens meanwhile.</summary>
-    public IEnumerator TimerTimerAnim(float timer, bool anim)
-    {
-        yield return Wait.Seconds(timer);
-        EndAnim(anim);
-    }
+    public IEnumerator TimerTimerAnim(float timer, bool anim) => Ramp.EndAfter(this, timer, anim);
 }

@@ -75,6 +75,30 @@ public class ParticleEmitterTests
         Assert.Equal(16, emitter.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(100, 256)]
+    [InlineData(300, 256)]
+    [InlineData(40, 30)]
+    public void ABurstRaisedAfterTheEmitterWasMadeEmitsAsOneSizedForItFromTheStart(int burst, int capacity)
+    {
+        static List<Vector2> Positions(ParticleEmitter e)
+        {
+            var list = new List<Vector2>();
+            for (var i = 0; i < e.ParticleCount; i++) list.Add(e.GetParticle(i).Position);
+            return list;
+        }
+
+        var (sizedRun, sized) = Setup(e => { e.Capacity = capacity; e.BurstCount = burst; e.Rate = 0f; e.Spread = 360f; });
+        var (grownRun, grown) = Setup(e => { e.Capacity = capacity; e.Rate = 0f; e.Spread = 360f; e.PlayOnStart = false; });
+        grown.BurstCount = burst;
+        grown.Play();
+        sizedRun.Frames(5);
+        grownRun.Frames(5);
+
+        Assert.Equal(Math.Min(burst, capacity), grown.ParticleCount);
+        Assert.Equal(Positions(sized), Positions(grown));
+    }
+
     [Fact]
     public void TimeScaleZeroFreezesParticlesUnlessTheEmitterRunsOnRealTime()
     {

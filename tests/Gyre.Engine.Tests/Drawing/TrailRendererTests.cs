@@ -61,6 +61,47 @@ public class TrailRendererTests
         Assert.Equal(20f, trail.GetPoint(7).Position.X);
     }
 
+    [Theory]
+    // The time is lengthened after the trail was made, so its buffer has to grow to keep up.
+    [InlineData(100, 120, 21f)]
+    [InlineData(512, 600, 89f)]
+    [InlineData(40, 60, 21f)]
+    public void ATrailWhoseTimeGrowsKeepsItsNewestPointsUpToItsCapacity(int capacity, int frames, float oldest)
+    {
+        var (runtime, trail) = Setup(t => t.Capacity = capacity);
+        trail.Time = 100f;
+        var x = 0f;
+        MoveAndFrame(runtime, trail, frames, ref x);
+
+        Assert.Equal(Math.Min(capacity, frames), trail.PointCount);
+        Assert.Equal(oldest, trail.GetPoint(0).Position.X);
+        Assert.Equal(x, trail.GetPoint(trail.PointCount - 1).Position.X);
+    }
+
+    [Fact]
+    public void AShortTrailIsMadeWithRoomForItsTimeAndThenRecordsWithoutAllocating()
+    {
+        for (var run = 0; run < 2; run++)
+        {
+            // The first run warms up what the process does once; the second is measured.
+            var runtime = TestRuntime.With(s => s.CreateObject("piece"));
+            runtime.Frames(3); // past the scene's first physics tick, Aether's own
+            var piece = runtime.Scene!.Find("piece")!;
+            var making = GC.GetAllocatedBytesForCurrentThread();
+            var trail = piece.AddComponent(new TrailRenderer { Time = 0.3f });
+            var made = GC.GetAllocatedBytesForCurrentThread() - making;
+            var x = 0f;
+            var recording = GC.GetAllocatedBytesForCurrentThread();
+            MoveAndFrame(runtime, (TrailRenderer)trail, 120, ref x);
+            var recorded = GC.GetAllocatedBytesForCurrentThread() - recording;
+            Assert.Equal(18, ((TrailRenderer)trail).PointCount); // 0.3 s of points a frame apart
+            if (run == 0) continue;
+            // Room for 0.3 s at a high frame rate, not the 12 KB of its full capacity.
+            Assert.InRange(made, 1, 4096);
+            Assert.Equal(0, recorded);
+        }
+    }
+
     [Fact]
     public void WhilePausedTheHeadFollowsWithoutPushingTheTrailOut()
     {

@@ -189,6 +189,15 @@ public class SequenceTests
                 Real++;
             }
         }
+
+        public IEnumerator Every(float seconds)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(seconds);
+                Scaled++;
+            }
+        }
     }
 
     [Fact]
@@ -204,6 +213,23 @@ public class SequenceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(12, t.Scaled);
         Assert.Equal(24, t.Real);
+    }
+
+    [Theory]
+    // Round lengths that differ only in their top bits, waited on at once.
+    [InlineData(0.1f, 0.05f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0.25f)]
+    public void TwoSequencesWaitingDifferentLengthsAtOnceAllocateNothing(float a, float b)
+    {
+        Ticking? t = null;
+        var rt = TestRuntime.With(s => t = s.CreateObject("t").AddComponent<Ticking>());
+        t!.StartSequence(t.Every(a));
+        t.StartSequence(t.Every(b));
+        rt.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rt.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

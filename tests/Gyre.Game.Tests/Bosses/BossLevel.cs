@@ -66,8 +66,7 @@ internal sealed class BossLevel
     {
         var body = Level.BallBody;
         body.Drag = 0f;
-        body.Position = at;
-        body.Velocity = velocity;
+        Level.Throw(at, velocity);
         body.AngularVelocity = 0f;
     }
 

@@ -29,8 +29,7 @@ public class BeamFieldTemplateTests
         level.RunTicks(2);
         Assert.All(level.Audio.layerSounds, s => Assert.False(s.Enabled));
 
-        level.BallBody.Position = Vector2.Zero;
-        level.BallBody.Velocity = new Vector2(1f, 0f);
+        level.Throw(Vector2.Zero, new Vector2(1f, 0f));
         level.RunTicks(4);
         Assert.Equal(new[] { layer }, Enumerable.Range(0, level.Audio.layerSounds.Count).Where(i => level.Audio.layerSounds[i].Enabled));
     }

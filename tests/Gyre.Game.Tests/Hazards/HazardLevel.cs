@@ -54,8 +54,7 @@ internal sealed class HazardLevel
     /// <summary>The ball at <paramref name="at"/>, moving at <paramref name="velocity"/>, its speed reading up to date.</summary>
     public void Throw(Vector2 at, Vector2 velocity)
     {
-        BallBody.Position = at;
-        BallBody.Velocity = velocity;
+        Level.Throw(at, velocity);
         BallBody.AngularVelocity = 0f;
     }
 

@@ -20,8 +20,7 @@ public class HazardTemplateTests
 
     private static void Throw(LevelFixture level, Vector2 at, Vector2 velocity)
     {
-        level.BallBody.Position = at;
-        level.BallBody.Velocity = velocity;
+        level.Throw(at, velocity);
         level.BallBody.Drag = 0f;
     }
 

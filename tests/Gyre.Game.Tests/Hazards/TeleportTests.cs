@@ -31,17 +31,11 @@ public class TeleportTests
         return level;
     }
 
-    private static void Throw(LevelFixture level, Vector2 at, Vector2 velocity)
-    {
-        level.BallBody.Position = at;
-        level.BallBody.Velocity = velocity;
-    }
-
     [Fact]
     public void TheBallArrivesWithItsVelocityStaysWhileItLingersAndGoesBackOnALaterPass()
     {
         var level = Level();
-        Throw(level, new Vector2(-7f, 0f), new Vector2(0.5f, 0f));
+        level.Throw(new Vector2(-7f, 0f), new Vector2(0.5f, 0f));
 
         level.RunUntil(() => level.BallAt.X > 0f, "the jump");
 
@@ -56,7 +50,7 @@ public class TeleportTests
         level.RunSeconds(2);
         Assert.InRange(level.BallAt.X, 5.5f, 7f);
 
-        Throw(level, new Vector2(8f, 0f), new Vector2(-3f, 0f));
+        level.Throw(new Vector2(8f, 0f), new Vector2(-3f, 0f));
         level.RunUntil(() => level.BallAt.X < 0f, "the jump back");
         Assert.Equal(-5f, level.BallAt.X, 1);
         Assert.Equal(new Vector2(-3f, 0f), level.BallBody.Velocity);
@@ -85,7 +79,7 @@ public class TeleportTests
               "Teleport": {"teleportDestination": {"ref": "a", "component": "Teleport"}}}}}
             """, ballAt: new Vector2(-3f, 0f));
         var pad = level.Get<Teleport>("A");
-        Throw(level, new Vector2(-2f, 0f), new Vector2(2f, 0f));
+        level.Throw(new Vector2(-2f, 0f), new Vector2(2f, 0f));
 
         level.RunUntil(() => !pad.isMake, "the jump");
         level.RunFrames(1);
@@ -103,7 +97,7 @@ public class TeleportTests
         var level = Level(quality: quality);
         var trail = level.Ball.GetComponent<TrailRenderer>()!;
         var wasOn = trail.Enabled;
-        Throw(level, new Vector2(-7f, 0f), new Vector2(3f, 0f));
+        level.Throw(new Vector2(-7f, 0f), new Vector2(3f, 0f));
 
         level.RunUntil(() => level.BallAt.X > 0f, "the jump");
         Assert.Equal(hides ? false : wasOn, trail.Enabled);
@@ -117,7 +111,7 @@ public class TeleportTests
     {
         var level = Level();
         level.Get<Teleport>("A").active = false;
-        Throw(level, new Vector2(-7f, 0f), new Vector2(3f, 0f));
+        level.Throw(new Vector2(-7f, 0f), new Vector2(3f, 0f));
 
         level.RunSeconds(1.5);
 

@@ -83,13 +83,15 @@ public class MotionTriggerTests
         }
     }
 
-    [Fact]
-    public void AWanderTriggerWithAnimFalseFreezesItsOutputsWhereTheyStand()
+    [Theory]
+    [InlineData("Move", "MoveAnimation", "\"minBorder\": [-3, -3], \"maxBorder\": [3, 3], \"animationType\": \"MoveTowards\", \"speed\": 0.1")]
+    [InlineData("Tramp", "TrampAnim", "\"start\": [0, 0], \"end\": [6, 0]")]
+    public void AWanderOrRammerTriggerWithAnimFalseFreezesItsOutputsWhereTheyStand(string kind, string type, string fields)
     {
         var level = MotionLevel.Load(string.Join(",\n",
-            MotionLevel.Mover("wanderer", Vector2.Zero, "MoveAnimation", "\"minBorder\": [-3, -3], \"maxBorder\": [3, 3], \"animationType\": \"MoveTowards\", \"speed\": 0.1"),
-            MotionLevel.Area("freeze", StopAt, "MoveAnimationTrigger", """
-                "animationType": "Move", "animationType2": "Start", "anim": false, "outputs": [{"ref": "wanderer"}]
+            MotionLevel.Mover("wanderer", Vector2.Zero, type, fields),
+            MotionLevel.Area("freeze", StopAt, "MoveAnimationTrigger", $$"""
+                "animationType": "{{kind}}", "animationType2": "Start", "anim": false, "outputs": [{"ref": "wanderer"}]
                 """)));
         level.RunTicks(5);
         Assert.NotEqual(Vector2.Zero, level.Local("wanderer"));

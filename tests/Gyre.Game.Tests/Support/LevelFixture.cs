@@ -241,6 +241,13 @@ internal sealed class LevelFixture
         throw new Xunit.Sdk.XunitException($"{what} did not come about in {FrameLimit} frames");
     }
 
+    /// <summary>The ball's body at <paramref name="at"/>, moving at <paramref name="velocity"/>, with no frame run.</summary>
+    public void Throw(Vector2 at, Vector2 velocity)
+    {
+        BallBody.Position = at;
+        BallBody.Velocity = velocity;
+    }
+
     /// <summary>Puts the ball at a point, at rest, and lets four frames (two physics ticks) see it there.</summary>
     public void BallTo(Vector2 at)
     {

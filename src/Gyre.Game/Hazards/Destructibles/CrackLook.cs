@@ -103,14 +103,14 @@ public class CrackLook : Component, IWorldDrawable
             if (health <= 0f && !_broken)
             {
                 _broken = true;
-                audioBase?.SetSound(breakClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+                audioBase?.PlayOnce(breakClip, layerSound, volume);
             }
             else if (health > 0f && Clock.Time - _lastSound >= CrackSoundGap)
             {
                 _lastSound = Clock.Time;
                 // Harder blows crack louder.
                 var blow = Math.Clamp((_lastHealth - health) / _startHealth * 2f, 0.35f, 1f);
-                audioBase?.SetSound(crackClip, layerSound, volume * blow, GlobalFunctions.TypePlaying.Sound, false);
+                audioBase?.PlayOnce(crackClip, layerSound, volume * blow);
             }
         }
         _lastHealth = health;
@@ -118,7 +118,7 @@ public class CrackLook : Component, IWorldDrawable
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (sprite is not { Visible: true } || !sprite.IsActiveAndEnabled) return;
+        if (sprite is not { Showing: true }) return;
         var t = Transform;
         var centre = t.Position2;
         var angle = t.Angle;

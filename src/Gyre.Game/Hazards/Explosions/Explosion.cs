@@ -129,7 +129,7 @@ public class Explosion : GlobalFunctions
             rb.GravityScale = 0f;
             rb.Velocity = System.Numerics.Vector2.Zero;
         }
-        audioBase?.SetSound(setClip, SoundLayer, 1f, TypePlaying.Sound, false);
+        audioBase?.PlayOnce(setClip, SoundLayer, 1f);
         Destroy(cl);
         var circle = Object.AddComponent<CircleCollider>();
         circle.IsTrigger = true;

@@ -57,12 +57,12 @@ public class FuseLook : Component, IWorldDrawable
         if (_lit || explosion is not { isTimerOn: true }) return;
         _lit = true;
         _litAt = Clock.Time;
-        audioBase?.SetSound(fuseClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(fuseClip, layerSound, volume);
     }
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (explosion == null || shell is not { Visible: true } || !shell.IsActiveAndEnabled) return;
+        if (explosion == null || shell is not { Showing: true }) return;
         if (explosion.Object.CompareTag(Tags.Explosion)) return;
         var size = shell.WorldSize;
         var burnt = Burnt;

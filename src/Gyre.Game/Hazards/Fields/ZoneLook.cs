@@ -37,7 +37,7 @@ public abstract class ZoneLook : Component, IWorldDrawable
     /// <summary>What shows inside the zone, at game time <paramref name="time"/> (it stands still while the game is paused).</summary>
     private protected abstract void DrawInside(IWorldCanvas canvas, ZoneArea area, float time);
 
-    protected void Play(AudioClip? clip) => audioBase?.SetSound(clip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+    protected void Play(AudioClip? clip) => audioBase?.PlayOnce(clip, layerSound, volume);
 
     /// <summary>A unit vector at <paramref name="radians"/> from the x axis.</summary>
     protected static Vector2 Direction(float radians)

@@ -55,7 +55,7 @@ public class GateLook : Component, IWorldDrawable
         if (gate == null) return;
         var target = gate.target;
         if (_started && target != _lastTarget && target != gate.animSetGateScale)
-            audioBase?.SetSound(moveClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+            audioBase?.PlayOnce(moveClip, layerSound, volume);
         _lastTarget = target;
         _started = true;
     }

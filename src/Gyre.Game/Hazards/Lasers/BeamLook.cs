@@ -91,7 +91,7 @@ public class BeamLook : Component, IWorldDrawable
     public override void OnTriggerEnter(Collider other)
     {
         if (laser is not { active: true } || !other.IsBall()) return;
-        audioBase?.SetSound(_hurts ? burnClip : touchClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(_hurts ? burnClip : touchClip, layerSound, volume);
     }
 
     public void Draw(IWorldCanvas canvas)

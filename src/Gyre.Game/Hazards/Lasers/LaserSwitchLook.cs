@@ -49,7 +49,7 @@ public class LaserSwitchLook : Component, IWorldDrawable
         if (trigger == null || trigger.Switches == _seen) return;
         _seen = trigger.Switches;
         _flashAt = Clock.RealTime;
-        audioBase?.SetSound(trigger.makeIsActive ? onClip : offClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(trigger.makeIsActive ? onClip : offClip, layerSound, volume);
     }
 
     public void AddBounds(ref WorldBounds bounds) => bounds.Add(Transform.Position2, size * 0.5f);

@@ -86,7 +86,7 @@ public class RadiationLook : Component, IWorldDrawable
     {
         if (!_standing || Scene.Runtime.Prefs.GetString(StoredKeys.Ai) != StoredKeys.AiOn) return;
         _standing = false;
-        audioBase?.SetSound(vanishClip, layerSound, 1f, GlobalFunctions.TypePlaying.Sound, false);
+        audioBase?.PlayOnce(vanishClip, layerSound, 1f);
     }
 
     public override void OnFrame()
@@ -102,8 +102,7 @@ public class RadiationLook : Component, IWorldDrawable
         // A counter's clicks come as a Poisson stream: the chance of one in this frame.
         if (_clicks.NextDouble() >= 1.0 - Math.Exp(-rate * dt)) return;
         var loud = 0.55f + 0.45f * Math.Clamp(rate / fullRate, 0f, 1f);
-        audioBase.SetSound(clickClip, layerSound, volume * loud * (0.8f + 0.2f * (float)_clicks.NextDouble()),
-            GlobalFunctions.TypePlaying.Sound, false);
+        audioBase.PlayOnce(clickClip, layerSound, volume * loud * (0.8f + 0.2f * (float)_clicks.NextDouble()));
     }
 
     public void Draw(IWorldCanvas canvas)

@@ -58,12 +58,12 @@ public class TrampLook : Component, IWorldDrawable
         var began = closing && (_lastCount == 1 || !_wasActive);
         _lastCount = jaw.count;
         _wasActive = jaw.active;
-        if (began) audioBase?.SetSound(windClip, layerSound, volume, GlobalFunctions.TypePlaying.Sound, false);
+        if (began) audioBase?.PlayOnce(windClip, layerSound, volume);
     }
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (jaw == null || body is not { Visible: true } || !body.IsActiveAndEnabled) return;
+        if (jaw == null || body is not { Showing: true }) return;
         var t = body.Transform;
         var angle = t.Angle;
         var centre = t.Position2;

@@ -42,7 +42,7 @@ public class SawBlur : Component, IWorldDrawable
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (blade is not { Visible: true } || !blade.IsActiveAndEnabled || ghosts <= 0) return;
+        if (blade is not { Showing: true } || ghosts <= 0) return;
         var amount = Math.Clamp(MathF.Abs(Spin) / fullBlurSpeed, 0f, 1f);
         if (amount < 0.05f) return;
         var t = blade.Transform;

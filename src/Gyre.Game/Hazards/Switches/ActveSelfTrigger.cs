@@ -22,8 +22,7 @@ public class ActveSelfTrigger : Component, ISwitchState
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!_ball.Arrive(other.Object) || !active) return;
-        if (oneTime) active = false;
+        if (!_ball.Press(other.Object, oneTime, ref active)) return;
         foreach (var o in outputTrue) o?.SetActive(!activeReverse);
         foreach (var o in outputFalse) o?.SetActive(activeReverse);
     }

@@ -24,8 +24,7 @@ public class ActveSelfTriggerIsKinematic : Component, ISwitchState
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!_ball.Arrive(other.Object) || !active) return;
-        if (oneTime) active = false;
+        if (!_ball.Press(other.Object, oneTime, ref active)) return;
         foreach (var body in output)
         {
             if (body == null) continue;

@@ -21,8 +21,7 @@ public class ActveSelfTriggerPhysics : Component, ISwitchState
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!_ball.Arrive(other.Object) || !active) return;
-        if (oneTime) active = false;
+        if (!_ball.Press(other.Object, oneTime, ref active)) return;
         foreach (var target in output)
         {
             if (target == null) continue;

@@ -27,6 +27,17 @@ internal struct BallPresence
         return _touches++ == 0;
     }
 
+    /// <summary>The ball arriving at an armed switch: true when it fires, a one-time switch spent by it.</summary>
+    public bool Press(SceneObject other, bool oneTime, ref bool active) => Arrive(other) && Spend(oneTime, ref active);
+
+    /// <summary>An armed switch fires (true), and a one-time one is spent; a spent one does nothing.</summary>
+    public static bool Spend(bool oneTime, ref bool active)
+    {
+        if (!active) return false;
+        if (oneTime) active = false;
+        return true;
+    }
+
     /// <summary>A touch ends; true when it was the ball's last and the ball is still tagged "Player".</summary>
     public bool Depart(SceneObject other)
     {

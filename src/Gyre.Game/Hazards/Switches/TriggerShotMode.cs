@@ -38,8 +38,7 @@ public class TriggerShotMode : GlobalFunctions, ISwitchState
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!_ball.Arrive(other.Object) || !isActive) return;
-        if (isOneTime) isActive = false;
+        if (!_ball.Press(other.Object, isOneTime, ref isActive)) return;
         audioBase?.SetSound(audioClip, SoundLayer, Volume, TypePlaying.Sound, false);
         management?.IsShotMode(isShotMode);
     }

@@ -65,7 +65,7 @@ public class Teleport : GlobalFunctions
         if (!other.IsBall() || !isMake || !active || teleportDestination == null || trp == null) return;
         teleportDestination.IsMakeTeleporting();
         IsMakeTeleporting();
-        audioBase?.SetSound(setClip, SoundLayer, Volume, TypePlaying.Sound, false);
+        audioBase?.PlayOnce(setClip, SoundLayer, Volume);
         // The body keeps its velocity through the jump.
         trp.Position = teleportDestination.Transform.Position;
         if (graphicsLow || tr == null) return;

@@ -56,7 +56,7 @@ public class TeleportLook : Component, IWorldDrawable
 
     public void Draw(IWorldCanvas canvas)
     {
-        if (pad is not { Visible: true } || !pad.IsActiveAndEnabled) return;
+        if (pad is not { Showing: true }) return;
         var centre = pad.Transform.Position2;
         var size = MathF.Abs(pad.WorldSize.X);
         var colour = pad.Color;
