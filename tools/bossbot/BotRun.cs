@@ -27,7 +27,9 @@ public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, 
         var bot = new BotPlayer { Trace = trace, Reckless = reckless };
         runtime.AddSystem(bot);
         var left = false;
+        // Gone by the lift: the next level loads, or is asked for where it is not made yet.
         runtime.SceneLoadFailed += (index, _) => left |= index == Level + 1;
+        runtime.Scenes.SceneLoaded += scene => left |= scene.BuildIndex == Level + 1;
         if (!RunSetup.TryLoadFirstScene(runtime, Level, error)) throw new InvalidOperationException("level 12 could not be loaded");
         var frames = 0;
         // A few frames past the death, so a replay of it ends on the lose screen.
