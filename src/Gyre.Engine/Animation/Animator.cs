@@ -333,6 +333,8 @@ public sealed class Animator : Component
         var tracks = clip?.Tracks ?? new List<AnimationTrack>();
         var events = clip?.Events ?? new List<AnimationEvent>();
         var shapes = quiet ? new List<SceneObject> { Object } : null;
+        var used = quiet ? new List<Component>() : null;
+        var all = quiet ? new List<StateBinding.TakenAll>() : null;
 
         var channels = new TrackChannel?[tracks.Count];
         var keys = new Keyframe[tracks.Count][];
@@ -341,8 +343,16 @@ public sealed class Animator : Component
             keys[i] = tracks[i].Keys.OrderBy(static k => k.Time).ToArray();
             try
             {
-                channels[i] = TrackBinder.Bind(Object, tracks[i]);
-                if (shapes != null) TrackBinder.AddPathObjects(Object, tracks[i].Path, shapes);
+                channels[i] = TrackBinder.Bind(Object, tracks[i], used);
+                if (shapes != null)
+                {
+                    TrackBinder.AddPathObjects(Object, tracks[i].Path, shapes);
+                    if (TrackBinder.FadesEveryColour(tracks[i]))
+                    {
+                        var target = TrackBinder.ResolveObject(Object, tracks[i].Path);
+                        all!.Add(new StateBinding.TakenAll(target, target.ComponentsVersion, null, false));
+                    }
+                }
             }
             catch (AnimationBindingException e)
             {
@@ -356,7 +366,15 @@ public sealed class Animator : Component
         for (var i = 0; i < events.Count; i++)
         {
             eventTimes[i] = events[i].Time;
-            try { eventBindings[i] = EventBinding.Bind(Object, events[i]); }
+            try
+            {
+                eventBindings[i] = EventBinding.Bind(Object, events[i]);
+                if (used != null)
+                {
+                    eventBindings[i]!.AddTargets(used);
+                    all!.Add(new StateBinding.TakenAll(Object, Object.ComponentsVersion, events[i].Method, events[i].Argument != null));
+                }
+            }
             catch (AnimationBindingException e)
             {
                 if (quiet) return null;
@@ -383,7 +401,7 @@ public sealed class Animator : Component
             EventTimes = eventTimes,
             Events = eventBindings,
             Transitions = outgoing.ToArray(),
-            Shapes = shapes == null ? null : StateBinding.Note(shapes),
+            From = shapes == null ? null : StateBinding.Note(shapes, used!, all!),
         };
     }
 

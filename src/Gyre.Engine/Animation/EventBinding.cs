@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Gyre.Engine.Content;
@@ -31,6 +32,18 @@ internal sealed class EventBinding
         }
         return new EventBinding(calls.ToArray());
     }
+
+    /// <summary>The components the event calls, for a binding made at load to check they are still there.</summary>
+    public void AddTargets(List<Component> into)
+    {
+        foreach (var (target, _) in _calls) into.Add(target);
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string, bool), bool> Offering = new();
+
+    /// <summary>Whether an event of this name (with an argument or not) would call components of this type (known once per type).</summary>
+    public static bool Offers(Type type, string method, bool hasArgument) =>
+        Offering.GetOrAdd((type, method, hasArgument), static k => FindMethod(k.Item1, k.Item2, k.Item3) != null);
 
     public void Invoke()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
@@ -33,7 +34,8 @@ internal static class TrackBinder
         }
     }
 
-    public static TrackChannel Bind(SceneObject root, AnimationTrack track)
+    /// <summary>Binds a track; the components it drives are added to <paramref name="used"/> when given.</summary>
+    public static TrackChannel Bind(SceneObject root, AnimationTrack track, List<Component>? used = null)
     {
         var target = ResolveObject(root, track.Path);
         var (member, partName) = Split(track.Property);
@@ -42,14 +44,16 @@ internal static class TrackBinder
         if (string.IsNullOrEmpty(track.Component))
         {
             if (partName == null && Is(member, "active")) return new ActiveChannel(target);
-            if (partName == null && Is(member, "alpha")) return BindAlpha(target);
+            if (partName == null && Is(member, "alpha")) return BindAlpha(target, used);
             var transformMember = TransformAlias(member);
             var onTransform = TryBind(target.Transform, transformMember, partName, track);
             if (onTransform != null) return onTransform;
             foreach (var c in target.Components)
             {
                 var onComponent = TryBind(c, member, partName, track);
-                if (onComponent != null) return onComponent;
+                if (onComponent == null) continue;
+                used?.Add(c);
+                return onComponent;
             }
             var known = Aliases.Concat(DrivableNames(target.Transform.GetType())).Concat(target.Components.SelectMany(static c => DrivableNames(c.GetType())));
             throw new AnimationBindingException($"\"{target.Name}\" has no property \"{track.Property}\" on its transform or components{DidYouMean.Hint(member, known)}");
@@ -61,17 +65,30 @@ internal static class TrackBinder
         if (component == null)
             throw new AnimationBindingException($"\"{target.Name}\" has no {track.Component} component{DidYouMean.Hint(track.Component, target.Components.Select(static c => c.GetType().Name))}");
         if (partName == null && Is(member, "alpha")) (member, partName) = ("Color", "a");
-        return TryBind(component, member, partName, track)
+        var bound = TryBind(component, member, partName, track)
             ?? throw new AnimationBindingException($"{track.Component} on \"{target.Name}\" has no settable property \"{track.Property}\"{DidYouMean.Hint(member, DrivableNames(component.GetType()).Append("alpha"))}");
+        used?.Add(component);
+        return bound;
     }
 
-    private static TrackChannel BindAlpha(SceneObject target)
+    /// <summary>Whether a track's value goes to every component of its object that shows a colour.</summary>
+    public static bool FadesEveryColour(AnimationTrack track) =>
+        string.IsNullOrEmpty(track.Component) && Is(Split(track.Property).Member, "alpha") && Split(track.Property).Part == null;
+
+    private static readonly ConcurrentDictionary<Type, bool> Coloured = new();
+
+    /// <summary>Whether an alpha track fades components of this type (known once per type).</summary>
+    public static bool ShowsColour(Type type) =>
+        Coloured.GetOrAdd(type, static t => FindMember(t, "Color") is { } m && MemberType(m) == typeof(Color));
+
+    private static TrackChannel BindAlpha(SceneObject target, List<Component>? used)
     {
         var channels = new List<TrackChannel>();
         foreach (var c in target.Components)
         {
-            var member = FindMember(c.GetType(), "Color");
-            if (member != null && MemberType(member) == typeof(Color)) channels.Add(Make<Color>(c, member, 3, ChannelWriters.Color, false));
+            if (!ShowsColour(c.GetType())) continue;
+            channels.Add(Make<Color>(c, FindMember(c.GetType(), "Color")!, 3, ChannelWriters.Color, false));
+            used?.Add(c);
         }
         if (channels.Count == 0) throw new AnimationBindingException($"\"{target.Name}\" has no component with a colour to fade");
         return channels.Count == 1 ? channels[0] : new MultiChannel(channels.ToArray());

@@ -33,10 +33,13 @@ public sealed class SceneObject
     }
 
     /// <summary>
-    /// Bumped when this object's name, parent, children or components change, or it is destroyed:
-    /// something worked out from its shape at load (an animator's bindings) is still good while it holds.
+    /// Bumped when this object's name, parent or children change, or it is destroyed: something
+    /// worked out from its shape at load (an animator's bindings) is still good while it holds.
     /// </summary>
     internal int StructureVersion { get; set; }
+
+    /// <summary>Bumped when a component joins or leaves this object.</summary>
+    internal int ComponentsVersion { get; private set; }
     public Transform Transform { get; }
 
     /// <summary>The id a scene file gave this object, if any (references in content use it).</summary>
@@ -106,7 +109,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed \"{Name}\"");
         component.Attach(this);
         _components.Add(component);
-        StructureVersion++;
+        ComponentsVersion++;
         Scene.Register(component);
         return component;
     }
@@ -242,6 +245,6 @@ public sealed class SceneObject
     internal void RemoveComponentNow(Component component)
     {
         _components.Remove(component);
-        StructureVersion++;
+        ComponentsVersion++;
     }
 }

@@ -404,4 +404,56 @@ public class AnimatorTests
         Assert.Equal("Out", rig.Animator.CurrentState);
         Assert.Equal(0.25f, changed.Color.A);
     }
+
+    /// <summary>A part with nothing an animation drives.</summary>
+    private sealed class Plain : Component { }
+
+    [Theory]
+    [InlineData(true)]  // a second colour joins the object: the fade takes it in
+    [InlineData(false)] // a part without a colour joins (a blast's new collider): the state bound at load stands
+    public void AFadeBoundAtLoadTakesInAColourThatJoinedAndNothingElse(bool coloured)
+    {
+        var controller = new AnimatorController()
+            .AddState("Idle")
+            .AddState("Out", new AnimationClip { Duration = 0.1f }.AddTrack("", "", "alpha", new Keyframe(0f, 0.5f)))
+            .AddTransition("Idle", "Out", AnimatorCondition.If("go"));
+        long allocated = 0;
+        SpriteRenderer? joined = null;
+        for (var run = 0; run < 2; run++)
+        {
+            // The first run warms up what the process does once.
+            var rig = Setup(controller);
+            rig.Animator.Advance(1f / 60f);
+            if (coloured) joined = rig.Animator.Object.AddComponent<SpriteRenderer>();
+            else rig.Animator.Object.AddComponent<Plain>();
+            rig.Animator.SetTrigger("go");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Animator.Advance(1f / 60f);
+            rig.Animator.Advance(1f / 60f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("Out", rig.Animator.CurrentState);
+            Assert.Equal(0.5f, rig.Sprite.Color.A);
+        }
+        if (coloured) Assert.Equal(0.5f, joined!.Color.A);
+        else Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AStateBoundAtLoadDrivesTheComponentThatReplacedTheOneItWasBoundTo()
+    {
+        var controller = new AnimatorController()
+            .AddState("Idle")
+            .AddState("Dim", new AnimationClip { Duration = 0.1f }.AddTrack("Panel", "SpriteRenderer", "color.a", new Keyframe(0f, 0.25f)))
+            .AddTransition("Idle", "Dim", AnimatorCondition.If("go"));
+        var rig = Setup(controller);
+        rig.Runtime.Frames(1);
+        var panel = rig.Animator.Transform.Find("Panel")!.Object;
+        rig.Runtime.Scene!.RemoveComponent(panel.GetComponent<SpriteRenderer>()!);
+        rig.Runtime.Frames(1);
+        var replacement = panel.AddComponent<SpriteRenderer>();
+
+        rig.Animator.SetTrigger("go");
+        rig.Runtime.Frames(2);
+        Assert.Equal(0.25f, replacement.Color.A);
+    }
 }
