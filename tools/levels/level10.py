@@ -10,8 +10,7 @@ CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', '
 PAL = {"edge": [0.09, 0.12, 0.2, 1], "rock": [0.14, 0.19, 0.3, 1], "stone": [0.11, 0.15, 0.25, 1], "stone2": [0.2, 0.27, 0.4, 1],
        "rim": [0.45, 0.62, 0.85, 1], "tunnel": [0.03, 0.04, 0.08, 1]}
 TEAL = [0.35, 1.0, 0.85, 1.0]
-SLATE = [0.3, 0.29, 0.34, 1.0]
-SLATE_CRACK = [1.0, 0.5, 0.2, 0.9]
+SLATE_BLUE = [0.3, 0.29, 0.34, 1.0]
 
 TIPS = [
     (T("The lever under the target with four outward arrows turns on shot mode: the world stops turning and you aim gravity yourself, with W A S D or the arrow keys (on a phone, the round joystick). Let go and the ball floats.",
@@ -73,10 +72,6 @@ def saw_pair(id_, at, along_x, W, blunt, sink=0.5):
     return [placed("saw", id_ + "a", a, overrides=dict(over, Saw={"speed": spin}), children=look),
             placed("saw", id_ + "b", b, overrides=dict(over, Saw={"speed": -spin}), children=look)]
 
-def slate(id_, pos, size, angle=0.0):
-    # Plain rock to the ball's blows: only a blast breaks it.
-    return breakable(id_, pos, size, angle, health=1.0, colour=SLATE, tag="Untagged", crack=SLATE_CRACK, courses=0)
-
 def lever(template, id_, pos, angle=0.0, W=3.2):
     # Its trigger spans the passage, so no ball slips by it on the far side.
     return placed(template, id_, pos, angle, overrides={"BoxCollider": {"Size": [1.6, W]}})
@@ -108,7 +103,7 @@ def build():
     things += [breakable("sand-1", (34, 7.0), (0.8, W + 0.2), 90, health=6)]
     b1 = (43.0, 2 - W / 2 + 0.5)
     things += [bomb("bomb-1", b1, health=2, power=2.4, radius=4, fuse=2.0, mounted=True),
-               slate("door-1", (44.0, 2), (0.8, W + 0.2))]
+               slate("door-1", (44.0, 2), (0.8, W + 0.2), colour=SLATE_BLUE)]
 
     # Shot mode on again for the shaft of saws, off at its top.
     things += [lever("shot-mode-on", "on-2", (50.0, 2))]

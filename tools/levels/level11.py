@@ -10,8 +10,6 @@ CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', '
 PAL = {"edge": [0.14, 0.12, 0.08, 1], "rock": [0.22, 0.19, 0.13, 1], "stone": [0.18, 0.15, 0.1, 1], "stone2": [0.3, 0.26, 0.18, 1],
        "rim": [0.78, 0.62, 0.32, 1], "tunnel": [0.05, 0.045, 0.03, 1]}
 TEAL = [0.35, 1.0, 0.85, 1.0]
-SLATE = [0.3, 0.27, 0.3, 1.0]
-SLATE_CRACK = [1.0, 0.5, 0.2, 0.9]
 SLOT = [0.03, 0.025, 0.02, 1.0]
 
 TIPS = [
@@ -48,10 +46,6 @@ TIPS = [
 ]
 
 NAME = T("Machine", "Máquina", "Macchina", "Maschine", "Машина", "Machine", "Máquina", "기계", "机器", "機械")
-
-def slate(id_, pos, size, angle=0.0):
-    # Plain rock to the ball's blows: only a blast breaks it.
-    return breakable(id_, pos, size, angle, health=1.0, colour=SLATE, tag="Untagged", crack=SLATE_CRACK, courses=0)
 
 def lamps(id_, points, delay=0.15):
     """A row of chain lights, each lighting the next after delay; the first is the one a switch lights."""

@@ -12,9 +12,6 @@ PAL = {"edge": [0.2, 0.12, 0.1, 1], "rock": [0.3, 0.19, 0.15, 1], "stone": [0.25
 TEAL = [0.35, 1.0, 0.85, 1.0]
 EMBER = [1.0, 0.45, 0.15]
 # Rock that only a blast breaks: dark slate with glowing seams, where sandstone is pale.
-SLATE = [0.3, 0.27, 0.3, 1.0]
-SLATE_CRACK = [1.0, 0.5, 0.2, 0.9]
-SLATE_HEALTH = 1.0
 
 TIPS = [
     (T("A round bomb with a sparking fuse turns from white to red as the fuse burns, then blasts. The blast breaks the dark grey slate marked with a bomb.",
@@ -70,10 +67,6 @@ TIPS = [
 ]
 
 NAME = T("Fuse", "Mecha", "Miccia", "Lunte", "Фитиль", "Mèche", "Pavio", "도화선", "引信", "導火線")
-
-def slate(id_, pos, size, angle=0.0):
-    # Tagged as plain rock, so the ball's blows leave it whole: only a blast breaks it.
-    return breakable(id_, pos, size, angle, health=SLATE_HEALTH, colour=SLATE, tag="Untagged", crack=SLATE_CRACK, courses=0)
 
 def bomb_sign(name, pos):
     """The bomb painted on the passage wall beside slate: what breaks it."""

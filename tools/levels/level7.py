@@ -2,7 +2,7 @@ import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from parts import *
-from level6 import SLATE, SLATE_CRACK, SLATE_HEALTH, slate, bomb_sign, mount
+from level6 import bomb_sign, mount
 
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')

@@ -187,6 +187,14 @@ def breakable(id_, pos, size, angle=0.0, health=None, colour=None, tag=None, cra
     if tag is not None: o["tag"] = tag
     return o
 
+
+SLATE = [0.3, 0.27, 0.3, 1.0]
+SLATE_CRACK = [1.0, 0.5, 0.2, 0.9]
+
+def slate(id_, pos, size, angle=0.0, colour=SLATE):
+    """Slate: tagged as plain rock, so the ball's blows leave it whole; only a blast breaks it."""
+    return breakable(id_, pos, size, angle, health=1.0, colour=colour, tag="Untagged", crack=SLATE_CRACK, courses=0)
+
 def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
     """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
     o = {"name": name, "position": P(pos), "components": [
