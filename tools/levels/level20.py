@@ -41,16 +41,16 @@ TIPS = [
        "구덩이에서 나오려면 위로 떨어진 뒤 천장을 따라 가장자리를 막 지나도록 구르고, 톱날 앞에서 다시 아래로 내려오세요.",
        "出坑的办法：向上落，沿着天花板滚过坑边一点，在锯片之前转回地面。",
        "穴から出るには、上へ落ち、天井を縁の少し先まで転がって、ノコギリの手前で下に戻りましょう。"), 7.0),
-    (T("Below this drop a gate with a red lamp shuts over you for good: the way back is gone. All you need lies ahead.",
-       "Bajo esta caída una compuerta con luz roja se cierra sobre ti para siempre: no hay vuelta atrás. Todo lo que necesitas está delante.",
-       "Sotto questo salto un cancello con la luce rossa si chiude sopra di te per sempre: non si torna indietro. Tutto ciò che ti serve è avanti.",
-       "Unter diesem Sturz schließt sich ein Tor mit roter Lampe für immer über dir: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
-       "Под этим обрывом над тобой навсегда закроются ворота с красным огнём: пути назад нет. Всё нужное впереди.",
-       "Sous cette chute, une porte à la lampe rouge se ferme sur toi pour de bon : plus de retour. Tout ce qu'il te faut est devant.",
-       "Abaixo desta queda, um portão de luz vermelha se fecha sobre você para sempre: não há volta. Tudo de que precisa está adiante.",
-       "이 낙하 아래에서 빨간 등의 문이 머리 위로 영영 닫힙니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
-       "从这里落下后，一道亮着红灯的闸门会在你头顶永远关上：再也回不去了。你需要的一切都在前方。",
-       "この落下の下で、赤いランプの門が頭上で永久に閉まります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
+    (T("Once you land below this drop, the gate in the shaft shuts over you for good, its lamps turning red: the way back is gone. All you need lies ahead.",
+       "Cuando aterrices bajo esta caída, la compuerta del pozo se cerrará sobre ti para siempre y sus luces se pondrán rojas: no hay vuelta atrás. Todo lo que necesitas está delante.",
+       "Quando atterri sotto questo salto, il cancello nel pozzo si chiude sopra di te per sempre e le sue luci diventano rosse: non si torna indietro. Tutto ciò che ti serve è avanti.",
+       "Sobald du unter diesem Sturz landest, schließt sich das Tor im Schacht für immer über dir, seine Lampen werden rot: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
+       "Как только ты приземлишься под этим обрывом, ворота в шахте навсегда закроются над тобой, их огни станут красными: пути назад нет. Всё нужное впереди.",
+       "Dès que tu atterris sous cette chute, la porte du puits se ferme sur toi pour de bon et ses lampes passent au rouge : plus de retour. Tout ce qu'il te faut est devant.",
+       "Assim que você pousar abaixo desta queda, o portão do poço se fecha sobre você para sempre e suas luzes ficam vermelhas: não há volta. Tudo de que precisa está adiante.",
+       "이 낙하 아래에 내려앉으면 통로의 문이 머리 위로 영영 닫히고 등이 빨갛게 바뀝니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
+       "一旦落到这段坠落的下方，竖井里的闸门就会在你头顶永远关上，灯变成红色：再也回不去了。你需要的一切都在前方。",
+       "この落下の下に着地すると、縦穴の門が頭上で永久に閉まり、ランプが赤に変わります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
     (T("The plate with the diamond lies in the slot before the diamond gate, and holds the gate open only while something weighs on it. Push the crate into the slot, then roll over it. Crate stuck? Pause and restart: you begin again at the checkpoint.",
        "La placa del rombo está en la ranura ante la compuerta del rombo y la mantiene abierta solo mientras algo pese sobre ella. Empuja la caja dentro de la ranura y rueda por encima. ¿La caja se atascó? Pausa y reinicia: vuelves al punto de control.",
        "La piastra col rombo è nella fessura davanti al cancello col rombo e lo tiene aperto solo finché qualcosa ci pesa sopra. Spingi la cassa nella fessura, poi rotolaci sopra. Cassa bloccata? Pausa e ricomincia: riparti dal checkpoint.",
@@ -93,13 +93,14 @@ def gate(id_, pos, angle, symbol, switched=True, reverse=False, once=True, area=
 
 
 def plate(id_, pos, angle, symbol, gates, weighed=False, size=None):
-    """A gate plate showing its gates' symbol; a weighed one is held down by a crate too."""
+    """A gate plate showing its gates' symbol above it (none: the level marks it itself); a
+    weighed one is held down by a crate too."""
     sw = {"gates": [{"ref": g, "component": "Gate"} for g in gates]}
     if weighed: sw["weighed"] = True
     comps = {"GateSwitch": sw}
     if size: comps["BoxCollider"] = {"Size": P(size)}
-    return placed("gate-switch", id_, pos, angle, overrides=comps,
-                  children={"Symbol": {"components": {"SpriteRenderer": {"Sprite": symbol, "Visible": True}}}})
+    mark = {"Symbol": {"components": {"SpriteRenderer": {"Sprite": symbol, "Visible": True}}}} if symbol else None
+    return placed("gate-switch", id_, pos, angle, overrides=comps, children=mark)
 
 
 def build():
@@ -126,8 +127,14 @@ def build():
     # hall's. It runs on a little under the doors, so a crate pushed against them has nothing left
     # to stand on.
     slot_floor = hall_lo[1] - slot_depth
-    L.tube([(slot_x, hall_lo[1] - e), (slot_x, slot_floor - 0.4)], 0, W=slot_w, caps=(False, True))
-    L.wall_box((slot_x - slot_w / 2 - 0.3, slot_floor - 0.25), (slot_x + slot_w / 2 + 0.3, slot_floor - 0.25), 0.5)
+    pal = ACT2_PAL
+    mid = (slot_x, (hall_lo[1] + slot_floor) / 2)
+    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (slot_w + 0.36, slot_depth + 0.18), pal["rim"], -6)
+    L.spr("Tunnel", "square", mid, (slot_w, slot_depth), pal["tunnel"], -5)
+    for side in (-1, 1):
+        x = slot_x + side * (slot_w / 2 + 0.5)
+        L.wall_box((x, hall_lo[1] - e), (x, slot_floor - 0.5), 1.0)
+    L.wall_box((slot_x - slot_w / 2 - 0.5, slot_floor - 0.25), (slot_x + slot_w / 2 + 0.5, slot_floor - 0.25), 0.5)
     out = L.tube([(hall_hi[0], hall_y), (exit_x, hall_y), (exit_x, lift_top)], 2.6, caps=(False, True))
     L.grain(150)
     L.hall_grain(60)
@@ -167,7 +174,9 @@ def build():
         {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]}
     things += [placed("crate", "crate", (57.0, hall_lo[1] + 0.5), overrides=STOUT_CRATE), release,
-               plate("diamond-plate", (slot_x, slot_floor + 0.25), 0, "diamond", ["diamond-gate"], weighed=True, size=(1.4, 0.5)),
+               plate("diamond-plate", (slot_x, slot_floor + 0.25), 0, "", ["diamond-gate"], weighed=True, size=(1.4, 0.5)),
+               # Its symbol in the rock under the slot, where the crate lying on the plate leaves it in sight.
+               decal("diamond-mark", (slot_x, slot_floor - 0.5), "diamond", (0.34, 0.34), [0.95, 0.95, 1.0, 1.0], 6),
                gate("diamond-gate", (door_x, hall_y), 0, "diamond", once=False)]
     L.light((slot_x, hall_lo[1]), LAMP_LIGHT, 3)
 
