@@ -139,7 +139,7 @@ def build():
         things.append(placed("saw", id_, (x, y), overrides=SHARP_SAW))
         L.light((x, y), [1.0, 0.45, 0.15, 0.16], 4.5)
 
-    cp1_at, cp1_t = along(route, nearest_s(route, (20.0, 0)))
+    cp1_at, cp1_t = along(route, nearest_s(route, (18.3, 0)))
     # At the top of the ramp's shaft, the ball falling up to the ceiling: it starts upside down.
     cp2_at, cp2_t = along(route, nearest_s(route, (top[0], high_y - 4.0)))
     things += [
