@@ -1,6 +1,7 @@
 using Gyre.Engine.Animation;
 using Gyre.Engine.Content;
 using Gyre.Engine.Scenes;
+using Gyre.Engine.Ui;
 using Gyre.Game.Core;
 
 namespace Gyre.Game.Frontend;
@@ -26,7 +27,21 @@ public sealed class Press2Read : Component
     public TipsInput? tips;
     public Data? data;
 
-    public override void OnCreated() => data ??= Hub.Data(Scene);
+    // The prompt's own button answers a tap or the confirm key only while it is offered, so a
+    // hidden prompt never takes a press meant for something else.
+    private UiButton? _button;
+
+    public override void OnCreated()
+    {
+        data ??= Hub.Data(Scene);
+        _button = GetComponent<UiButton>();
+        SetAnswering();
+    }
+
+    private void SetAnswering()
+    {
+        if (_button != null) _button.Interactable = act;
+    }
 
     public void Active(TipsInput tip)
     {
@@ -34,6 +49,7 @@ public sealed class Press2Read : Component
         animator?.SetInteger(ActiveParameter, Offered);
         act = true;
         tips = tip;
+        SetAnswering();
     }
 
     public void DeActive()
@@ -41,6 +57,7 @@ public sealed class Press2Read : Component
         if (!act) return;
         animator?.SetInteger(ActiveParameter, Withdrawn);
         act = false;
+        SetAnswering();
     }
 
     public void Tap()

@@ -239,4 +239,22 @@ public class DialogueTests
         Confirm(level);
         Assert.False(Box(level).IsOpen);
     }
+
+    [Fact]
+    public void ADeathClosesAnOpenDialogueAndTheConfirmKeyGoesToTheLoseScreen()
+    {
+        var level = Level(Note, Vector2.Zero, Talk("Log", Line("A line long enough to be still typing when the ball breaks.")));
+        level.RunFrames(3);
+        Confirm(level);
+        Assert.True(Box(level).IsOpen);
+
+        level.Ui.Dead(level.Data.GetDeadPhrase("Saw"), level.Data.GetDeadPhrase2());
+        level.RunFrames(1, Ms);
+        Assert.False(Box(level).IsOpen);
+        Assert.Equal(1f, level.Data.scaleTips);
+        Assert.True(level.Ui.tap2Next!.ActiveSelf);
+        Confirm(level);
+        Assert.True(level.Ui.loseWindow!.ActiveSelf, "the lose screen's tap opened the lose window, not the note again");
+        Assert.False(Box(level).IsOpen);
+    }
 }
