@@ -86,23 +86,29 @@ def build():
     path = [(-7, 0), (nook_x - h - 0.5, 0), (nook_x - h + 0.1, 0), (nook_x + h - 0.1, 0), (nook_x + h + 0.5, 0), (drop_x, 0),
             (drop_x, low_y), (foot_x, low_y), top, (top[0], high_y), (lift_x, high_y), (lift_x, lift_top)]
     route = L.tube(path, 2.6, skip_walls=[(1, (nook_x - h + 0.05, 1.0), (nook_x + h - 0.05, 3.0))])
-    # The nook above the first passage, where the one free-standing source waits.
-    nook_top = 8.0
-    L.tube([(nook_x, h), (nook_x, nook_top)], 2.6, caps=(False, True))
+    # The nook above the first passage: a short shaft up into a chamber, where the one
+    # free-standing source waits at the far end. The ball falling up the shaft stops against the
+    # chamber's ceiling, short of the source's zone; only a tilt towards it takes the ball there.
+    chamber_lo, chamber_hi = (nook_x - 3.0, 5.0), (nook_x + 7.5, 9.0)
+    L.tube([(nook_x, h), (nook_x, chamber_lo[1])], 2.6, caps=(False, False))
+    L.hall(chamber_lo, chamber_hi, [("bottom", nook_x - h, nook_x + h)])
     L.grain(160)
     for p in path[3:-1]:
         L.light(p, ACT2_LIGHT, 6)
     L.light((-4.2, 0), [0.35, 1.0, 0.85, 0.14], 6)
     L.light((lift_x, lift_top - 4), [0.35, 1.0, 0.85, 0.16], 7)
-    L.light((nook_x, nook_top - 2), TOXIC_LIGHT, 7)
+    L.light((chamber_hi[0] - 1.6, 7.0), TOXIC_LIGHT, 7)
     things = []
 
     # The lesson: one source in the ceiling's rock, its zone across the passage.
     teach_at = (8.0, SEAM)
     things.append(source("teach", teach_at, 4.8, [tip_child("start-tip", (1.6 - teach_at[0], -teach_at[1]), (1.4, W), 0, name="TipsInput")]))
 
-    # The nook's source, free-standing at the top: off the way, there to be touched or left.
-    things.append(source("nook", (nook_x, nook_top + 0.6), 3.0))
+    # The nook's source, free-standing against the chamber's ceiling, where the ball rolls once it
+    # has fallen up: off the way, there to be touched or left. A star low in the shaft, in sight from
+    # the passage, draws the ball up.
+    things.append(source("nook", (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6), 2.6))
+    things.append(pickup("star", "nook-star", (nook_x, 3.6)))
 
     # The drop: sources in both walls of the shaft; then the seam under the passage at its foot,
     # with sandstone across it that a fast ball breaks at a blow and a slow one only after many.
@@ -158,6 +164,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '17-afterglow.json')
-    text = dumps_level(scene, "Level 17: radiation. One weak source to learn the drain on; a drop through a shaft of sources onto a seam of them, sandstone across it that only a fast ball breaks at a blow; a heal, then a ramp lined with sources to hurry up. A free-standing source in a nook above the first passage, off the way. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 17: radiation. One weak source to learn the drain on; a drop through a shaft of sources onto a seam of them, sandstone across it that only a fast ball breaks at a blow; a heal, then a ramp lined with sources to hurry up. A free-standing source in a chamber above the first passage, off the way, a star in the shaft up to it. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
