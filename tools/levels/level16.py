@@ -139,9 +139,12 @@ def build():
     # goes there and back while the bar turns one and a half times, so one trip in two meets the
     # switch: the one it sets off on as the switch goes over the top.
     slab_y = -h - 0.25
-    for i, x in enumerate((55.0, 58.0, 61.0, 64.0)):
-        things.append(placed("saw", f"pit-saw-{i + 1}", (x, -H), overrides=SHARP_SAW))
-        L.light((x, -H), WARM, 4.5)
+    # Saws in the ceiling too, either side of the bar, so the pit is crossed on the slab and not
+    # along the ceiling.
+    for id_, xs, y in (("pit-saw", (55.0, 58.0, 61.0, 64.0), -H), ("roof-saw", (55.0, 65.0), H)):
+        for i, x in enumerate(xs):
+            things.append(placed("saw", f"{id_}-{i + 1}", (x, y), overrides=SHARP_SAW))
+            L.light((x, y), WARM, 4.5)
     ride = (c_end - c_x) - 5.1
     bar_turn = 2.0
     trip = 1.5 * (360.0 / bar_turn) / 2  # normalised frames, one way
