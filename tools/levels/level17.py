@@ -121,7 +121,11 @@ def build():
     # The nook's source, free-standing against the chamber's ceiling, where the ball rolls once it
     # has fallen up: off the way, there to be touched or left. A star low in the shaft, in sight from
     # the passage, draws the ball up.
-    things.append(source("nook", (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6), 2.6))
+    nook_at = (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6)
+    things.append(source("nook", nook_at, 2.6))
+    # Soot on the rock where it sits, left behind once the source is gone.
+    things.append(decal("Scorch", nook_at, "glow", (2.8, 2.8), [0.02, 0.025, 0.0, 0.85], order=-4))
+    things.append(decal("ScorchRing", nook_at, "ring", (1.3, 1.3), [0.3, 0.36, 0.16, 0.45], order=-4))
     things.append(pickup("star", "nook-star", (nook_x, 3.6)))
 
     # The drop: sources in both walls of the shaft; then the seam under the passage at its foot,
