@@ -12,46 +12,56 @@ PULL_LIGHT = [0.8, 0.6, 1.0, 0.12]
 WARM = [1.0, 0.45, 0.15, 0.16]
 
 TIPS = [
-    (T("The pale box whose streaks shoot in and brake to a stop is a weightless field: nothing falls in it, turning the world does nothing there, and all slows down. The ring whose arrows run to a glowing dot pulls towards the dot. Together they make a stream across the pit: roll in and let it carry you over.",
-       "La caja pálida cuyas estelas entran y frenan hasta pararse es un campo sin peso: dentro nada cae, girar el mundo no hace nada y todo se frena. El anillo cuyas flechas corren hacia un punto brillante tira hacia ese punto. Juntos forman una corriente sobre el foso: entra rodando y deja que te lleve al otro lado.",
-       "La scatola pallida le cui scie entrano e frenano fino a fermarsi è un campo senza peso: lì dentro niente cade, girare il mondo non serve e tutto rallenta. L'anello le cui frecce corrono verso un punto luminoso tira verso quel punto. Insieme formano una corrente sopra la fossa: entra rotolando e lasciati portare dall'altra parte.",
-       "Der blasse Kasten, dessen Striche hineinschießen und bis zum Stillstand bremsen, ist ein schwereloses Feld: Darin fällt nichts, Drehen der Welt bewirkt nichts, und alles wird langsamer. Der Ring, dessen Pfeile zu einem leuchtenden Punkt laufen, zieht zu diesem Punkt. Zusammen bilden sie eine Strömung über die Grube: Roll hinein und lass dich hinübertragen.",
-       "Бледный прямоугольник, в котором штрихи влетают и тормозят до остановки, — это поле невесомости: в нём ничто не падает, поворот мира ничего не делает, и всё замедляется. Кольцо, стрелки которого бегут к светящейся точке, тянет к этой точке. Вместе они создают поток над ямой: закатись в него, и он перенесёт тебя на ту сторону.",
-       "La boîte pâle dont les traits filent puis freinent jusqu'à l'arrêt est un champ sans pesanteur : rien n'y tombe, tourner le monde n'y change rien et tout ralentit. L'anneau dont les flèches courent vers un point lumineux attire vers ce point. Ensemble, ils font un courant au-dessus de la fosse : roule dedans et laisse-toi porter de l'autre côté.",
-       "A caixa pálida cujos traços entram e freiam até parar é um campo sem peso: ali nada cai, girar o mundo não adianta e tudo desacelera. O anel cujas setas correm para um ponto brilhante puxa para esse ponto. Juntos fazem uma corrente sobre o fosso: role para dentro e deixe que ela te leve ao outro lado.",
-       "줄무늬가 들어와 멈출 때까지 느려지는 옅은 상자는 무중력 장입니다. 그 안에서는 아무것도 떨어지지 않고, 세상을 돌려도 소용없으며, 모든 것이 느려집니다. 화살표가 빛나는 점으로 달려가는 고리는 그 점 쪽으로 끌어당깁니다. 둘이 함께 구덩이 위로 흐름을 만듭니다. 굴러 들어가 흐름에 실려 건너가세요.",
-       "条纹冲进来又刹停的淡色方框是失重场：在里面什么都不会下落，转动世界也没用，一切都会减速。箭头奔向发光圆点的圆环会把东西拉向那个点。两者合起来就是跨过深坑的气流：滚进去，让它把你带到对岸。",
-       "筋が飛び込んで止まるまで減速する淡い箱は無重力の場です。中では何も落ちず、世界を回しても効かず、すべてが遅くなります。矢印が光る点へ走る輪は、その点へ引き寄せます。二つ合わせて穴の上の流れになります。転がり込んで、向こう岸まで運んでもらいましょう。"), 11.0),
-    (T("A ring pulls light things harder than heavy ones. This one lifts a crate up into the strong red beam (a solid line) and holds it there in the pale field, but the heavier ball stays on the floor while the world is nearly upright. Push a crate under the ring, wait until it hangs in the beam, then roll beneath it before the beam burns through.",
-       "Un anillo tira más de lo ligero que de lo pesado. Este levanta una caja hasta el fuerte rayo rojo (una línea continua) y la sostiene allí en el campo pálido, pero la bola, más pesada, se queda en el suelo mientras el mundo esté casi derecho. Empuja una caja bajo el anillo, espera a que cuelgue en el rayo y pasa rodando por debajo antes de que el rayo la queme.",
-       "Un anello tira le cose leggere più di quelle pesanti. Questo solleva una cassa fino al forte raggio rosso (una linea continua) e la tiene lì nel campo pallido, ma la palla, più pesante, resta sul pavimento finché il mondo è quasi dritto. Spingi una cassa sotto l'anello, aspetta che resti sospesa nel raggio, poi passa rotolando sotto prima che il raggio la bruci.",
-       "Ein Ring zieht Leichtes stärker als Schweres. Dieser hebt eine Kiste in den starken roten Strahl (eine durchgehende Linie) und hält sie dort im blassen Feld, die schwerere Kugel aber bleibt am Boden, solange die Welt fast aufrecht steht. Schieb eine Kiste unter den Ring, warte, bis sie im Strahl hängt, und roll darunter durch, bevor der Strahl sie durchbrennt.",
-       "Кольцо тянет лёгкое сильнее, чем тяжёлое. Это кольцо поднимает ящик в сильный красный луч (сплошная линия) и держит его там в бледном поле, а более тяжёлый шар остаётся на полу, пока мир почти не наклонён. Втолкни ящик под кольцо, подожди, пока он повиснет в луче, и прокатись под ним, пока луч его не прожёг.",
-       "Un anneau attire plus fort les choses légères que les lourdes. Celui-ci soulève une caisse jusque dans le puissant rayon rouge (un trait plein) et l'y tient dans le champ pâle, mais la bille, plus lourde, reste au sol tant que le monde est presque droit. Pousse une caisse sous l'anneau, attends qu'elle pende dans le rayon, puis roule dessous avant que le rayon ne la perce.",
-       "Um anel puxa as coisas leves com mais força que as pesadas. Este ergue uma caixa até o forte raio vermelho (uma linha contínua) e a segura ali no campo pálido, mas a bola, mais pesada, fica no chão enquanto o mundo estiver quase em pé. Empurre uma caixa para baixo do anel, espere ela ficar pendurada no raio e passe rolando por baixo antes que o raio a queime.",
-       "고리는 가벼운 것을 무거운 것보다 세게 끌어당깁니다. 이 고리는 상자를 강한 빨간 광선(실선)까지 들어 올려 옅은 장 안에 붙잡아 두지만, 더 무거운 공은 세상이 거의 똑바로 서 있는 동안 바닥에 남습니다. 상자를 고리 아래로 밀고, 상자가 광선 속에 떠 있을 때 광선이 상자를 태워 뚫기 전에 그 아래로 굴러 지나가세요.",
-       "圆环拉轻的东西比拉重的更用力。这个圆环会把木箱举进强力红光（实线）里，并在淡色场中托住它，而更重的球只要世界几乎保持正立就会留在地上。把木箱推到圆环下面，等它悬在光束里，再趁光束还没烧穿它时从下面滚过去。",
-       "輪は重い物より軽い物を強く引きます。この輪は木箱を強い赤いビーム（実線）の中へ持ち上げ、淡い場の中で支えますが、重いボールは世界がほぼまっすぐな間は床に残ります。木箱を輪の下へ押し、ビームの中に浮かんだら、焼き切られる前にその下を転がり抜けましょう。"), 12.0),
-    (T("This ring's glowing dot lies at the bottom of the pit, on a saw: along the floor it drags the ball down into the pit. Turn the world over and roll along the ceiling, out of the ring's reach.",
-       "El punto brillante de este anillo está al fondo del foso, sobre una sierra: por el suelo arrastra la bola al foso. Da la vuelta al mundo y rueda por el techo, fuera del alcance del anillo.",
-       "Il punto luminoso di questo anello sta in fondo alla fossa, su una sega: lungo il pavimento trascina la palla nella fossa. Capovolgi il mondo e rotola sul soffitto, fuori dalla portata dell'anello.",
-       "Der leuchtende Punkt dieses Rings liegt unten in der Grube, auf einer Säge: Am Boden zieht er die Kugel in die Grube. Dreh die Welt um und roll an der Decke entlang, außer Reichweite des Rings.",
-       "Светящаяся точка этого кольца лежит на дне ямы, на пиле: по полу оно утягивает шар в яму. Переверни мир и прокатись по потолку, куда кольцо не достаёт.",
-       "Le point lumineux de cet anneau est au fond de la fosse, sur une scie : au sol, il entraîne la bille dans la fosse. Retourne le monde et roule au plafond, hors de portée de l'anneau.",
-       "O ponto brilhante deste anel fica no fundo do fosso, sobre uma serra: pelo chão ele arrasta a bola para o fosso. Vire o mundo e role pelo teto, fora do alcance do anel.",
-       "이 고리의 빛나는 점은 구덩이 바닥의 톱날 위에 있습니다. 바닥을 따라가면 공을 구덩이로 끌어내립니다. 세상을 뒤집어 고리가 닿지 않는 천장을 따라 굴러가세요.",
-       "这个圆环的发光圆点在坑底的锯片上：沿着地面走，它会把球拖进坑里。把世界倒过来，沿着天花板滚过去，避开圆环的范围。",
-       "この輪の光る点は穴の底、ノコギリの上にあります。床を進むとボールを穴へ引きずり込みます。世界をひっくり返し、輪の届かない天井を転がりましょう。"), 8.0),
-    (T("Sharp saws below. The stream carries the ball over the pit, but where it lets go a ring pulls down towards a saw. While you ride, turn the world until down points to the far side: the ball leaves the stream falling that way.",
-       "Abajo hay sierras afiladas. La corriente lleva la bola sobre el foso, pero donde la suelta un anillo tira hacia abajo, hacia una sierra. Mientras flotas, gira el mundo hasta que abajo apunte a la otra orilla: la bola sale de la corriente cayendo hacia allí.",
-       "Sotto ci sono seghe affilate. La corrente porta la palla sopra la fossa, ma dove la lascia un anello tira giù verso una sega. Mentre galleggi, gira il mondo finché il basso punta all'altra sponda: la palla esce dalla corrente cadendo da quella parte.",
-       "Unten scharfe Sägen. Die Strömung trägt die Kugel über die Grube, doch wo sie sie loslässt, zieht ein Ring nach unten zu einer Säge. Dreh die Welt während der Fahrt, bis unten zur anderen Seite zeigt: Die Kugel verlässt die Strömung in diese Richtung fallend.",
-       "Внизу острые пилы. Поток несёт шар над ямой, но там, где он его отпускает, кольцо тянет вниз, к пиле. Пока плывёшь, поворачивай мир, пока низ не укажет на дальний край: шар выйдет из потока, падая туда.",
-       "Des scies tranchantes en dessous. Le courant porte la bille au-dessus de la fosse, mais là où il la lâche, un anneau tire vers le bas, vers une scie. Pendant que tu flottes, tourne le monde jusqu'à ce que le bas pointe vers l'autre bord : la bille quitte le courant en tombant de ce côté.",
-       "Há serras afiadas embaixo. A corrente leva a bola sobre o fosso, mas onde ela a solta um anel puxa para baixo, para uma serra. Enquanto flutua, gire o mundo até que o baixo aponte para a outra margem: a bola sai da corrente caindo para lá.",
-       "아래에는 날카로운 톱날이 있습니다. 흐름이 공을 구덩이 위로 실어 나르지만, 흐름이 공을 놓는 곳에서 고리가 톱날 쪽으로 끌어내립니다. 떠가는 동안 아래가 건너편을 가리킬 때까지 세상을 돌리세요. 공은 그쪽으로 떨어지며 흐름을 빠져나갑니다.",
-       "下面是锋利的锯片。气流会把球送过深坑，但在它放手的地方，一个圆环会把球往下拉向锯片。漂浮的时候转动世界，直到“下”指向对岸：球离开气流时就会朝那边落去。",
-       "下には鋭いノコギリ。流れがボールを穴の上へ運びますが、流れが放す所で輪がノコギリへ引き下ろします。流されている間に、下が向こう岸を指すまで世界を回しましょう。ボールはその向きへ落ちながら流れを出ます。"), 10.0),
+    (T("The ring whose arrows run to a glowing dot pulls towards the dot. With the pale box it makes a stream over the pit: roll in and let it carry you across.",
+       "El anillo cuyas flechas corren hacia un punto brillante tira hacia ese punto. Con la caja pálida forma una corriente sobre el foso: entra rodando y deja que te lleve.",
+       "L'anello le cui frecce corrono verso un punto luminoso tira verso quel punto. Con la scatola pallida forma una corrente sopra la fossa: entra rotolando e lasciati portare.",
+       "Der Ring, dessen Pfeile zu einem leuchtenden Punkt laufen, zieht zu diesem Punkt. Mit dem blassen Kasten bildet er eine Strömung über die Grube: Roll hinein und lass dich tragen.",
+       "Кольцо, чьи стрелки бегут к светящейся точке, тянет к этой точке. Вместе с бледным прямоугольником оно создаёт поток над ямой: закатись в него, и он тебя перенесёт.",
+       "L'anneau dont les flèches courent vers un point lumineux attire vers ce point. Avec la boîte pâle, il fait un courant au-dessus de la fosse : roule dedans et laisse-toi porter.",
+       "O anel cujas setas correm para um ponto brilhante puxa para esse ponto. Com a caixa pálida ele faz uma corrente sobre o fosso: role para dentro e deixe-se levar.",
+       "화살표가 빛나는 점으로 달려가는 고리는 그 점 쪽으로 끌어당깁니다. 옅은 상자와 함께 구덩이 위로 흐름을 만듭니다. 굴러 들어가 흐름에 실려 건너가세요.",
+       "箭头奔向发光圆点的圆环会把东西拉向那个点。它和淡色方框一起在坑上形成气流：滚进去，让它带你过去。",
+       "矢印が光る点へ走る輪は、その点へ引き寄せます。淡い箱と合わせて穴の上の流れになります。転がり込んで運んでもらいましょう。"), 7.0),
+    (T("In the pale box whose streaks brake to a stop nothing falls, and turning the world does nothing: the ring's pull carries you on. The ball slowly loses health inside.",
+       "En la caja pálida cuyas estelas frenan hasta pararse nada cae y girar el mundo no hace nada: el tirón del anillo te lleva. Dentro, la bola pierde salud poco a poco.",
+       "Nella scatola pallida le cui scie frenano fino a fermarsi niente cade e girare il mondo non serve: la spinta dell'anello ti porta avanti. Dentro, la palla perde salute piano piano.",
+       "Im blassen Kasten, dessen Striche bis zum Stillstand bremsen, fällt nichts, und Drehen der Welt bewirkt nichts: Der Zug des Rings trägt dich weiter. Darin verliert die Kugel langsam Leben.",
+       "В бледном прямоугольнике, где штрихи тормозят до остановки, ничто не падает и поворот мира не действует: тебя несёт притяжение кольца. Внутри шар понемногу теряет здоровье.",
+       "Dans la boîte pâle dont les traits freinent jusqu'à l'arrêt, rien ne tombe et tourner le monde n'y fait rien : l'attraction de l'anneau te porte. Dedans, la bille perd peu à peu de la vie.",
+       "Na caixa pálida cujos traços freiam até parar nada cai e girar o mundo não faz nada: a atração do anel te leva. Dentro, a bola perde vida aos poucos.",
+       "줄무늬가 멈출 때까지 느려지는 옅은 상자 안에서는 아무것도 떨어지지 않고 세상을 돌려도 소용없습니다. 고리가 당기는 힘이 공을 실어 갑니다. 안에 있으면 공의 체력이 조금씩 줄어듭니다.",
+       "在条纹减速到停下的淡色方框里，什么都不会下落，转动世界也没用：圆环的拉力带着你走。球待在里面会慢慢掉血。",
+       "筋が止まるまで減速する淡い箱の中では何も落ちず、世界を回しても効きません。輪の引く力が運んでくれます。中にいるとボールの体力が少しずつ減ります。"), 7.0),
+    (T("A ring pulls a light crate harder than the heavy ball: this one lifts crates into the strong red beam (a solid line). Push one under it, let it hang in the beam, then roll beneath.",
+       "Un anillo tira más de una caja ligera que de la bola pesada: este sube las cajas al fuerte rayo rojo (una línea continua). Empuja una debajo, deja que cuelgue en el rayo y pasa por debajo.",
+       "Un anello tira una cassa leggera più della palla pesante: questo solleva le casse nel forte raggio rosso (una linea continua). Spingine una sotto, lasciala sospesa nel raggio e passa sotto.",
+       "Ein Ring zieht eine leichte Kiste stärker als die schwere Kugel: Dieser hebt Kisten in den starken roten Strahl (eine durchgehende Linie). Schieb eine darunter, lass sie im Strahl hängen und roll darunter durch.",
+       "Кольцо тянет лёгкий ящик сильнее, чем тяжёлый шар: это кольцо поднимает ящики в сильный красный луч (сплошная линия). Втолкни ящик под него, дай ему повиснуть в луче и прокатись снизу.",
+       "Un anneau attire une caisse légère plus fort que la lourde bille : celui-ci hisse les caisses dans le puissant rayon rouge (un trait plein). Pousses-en une dessous, laisse-la pendre dans le rayon, puis passe dessous.",
+       "Um anel puxa uma caixa leve com mais força que a bola pesada: este ergue as caixas até o forte raio vermelho (uma linha contínua). Empurre uma para baixo dele, deixe-a no raio e passe por baixo.",
+       "고리는 무거운 공보다 가벼운 상자를 더 세게 끌어당깁니다. 이 고리는 상자를 강한 빨간 광선(실선) 속으로 들어 올립니다. 상자를 그 아래로 밀어 광선 속에 띄운 뒤, 그 밑으로 굴러 지나가세요.",
+       "圆环拉轻木箱比拉重球更用力：这个圆环会把木箱举进强力红光（实线）里。把一个木箱推到它下面，让它悬在光束里，再从下面滚过去。",
+       "輪は重いボールより軽い木箱を強く引きます。この輪は木箱を強い赤いビーム（実線）の中へ持ち上げます。木箱を下へ押し、ビームの中に浮かせてから、その下を転がり抜けましょう。"), 8.0),
+    (T("This ring's dot lies at the bottom of the pit: along the floor it drags the ball in. Turn the world over and roll along the ceiling, out of its reach.",
+       "El punto de este anillo está al fondo del foso: por el suelo arrastra la bola dentro. Da la vuelta al mundo y rueda por el techo, fuera de su alcance.",
+       "Il punto di questo anello sta in fondo alla fossa: lungo il pavimento trascina dentro la palla. Capovolgi il mondo e rotola sul soffitto, fuori dalla sua portata.",
+       "Der Punkt dieses Rings liegt unten in der Grube: Am Boden zieht er die Kugel hinein. Dreh die Welt um und roll an der Decke entlang, außer seiner Reichweite.",
+       "Точка этого кольца лежит на дне ямы: по полу оно утягивает шар туда. Переверни мир и прокатись по потолку, куда кольцо не достаёт.",
+       "Le point de cet anneau est au fond de la fosse : au sol, il y entraîne la bille. Retourne le monde et roule au plafond, hors de sa portée.",
+       "O ponto deste anel fica no fundo do fosso: pelo chão ele arrasta a bola para dentro. Vire o mundo e role pelo teto, fora do alcance dele.",
+       "이 고리의 점은 구덩이 바닥에 있습니다. 바닥을 따라가면 공을 끌어들입니다. 세상을 뒤집어 고리가 닿지 않는 천장을 따라 굴러가세요.",
+       "这个圆环的圆点在坑底：沿着地面走，它会把球拖进去。把世界倒过来，沿着天花板滚过去，避开它的范围。",
+       "この輪の点は穴の底にあります。床を進むとボールを引き込みます。世界をひっくり返し、届かない天井を転がりましょう。"), 7.0),
+    (T("Saws above and below. Ride the stream along the floor, and while it carries you, turn the world until down points ahead: where it lets go, a ring pulls down to a saw.",
+       "Sierras arriba y abajo. Entra en la corriente por el suelo y, mientras te lleva, gira el mundo hasta que abajo apunte hacia delante: donde te suelta, un anillo tira hacia una sierra.",
+       "Seghe sopra e sotto. Entra nella corrente dal pavimento e, mentre ti porta, gira il mondo finché il basso punta avanti: dove ti lascia, un anello tira giù verso una sega.",
+       "Sägen oben und unten. Fahr am Boden in die Strömung und dreh die Welt, solange sie dich trägt, bis unten nach vorn zeigt: Wo sie dich loslässt, zieht ein Ring hinab zu einer Säge.",
+       "Пилы сверху и снизу. Войди в поток по полу и, пока он несёт, поворачивай мир, пока низ не укажет вперёд: там, где поток отпускает, кольцо тянет вниз к пиле.",
+       "Des scies en haut et en bas. Entre dans le courant par le sol et, pendant qu'il te porte, tourne le monde jusqu'à ce que le bas pointe devant : là où il te lâche, un anneau tire vers une scie.",
+       "Serras em cima e embaixo. Entre na corrente pelo chão e, enquanto ela te leva, gire o mundo até o baixo apontar para a frente: onde ela solta, um anel puxa para uma serra.",
+       "위아래에 톱날이 있습니다. 바닥을 따라 흐름에 올라타고, 실려 가는 동안 아래가 앞을 가리킬 때까지 세상을 돌리세요. 흐름이 놓아주는 곳에서 고리가 톱날 쪽으로 끌어내립니다.",
+       "上下都有锯片。贴着地面进入气流，被带着走时转动世界，直到“下”指向前方：气流放手的地方，有个圆环会把球往锯片上拉。",
+       "上にも下にもノコギリ。床から流れに乗り、運ばれている間に下が前を指すまで世界を回しましょう。流れが放す所で、輪がノコギリへ引き下ろします。"), 8.0),
 ]
 
 NAME = T("Drift", "Deriva", "Deriva", "Drift", "Дрейф", "Dérive", "Deriva", "표류", "漂流", "漂流")
@@ -107,7 +117,7 @@ def build():
     # were laid when the ball comes.
     p1_l, p1_r = 8.0, 16.0
     hall_l, hall_r, hall_top = 22.0, 34.0, 4.6
-    p2_l, p2_r = 40.0, 44.0
+    p2_l, p2_r = 40.0, 44.5
     p3_l, p3_r = 52.0, 62.0
     lift_x, lift_top = 70.0, 12.0
     pits = ((p1_l, p1_r), (p2_l, p2_r), (p3_l, p3_r))
@@ -152,12 +162,12 @@ def build():
         things.append(placed("crate", f"lift-crate-{i + 1}", (x, floor + 0.5), overrides=LIGHT_CRATE))
     L.light(lift_core, PULL_LIGHT, 5)
 
-    # The pull: a ring whose dot lies on a blunt saw at the bottom of a pit; its reach stops short
-    # of the ceiling.
+    # The pull, where a slip costs only time: a ring whose dot lies at the bottom of a bare pit;
+    # its reach stops short of the ceiling. Weaker than the world's pull, so with the world turned
+    # over the ball climbs back out.
     p2_x = (p2_l + p2_r) / 2
     pull_core = (p2_x, floor - 3.3)
     things += ring("pit-pull", pull_core, 5.0, 0.4, pull_core)
-    saw("pull-saw", pull_core, BLUNT_SAW, BLUNT_SAW_LOOK, 0.8)
     L.light(pull_core, PULL_LIGHT, 5)
 
     # The stream over sharp saws, low in the passage under a row of sharp saws in the ceiling; the
@@ -180,11 +190,12 @@ def build():
     cp2_at, cp2_t = along(tail, nearest_s(tail, (47.0, 0)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
+        zoned(tip_area("field-tip", (p1_l + 1.0, 0), (0.8, W), 0, 1)),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
-        zoned(tip_area("lift-tip", (19.6, 0), (0.8, W), 0, 1)),
-        zoned(tip_area("pull-tip", (35.4, 0), (0.8, W), 0, 2)),
+        zoned(tip_area("lift-tip", (19.6, 0), (0.8, W), 0, 2)),
+        zoned(tip_area("pull-tip", (35.4, 0), (0.8, W), 0, 3)),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
-        zoned(tip_area("stream-tip", (48.4, 0), (0.8, W), 0, 3)),
+        zoned(tip_area("stream-tip", (48.4, 0), (0.8, W), 0, 4)),
         pickup("heal", "heal", (p3_r + 2.0, floor + 0.7)),
     ]
     things += arrival_lift(-7, 0, 14, 3, W, TEAL) + departure_lift(lift_x, lift_top, 16, W, TEAL)
