@@ -213,7 +213,7 @@ def build():
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("saw-tip", (118.0, g_top - 1.0), (1.0, 4.0), -38, 5)),
     ]
-    things += arrival_lift(-7, 0, 18, 3, W, TEAL) + departure_lift(lift_x, lift_top, 20, W, TEAL)
+    things += arrival_lift(-7, 0, 18, 5, W, TEAL) + departure_lift(lift_x, lift_top, 20, W, TEAL)
     for t in things: L.add(t)
     head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(19))]
