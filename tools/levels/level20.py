@@ -41,16 +41,16 @@ TIPS = [
        "구덩이에서 나오려면 위로 떨어진 뒤 천장을 따라 가장자리를 막 지나도록 구르고, 톱날 앞에서 다시 아래로 내려오세요.",
        "出坑的办法：向上落，沿着天花板滚过坑边一点，在锯片之前转回地面。",
        "穴から出るには、上へ落ち、天井を縁の少し先まで転がって、ノコギリの手前で下に戻りましょう。"), 7.0),
-    (T("Once you land below this drop, the gate in the shaft shuts over you for good, its lamps turning red: the way back is gone. All you need lies ahead.",
-       "Cuando aterrices bajo esta caída, la compuerta del pozo se cerrará sobre ti para siempre y sus luces se pondrán rojas: no hay vuelta atrás. Todo lo que necesitas está delante.",
-       "Quando atterri sotto questo salto, il cancello nel pozzo si chiude sopra di te per sempre e le sue luci diventano rosse: non si torna indietro. Tutto ciò che ti serve è avanti.",
-       "Sobald du unter diesem Sturz landest, schließt sich das Tor im Schacht für immer über dir, seine Lampen werden rot: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
-       "Как только ты приземлишься под этим обрывом, ворота в шахте навсегда закроются над тобой, их огни станут красными: пути назад нет. Всё нужное впереди.",
-       "Dès que tu atterris sous cette chute, la porte du puits se ferme sur toi pour de bon et ses lampes passent au rouge : plus de retour. Tout ce qu'il te faut est devant.",
-       "Assim que você pousar abaixo desta queda, o portão do poço se fecha sobre você para sempre e suas luzes ficam vermelhas: não há volta. Tudo de que precisa está adiante.",
-       "이 낙하 아래에 내려앉으면 통로의 문이 머리 위로 영영 닫히고 등이 빨갛게 바뀝니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
-       "一旦落到这段坠落的下方，竖井里的闸门就会在你头顶永远关上，灯变成红色：再也回不去了。你需要的一切都在前方。",
-       "この落下の下に着地すると、縦穴の門が頭上で永久に閉まり、ランプが赤に変わります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
+    (T("Once you land below this drop, the gate in the shaft shuts over you, its lamps turning red: the way back is gone. All you need lies ahead.",
+       "Cuando aterrices bajo esta caída, la compuerta del pozo se cerrará sobre ti y sus luces se pondrán rojas: no hay vuelta atrás. Todo lo que necesitas está delante.",
+       "Quando atterri sotto questo salto, il cancello nel pozzo si chiude sopra di te e le sue luci diventano rosse: non si torna indietro. Tutto ciò che ti serve è avanti.",
+       "Sobald du unter diesem Sturz landest, schließt sich das Tor im Schacht über dir, seine Lampen werden rot: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
+       "Как только ты приземлишься под этим обрывом, ворота в шахте закроются над тобой, их огни станут красными: пути назад нет. Всё нужное впереди.",
+       "Dès que tu atterris sous cette chute, la porte du puits se ferme sur toi et ses lampes passent au rouge : plus de retour. Tout ce qu'il te faut est devant.",
+       "Assim que você pousar abaixo desta queda, o portão do poço se fecha sobre você e suas luzes ficam vermelhas: não há volta. Tudo de que precisa está adiante.",
+       "이 낙하 아래에 내려앉으면 통로의 문이 머리 위로 닫히고 등이 빨갛게 바뀝니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
+       "一旦落到这段坠落的下方，竖井里的闸门就会在你头顶关上，灯变成红色：再也回不去了。你需要的一切都在前方。",
+       "この落下の下に着地すると、縦穴の門が頭上で閉まり、ランプが赤に変わります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
     (T("The plate with the diamond lies in the slot before the diamond gate, and holds the gate open only while something weighs on it. Push the crate into the slot, then roll over it. Crate stuck? Pause and restart: you begin again at the checkpoint.",
        "La placa del rombo está en la ranura ante la compuerta del rombo y la mantiene abierta solo mientras algo pese sobre ella. Empuja la caja dentro de la ranura y rueda por encima. ¿La caja se atascó? Pausa y reinicia: vuelves al punto de control.",
        "La piastra col rombo è nella fessura davanti al cancello col rombo e lo tiene aperto solo finché qualcosa ci pesa sopra. Spingi la cassa nella fessura, poi rotolaci sopra. Cassa bloccata? Pausa e ricomincia: riparti dal checkpoint.",
@@ -85,7 +85,8 @@ STOUT_CRATE = {"BoxCollider": {"Friction": 0.15}, "PhysicsEmulation": {"health":
 
 def gate(id_, pos, angle, symbol, switched=True, reverse=False, once=True, area=None):
     """A gate with its symbol on the frame. switched: worked only from its plate (its own area off);
-    once: it does not go back; area: (size, offset) of its own area in its frame, along then across."""
+    once: it does not go back; area: (size, offset) of its own area in its frame (x across the
+    doors, y along them)."""
     comps = {"Gate": {"isReverse": reverse, "isEnd": not once}, "GateLook": {"symbol": symbol}}
     if switched: comps["BoxCollider"] = {"Enabled": False}
     elif area: comps["BoxCollider"] = {"Size": P(area[0]), "Offset": P(area[1])}
@@ -161,12 +162,16 @@ def build():
         L.light((x, cor_hi[1]), SAW_LIGHT, 4.5)
     things.append(beam("weak-beam", (46.8, cor_hi[1] - 0.8), 0, strength=0.03))
 
-    # The drop: past it the one-way gate shuts above the ball once it lands in the crate hall, too
-    # far below for the ball to be back at the doors before they meet.
+    # The drop: the one-way gate in it stands open and shuts above the ball while the ball is
+    # anywhere in the crate hall, its area the whole hall. A ball that turns back at once and gets
+    # up through the doors as they meet has left the hall, so the gate opens again for it: the way
+    # back is gone, yet nothing can be shut out of the hall.
     gate_y = -14.8
     land = hall_lo[1] + 0.5
-    things.append(gate("one-way-gate", (drop2_x, gate_y), 90, "", switched=False, reverse=True,
-                       area=((2.0, 4.6), (land - gate_y, 0))))
+    hall_mid = ((hall_lo[0] + hall_hi[0]) / 2, hall_y)
+    # In the gate's frame, turned a quarter: its x runs up the shaft, its y to the left.
+    things.append(gate("one-way-gate", (drop2_x, gate_y), 90, "", switched=False, reverse=True, once=False,
+                       area=((W, hall_hi[0] - hall_lo[0]), (hall_mid[1] - gate_y, drop2_x - hall_mid[0]))))
 
     # The crate hall: the crate to push into the slot before the diamond gate; the weighed plate
     # at the slot's bottom holds the gate open while the crate lies on it.
@@ -208,6 +213,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '20-no-way-back.json')
-    text = dumps_level(scene, "Level 20: gates and their plates. A plate in plain sight; two gates whose plates lie behind each other, to be taken in order; a gate that shuts for good above a drop; a crate held on a plate in a slot to keep a gate open; a plain gate that opens while the ball is near. Made from a route of bends and halls; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 20: gates and their plates. A plate in plain sight; two gates whose plates lie behind each other, to be taken in order; a gate that shuts above a drop while the ball is in the hall below; a crate held on a plate in a slot to keep a gate open; a plain gate that opens while the ball is near. Made from a route of bends and halls; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
