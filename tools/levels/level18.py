@@ -30,16 +30,16 @@ TIPS = [
        "턱 두 쌍, 박자도 둘. 둘 사이의 움푹한 곳에서 기다렸다가, 각 턱이 쾅 닫힌 직후 램프가 천천히 주황색으로 깜박일 때 지나가세요.",
        "两对巨颚，两种节奏。在它们之间的凹处等着，每对刚合拢之后、灯还在慢慢闪着琥珀色时滚过去。",
        "二組の顎に、二つのリズム。間のくぼみで待ち、各組が閉じた直後、ランプがゆっくり琥珀色に点滅している間に通り抜けましょう。"), 7.0),
-    (T("On this slope, turn the world until the slope lies level, and the ball waits. Both pairs slam together: right after they do, tilt hard and run through both.",
-       "En esta pendiente, gira el mundo hasta que quede horizontal y la bola esperará. Los dos pares golpean a la vez: justo después, inclina mucho y pasa por ambos.",
-       "Su questo pendio, gira il mondo finché è in piano e la palla aspetta. Le due coppie si chiudono insieme: subito dopo, inclina molto e passa attraverso entrambe.",
-       "Dreh die Welt, bis dieser Hang waagerecht liegt, dann wartet die Kugel. Beide Paare schlagen zugleich zu: Gleich danach kipp stark und fahr durch beide.",
-       "Поверни мир, пока этот склон не станет ровным, и шар будет ждать. Обе пары бьют разом: сразу после удара сильно наклони мир и проскочи обе.",
-       "Sur cette pente, tourne le monde jusqu'à ce qu'elle soit à plat : la bille attend. Les deux paires claquent ensemble ; juste après, incline fort et traverse les deux.",
-       "Nesta rampa, gire o mundo até ela ficar plana, e a bola espera. Os dois pares batem juntos: logo depois, incline bastante e passe pelos dois.",
-       "이 비탈이 평평해질 때까지 세상을 돌리면 공이 기다립니다. 두 쌍은 동시에 닫힙니다. 닫힌 직후 세게 기울여 두 쌍을 모두 지나가세요.",
-       "转动世界直到这段斜坡变平，球就会停下等待。两对巨颚同时合拢：刚合拢之后，用力倾斜，一口气穿过两对。",
-       "坂が水平になるまで世界を回せば、ボールは待ちます。二組は同時に閉じます。閉じた直後に大きく傾けて、両方を走り抜けましょう。"), 7.0),
+    (T("On this slope the ball runs into the jaws: turn the world back until it stops, and with the slope level it waits. Both pairs slam together; right after, tilt hard and run through both.",
+       "En esta pendiente la bola corre hacia las mandíbulas: gira el mundo hacia atrás hasta que se pare, y con la pendiente horizontal esperará. Los dos pares golpean a la vez; justo después, inclina mucho y pasa por ambos.",
+       "Su questo pendio la palla corre verso le fauci: gira il mondo all'indietro finché si ferma, e col pendio in piano aspetta. Le due coppie si chiudono insieme; subito dopo, inclina molto e passa attraverso entrambe.",
+       "Auf diesem Hang rollt die Kugel in die Backen: Dreh die Welt zurück, bis sie anhält, und bei waagerechtem Hang wartet sie. Beide Paare schlagen zugleich zu; gleich danach kipp stark und fahr durch beide.",
+       "На этом склоне шар катится в челюсти: поверни мир назад, пока он не остановится, и при ровном склоне он будет ждать. Обе пары бьют разом; сразу после удара сильно наклони мир и проскочи обе.",
+       "Sur cette pente, la bille file vers les mâchoires : tourne le monde en arrière jusqu'à ce qu'elle s'arrête, et pente à plat, elle attend. Les deux paires claquent ensemble ; juste après, incline fort et traverse les deux.",
+       "Nesta rampa a bola corre para as mandíbulas: gire o mundo para trás até ela parar, e com a rampa plana ela espera. Os dois pares batem juntos; logo depois, incline bastante e passe pelos dois.",
+       "이 비탈에서는 공이 턱으로 달려갑니다. 공이 멈출 때까지 세상을 뒤로 돌리고, 비탈을 평평하게 두면 공이 기다립니다. 두 쌍은 동시에 닫힙니다. 닫힌 직후 세게 기울여 두 쌍을 모두 지나가세요.",
+       "在这段斜坡上，球会冲向巨颚：把世界往回转，直到它停下，斜坡放平它就会等着。两对巨颚同时合拢；刚合拢之后，用力倾斜，一口气穿过两对。",
+       "この坂ではボールが顎へ走ります。止まるまで世界を逆に回し、坂を水平にすればボールは待ちます。二組は同時に閉じます。閉じた直後に大きく傾けて、両方を走り抜けましょう。"), 8.0),
     (T("Too quick to pass. The red-square lever stops these jaws where they stand; the green-triangle lever starts them again. Cross the square while they stand open: their lamps turn green.",
        "Demasiado rápidas para pasar. La palanca del cuadrado rojo detiene estas mandíbulas donde estén; la del triángulo verde las pone en marcha otra vez. Pasa el cuadrado mientras estén abiertas: sus luces se ponen verdes.",
        "Troppo rapide per passare. La leva col quadrato rosso ferma queste fauci dove sono; quella col triangolo verde le rimette in moto. Passa sul quadrato mentre sono aperte: le luci diventano verdi.",
@@ -142,13 +142,13 @@ def build():
     things += rammers(L, rammer("beat-1", (20.5, top_y), 90),
                       rammer("beat-2", (35.0, top_y), 90, speed=0.07, offset=0.008, reach=3.4))
 
-    # The slope: two rammers in step; hold the ball above the first by turning the world until
-    # the slope is level, then let it run through both in one opening.
+    # The slope: two quick rammers in step; brake the ball above the first by turning the world
+    # back, hold it with the slope level, then run it through both in one opening, tilted hard.
     slope_dir = v_norm(v_sub((slope_end, low_y), (drop_x, slope_top)))
     across = ang(slope_dir) + 90
     for i, s in enumerate((0.42, 0.72)):
         at = v_add((drop_x, slope_top), v_mul(v_sub((slope_end, low_y), (drop_x, slope_top)), s))
-        things += rammers(L, rammer(f"slope-{i + 1}", at, across, speed=0.06, offset=0.007))
+        things += rammers(L, rammer(f"slope-{i + 1}", at, across))
 
     # The jam: a rammer too quick to pass, and two levers before it that work it from afar. The
     # square one stops its jaws where they stand, the triangle one sets them going again; both work
@@ -193,6 +193,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '18-steel-jaws.json')
-    text = dumps_level(scene, "Level 18: rammers and timing. Jaws set going at the foot of a climb, watched from below and passed by turning the world over; two pairs with rhythms of their own; two pairs in step on a slope, waited out with the slope turned level; quick jaws stopped open from a lever; a turning bar, the last jaws and a floor saw passed on the ceiling. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 18: rammers and timing. Jaws set going at the foot of a climb, watched from below and passed by turning the world over; two pairs with rhythms of their own; two pairs in step on a slope, waited out with the slope turned level and run in one opening; quick jaws stopped open from a lever; a turning bar, the last jaws and a floor saw passed on the ceiling. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
