@@ -188,7 +188,8 @@ def build():
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
-    things += [placed("crate", "crate", (88.0, f_y - h + 0.5), overrides={
+    # Tall enough that a ball coming in fast strikes its face and cannot hop it into the beam.
+    things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
     for i, x in enumerate((91.5, 94.5)):
