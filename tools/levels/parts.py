@@ -262,3 +262,18 @@ def dialogue_trigger(id_, pos, size, dialogue, copys=()):
          "overrides": {"components": {"TipsInput": {"idTips": dialogue}}}}
     if copys: o["overrides"]["components"]["TipsInput"]["copys"] = [{"ref": c} for c in copys]
     return o
+
+PORTAL_ERROR = T("The world has stopped responding.", "El mundo ha dejado de responder.", "Il mondo ha smesso di rispondere.",
+                 "Die Welt reagiert nicht mehr.", "Мир перестал отвечать.", "Le monde ne répond plus.",
+                 "O mundo parou de responder.", "세계가 응답하지 않습니다.", "世界已停止响应。", "世界が応答していません。")
+
+def portal(id_, pos, error10=PORTAL_ERROR):
+    """A portal and the glitch it stages over the screen; the ball entering it moves on to the stored
+    level + 1 at that level's own start."""
+    return [
+        {"template": "portal", "id": id_, "name": id_, "position": P(pos), "overrides": {"components": {"Portal": {
+            "lagWindow": {"ref": id_ + "-glitch/Grid"}, "error": {"ref": id_ + "-glitch/Error"},
+            "errorText": {"ref": id_ + "-glitch/Error/Text", "component": "UiText"},
+            "languageMinimize": text10(error10)}}}},
+        {"template": "portal-glitch", "id": id_ + "-glitch"},
+    ]
