@@ -60,9 +60,23 @@ SEAM = 2.45  # a source this far from the middle of a passage sits in its wall, 
 STERN_SANDSTONE = 9.0
 
 
-def source(id_, pos, radius, children=None):
-    """A radiation source; its zone reaches radius round it."""
-    o = placed("radiation", id_, pos, overrides={"CircleCollider": {"Radius": radius}})
+# Where many sources are heard at once their clicks add up, and the level's one radiation sound
+# restarts at every click: a crowd of counters at the full rate would blur into a buzz. Crowded
+# sources click slower each (clicks a second at the core, at the rim of hearing), so the crowd
+# still crackles, and the lone lesson source keeps the full quickening.
+CROWD = (14.0, 1.0)
+SEAM_CROWD = (12.0, 1.0)
+
+
+def source(id_, pos, radius, children=None, clicks=None, silent=False):
+    """A radiation source; its zone reaches radius round it. A silent one is the twin of another
+    at the same place, heard through that one."""
+    overrides = {"CircleCollider": {"Radius": radius}}
+    look = {}
+    if clicks: look.update({"fullRate": clicks[0], "quietRate": clicks[1]})
+    if silent: look["volume"] = 0.0
+    if look: overrides["RadiationLook"] = look
+    o = placed("radiation", id_, pos, overrides=overrides)
     if children: o["children"] = children
     return o
 
@@ -107,18 +121,23 @@ def build():
     # The nook's source, free-standing against the chamber's ceiling, where the ball rolls once it
     # has fallen up: off the way, there to be touched or left. A star low in the shaft, in sight from
     # the passage, draws the ball up.
-    things.append(source("nook", (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6), 2.6))
+    nook_at = (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6)
+    things.append(source("nook", nook_at, 2.6))
+    # Soot on the rock where it sits, left behind once the source is gone.
+    things.append(decal("Scorch", nook_at, "glow", (2.8, 2.8), [0.02, 0.025, 0.0, 0.85], order=-4))
+    things.append(decal("ScorchRing", nook_at, "ring", (1.3, 1.3), [0.3, 0.36, 0.16, 0.45], order=-4))
     things.append(pickup("star", "nook-star", (nook_x, 3.6)))
 
     # The drop: sources in both walls of the shaft; then the seam under the passage at its foot,
     # with sandstone across it that a fast ball breaks at a blow and a slow one only after many.
-    shaft = [source(f"shaft-{i}-{j}", (drop_x + side * SEAM, y), 3.2)
+    shaft = [source(f"shaft-{i}-{j}", (drop_x + side * SEAM, y), 3.2, clicks=CROWD)
              for i, y in enumerate((-3.0, -6.0, -9.0)) for j, side in enumerate((-1, 1))]
     shaft[0]["children"] = [tip_child("drop-tip", (drop_x - 4.5 - shaft[0]["position"][0], -shaft[0]["position"][1]), (1.0, W), 1)]
     things += shaft
     # The seam's sources come in pairs at one place: twice the drain where one ring shows.
-    things += [source(f"seam-{i}-{k}", (x, low_y - SEAM), 4.4) for i, x in enumerate(range(29, 51, 3)) for k in "ab"]
-    things += [source(f"vein-{i}", (x, low_y + SEAM), 4.4) for i, x in enumerate(range(31, 50, 4))]
+    things += [source(f"seam-{i}-{k}", (x, low_y - SEAM), 4.4, clicks=SEAM_CROWD, silent=k == "b")
+               for i, x in enumerate(range(29, 51, 3)) for k in "ab"]
+    things += [source(f"vein-{i}", (x, low_y + SEAM), 4.4, clicks=SEAM_CROWD) for i, x in enumerate(range(31, 50, 4))]
     things.append(breakable("sandstone", (40.0, low_y), (1.2, W + 0.2), health=STERN_SANDSTONE))
 
     # The heal at the foot of the ramp, and the ramp lined with sources on both sides.
@@ -130,7 +149,7 @@ def build():
     for i, s in enumerate((5.0, 8.5, 12.0, 15.5)):
         c = v_add((foot_x, low_y), v_mul(d, s))
         for side in (-1, 1):
-            ramp.append(source(f"ramp-{i}-{'lr'[side > 0]}", v_add(c, v_mul(n, side * SEAM)), 3.2))
+            ramp.append(source(f"ramp-{i}-{'lr'[side > 0]}", v_add(c, v_mul(n, side * SEAM)), 3.2, clicks=CROWD))
     ramp[0]["children"] = [tip_child("ramp-tip", v_sub((foot_x - 6.5, low_y), ramp[0]["position"]), (1.0, W), 2)]
     things += ramp
 
@@ -140,7 +159,7 @@ def build():
     saws = (("floor-saw", 61.0, -1), ("roof-saw", 45.0, 1))
     rows = [(x, 1 if k % 2 else -1) for k, x in enumerate(range(39, 61, 2))]
     rows = [(x, side) for x, side in rows if all(side != s or abs(x - sx) > 2 for _, sx, s in saws)]
-    things += [source(f"top-{i}", (x, high_y + side * SEAM), 3.6) for i, (x, side) in enumerate(rows)]
+    things += [source(f"top-{i}", (x, high_y + side * SEAM), 3.6, clicks=CROWD) for i, (x, side) in enumerate(rows)]
     for id_, x, side in saws:
         y = high_y + side * h
         things.append(placed("saw", id_, (x, y), overrides=SHARP_SAW))
