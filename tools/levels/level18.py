@@ -68,7 +68,7 @@ NAME = T("Steel Jaws", "Fauces de acero", "Fauci d'acciaio", "Stahlbacken", "ะกั
 
 def rammer(id_, pos, angle, speed=None, offset=None, reach=None, still=False):
     """The rammer template placed at pos, its jaws closing along the direction angle (0: from the
-    left and the right, 90: from below and above), with a warm light on its mouth. speed and offset
+    left and the right, 90: from below and above). speed and offset
     are the jaws' TrampAnim speeds; reach opens them further back into the rock than the template's
     2.6 from the middle: as they stand at 2.6 at the start, they first close from part way, and keep
     a rhythm of their own after. still leaves them standing until a trigger sets them going."""
@@ -84,6 +84,7 @@ def rammer(id_, pos, angle, speed=None, offset=None, reach=None, still=False):
 
 
 def rammers(L, *placed_rammers):
+    """The rammers, each with a warm light on its mouth."""
     for r in placed_rammers:
         L.light(tuple(r["position"]), WARN_LIGHT, 4.0)
     return list(placed_rammers)
