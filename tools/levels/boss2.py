@@ -28,10 +28,10 @@ BLOCK_AT = 11.0
 SIDE_SAW_RADIUS = 4.7
 
 # Hurting strengths per tick (see the laser and saw templates).
-ROTOR_BEAM = 0.045
-SWEEP_BEAM = 0.06
+ROTOR_BEAM = 0.06
+SWEEP_BEAM = 0.1
 BOSS_SAW = 0.2
-SIDE_SAW = 0.08
+SIDE_SAW = 0.1
 
 
 def ref(path, component=None):
@@ -62,8 +62,10 @@ def side_saw(name, angle_deg):
 
 
 def laser(name, id_, pos, angle, strength, active=True):
+    # Its housing is only a picture: the ball that rams the boss meets the hull, not an emitter.
     o = {"template": "laser", "id": id_, "name": name, "position": pos, "angle": angle,
-         "overrides": {"components": {"Damage": {"senDamage": strength}}}}
+         "overrides": {"components": {"Damage": {"senDamage": strength}},
+                       "children": {"Housing": {"components": {"BoxCollider": {"enabled": False}}}}}}
     if not active: o["overrides"]["components"]["Laser"] = {"active": False}
     return o
 
@@ -108,7 +110,7 @@ write('boss-2', {
         {"name": "Body", "id": "body", "layer": "IgnoreRayCast", "components": [
             # The start trigger first (the boss's trigStart), then the hull the ball rams.
             {"type": "CircleCollider", "Radius": START_RADIUS, "IsTrigger": True},
-            {"type": "CircleCollider", "Radius": HULL_RADIUS, "Friction": 0.4, "Bounciness": 0.2},
+            {"type": "CircleCollider", "Radius": HULL_RADIUS, "Friction": 0.4, "Bounciness": 0},
             {"type": "BossManagement2",
              "saw": ref("saw"), "laser1": ref("holder1"), "laser2": ref("holder2"),
              "laserL1": ref("sweep1", "Laser"), "laserL2": ref("sweep2", "Laser"),
@@ -187,7 +189,7 @@ write('boss-2-parting-bomb', {
         {"type": "CircleCollider", "Radius": 0.5, "IsTrigger": True},
         {"type": "SpriteRenderer", "Sprite": "bomb", "Color": [1, 1, 1, 1], "Size": [1.15, 1.15], "SortingOrder": 7},
         {"type": "Power"},
-        {"type": "Explosion", "power": 0.9, "radius": 2, "health": 0, "timeOffsetExplosion": 3, "setClip": "explosion"},
+        {"type": "Explosion", "power": 0.6, "radius": 2, "health": 0, "timeOffsetExplosion": 3, "setClip": "explosion"},
         {"type": "Damage", "typeDamage": "Explosion"},
         {"type": "FuseLook", "fuseClip": "bomb-fuse", "layerSound": FUSE_LAYER},
         {"type": "BlastLook", "shake": 0.4, "shakeTime": 0.5},

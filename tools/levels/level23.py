@@ -2,7 +2,7 @@ import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from parts import *
-from level13 import ACT2_PAL, ACT2_BACKDROP, ACT2_LIGHT, TEAL
+from level13 import ACT2_PAL, ACT2_BACKDROP, ACT2_LIGHT, TEAL, zoned
 
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
@@ -134,6 +134,8 @@ def boss():
     return {"template": "boss-2", "id": "boss", "overrides": {"children": {
         "Body": {"components": {"BossManagement2": {
             "player": {"ref": "ball"},
+            # A little quicker round than the boss's own pace: its stops last 9 s, not 10.8.
+            "speedRotate": 0.6,
             "explosion": {"ref": "wakeCharge", "component": "Explosion"},
             "gateStart": {"ref": "gateStart", "component": "Gate"},
             "gateEnd": {"ref": "gateEnd", "component": "Gate"},
@@ -160,11 +162,13 @@ def build():
     L.light((-64, LANE_Y), ACT2_LIGHT, 6)
     L.light((x1 + 10, LANE_Y), [0.35, 1.0, 0.85, 0.16], 7)
     things = arrival_lift(-80, LANE_Y, PREVIOUS, PREVIOUS_LIFT, W, TEAL) + [
-        tip_area("start-tip", (-70, LANE_Y), (2.4, W), 0, 0, name="TipsInput"),
-        tip_area("stop-tip", (-66, LANE_Y), (2.4, W), 0, 1),
-        checkpoint("cp1", (-61, LANE_Y), 0, (-61, LANE_Y - 1.05), 0),
-        tip_area("pad-tip", (-57, LANE_Y), (2.4, W), 0, 2),
-        tip_area("sweep-tip", (-53, LANE_Y), (1.6, W), 0, 3),
+        tip_area("start-tip", (-72, LANE_Y), (2.4, W), 0, 0, name="TipsInput"),
+        checkpoint("cp1", (-63, LANE_Y), 0, (-63, LANE_Y - 1.05), 0),
+        tip_area("pad-tip", (-58, LANE_Y), (2.4, W), 0, 2),
+        # In the hall: the stamina disc as the boss wakes, the sweeps by the first pillar the ball nears.
+        zoned(tip_area("stop-tip", (0, 0), (26, 26), 0, 1)),
+    ] + [zoned(tip_area(f"sweep-tip{i + 1}", at, (7, 7), 0, 3, copys=[f"sweep-tip{j + 1}" for j in range(4) if j != i]))
+         for i, at in enumerate(PILLARS)] + [
         # The way in opens as the ball comes and shuts behind it; the seal holds it from the hall's side.
         placed("gate", "gateStart", (-49.0, LANE_Y), overrides={"BoxCollider": {"Size": [7, 4], "Offset": [-1, 0]}, "Gate": {"speed": 0.12}}),
         block_win(W),
@@ -182,7 +186,7 @@ def build():
     hub_ = hub(TIPS)
     hub_["overrides"]["children"]["camera"]["components"]["Camera"] = {"OrthographicSize": VIEW}
     head = [hub_, look(ACT2_BACKDROP), ball((-71.2, LANE_Y - 1.1))]
-    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "lift"]), music(13)]
+    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "lift"]), zoned(music(13))]
     return L.build(head, tail)
 
 

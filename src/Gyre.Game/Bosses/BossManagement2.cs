@@ -480,6 +480,19 @@ public class BossManagement2 : GlobalFunctions
         if (laser2 != null) laser2.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>
+    /// A second after the death, the music after the fight. The fade-down reaches silence in that
+    /// second but would run on for four more and take the new music down with it: it ends first,
+    /// and the music starts once its last pending step has landed.
+    /// </summary>
+    public IEnumerator EndMusic(AudioBase audio)
+    {
+        yield return Wait.Seconds(1f);
+        audio.lowerSoundCoroutineCounter = 0;
+        yield return Wait.Seconds(0.1f);
+        audio.SetSound(setEnd, 0, 0.8f, TypePlaying.Music, true);
+    }
+
     /// <summary>The stamina disc's next step: it grows towards the health disc's size as the stop runs out.</summary>
     public IEnumerator StaminaAnim(float time, int count)
     {
@@ -521,8 +534,11 @@ public class BossManagement2 : GlobalFunctions
         StopAllSequences();
         StandsUntil = double.NaN;
         StopStage = 0;
-        audioBase?.LowerSound(0.1f, 50, 0, TypePlaying.Music);
-        audioBase?.SetSound(setEnd, 0, 0.8f, TypePlaying.Music, true, 1f);
+        if (audioBase != null)
+        {
+            audioBase.LowerSound(0.1f, 50, 0, TypePlaying.Music);
+            audioBase.StartSequence(EndMusic(audioBase));
+        }
         var ballAt = pl?.Position2 ?? Transform.Position2;
         if (explosionAsset != null)
         {
