@@ -16,9 +16,9 @@ HALL_FLOOR = [0.07, 0.05, 0.1, 1]
 ALARM = [1.0, 0.25, 0.45, 1.0]
 VIEW = 11  # the camera shows more of the hall than of a passage: the sweeps reach far
 
-# The level before this one ends in a lift that is its fourth save point (arrival, two checkpoints, lift).
+# The level before this one ends in a lift that is its fifth save point (arrival, three checkpoints, lift).
 PREVIOUS = 22
-PREVIOUS_LIFT = 3
+PREVIOUS_LIFT = 4
 
 
 def T(en, es, it, de, ru, fr, pt, ko, zh, ja):

@@ -502,13 +502,32 @@ public class BossManagement2 : GlobalFunctions
         if (count > 1) coroutineStamina = StartSequence(StaminaAnim(time, count - 1));
     }
 
+    /// <summary>
+    /// Seconds a touch of the ball may break off and begin again and still be the same collision:
+    /// a ball rolling round the hull loses and finds it tick after tick.
+    /// </summary>
+    public const float SameTouch = 0.1f;
+
+    private double _touchEndedAt = double.NegativeInfinity;
+    private int _touches;
+
     public override void OnCollisionBegin(Contact contact)
     {
         // Only the boss's own colliders: its saws and lasers report their own touches.
         if (contact.OwnCollider.Object != Object) return;
         var ball = contact.Body?.Object ?? contact.Object;
         if (!ball.CompareTag(Tags.Player)) return;
-        Hit(ball.GetComponent<Power>()?.power ?? 0f);
+        var fresh = _touches == 0 && Clock.Time - _touchEndedAt > SameTouch;
+        _touches++;
+        if (fresh) Hit(ball.GetComponent<Power>()?.power ?? 0f);
+    }
+
+    public override void OnCollisionEnd(Contact contact)
+    {
+        if (contact.OwnCollider.Object != Object) return;
+        var ball = contact.Body?.Object ?? contact.Object;
+        if (!ball.CompareTag(Tags.Player) || _touches == 0) return;
+        if (--_touches == 0) _touchEndedAt = Clock.Time;
     }
 
     /// <summary>A collision with the ball, taking <paramref name="damage"/> (the ball's speed) off the health.</summary>

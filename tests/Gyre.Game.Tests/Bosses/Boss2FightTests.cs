@@ -31,6 +31,30 @@ public class Boss2FightTests
         Assert.Equal(boss.Boss.hp / 100f, boss.Bar.Filled, 3);
     }
 
+    [Fact]
+    public void ATouchThatBreaksOffForAMomentIsOneCollisionAndALaterOneIsAnother()
+    {
+        var boss = Boss2Level.Build();
+        boss.Level.RunFrames(2);
+        boss.Wake();
+        boss.RunToStop();
+        var radius = boss.Level.Find("Body").GetComponents<Gyre.Engine.Physics.CircleCollider>().Single(c => !c.IsTrigger).Radius;
+        var edge = boss.Body.Position2 - new Vector2(radius + 0.5f, 0f);
+
+        boss.Throw(edge - new Vector2(0.6f, 0f), new Vector2(8f, 0f));
+        boss.Level.RunUntil(() => boss.Boss.Hits == 1, "the first hit");
+        // Off the hull by a hair and straight back, as a ball rolling round it does.
+        boss.Throw(edge - new Vector2(0.15f, 0f), new Vector2(8f, 0f));
+        boss.Level.RunSeconds(0.2);
+        Assert.Equal(1, boss.Boss.Hits);
+
+        boss.Throw(edge - new Vector2(3f, 0f), new Vector2(0f, 0f));
+        boss.Level.RunSeconds(0.3);
+        boss.Throw(edge - new Vector2(0.6f, 0f), new Vector2(8f, 0f));
+        boss.Level.RunUntil(() => boss.Boss.Hits == 2, "the second hit");
+        Assert.Equal(8f, boss.Boss.LastDamage, 1);
+    }
+
     [Theory]
     // health taken -> stage, whether the sweeping lasers are still stopped short
     [InlineData(0f, 1, true)]        // a touch at no speed
