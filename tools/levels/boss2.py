@@ -131,9 +131,9 @@ write('boss-2', {
             {"name": "Hull", "id": "hull", "components": [
                 {"type": "SpriteRenderer", "Sprite": "circle", "Color": HULL, "Size": [HULL_RADIUS * 2] * 2, "SortingOrder": 12}]},
             {"name": "Health", "id": "health", "scale": [2, 2, 0], "components": [
-                {"type": "SpriteRenderer", "Sprite": "circle", "Color": HEALTH, "Size": [1.6, 1.6], "SortingOrder": 13}]},
+                {"type": "SpriteRenderer", "Sprite": "circle", "Color": HEALTH, "Size": [1.8, 1.8], "SortingOrder": 13}]},
             {"name": "Stamina", "id": "stamina", "components": [
-                {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0, 0.5, 1, 0], "Size": [1.6, 1.6], "SortingOrder": 14}]},
+                {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0, 0.5, 1, 0], "Size": [1.8, 1.8], "SortingOrder": 14}]},
             boss_saw(),
             rotor(),
             pivot(1),

@@ -44,7 +44,7 @@ public class Boss2Look : Component, IWorldDrawable
     public Color coreColor = new(0.85f, 0.35f, 1f, 1f);
     public Color warnColor = new(1f, 0.93f, 0.7f, 1f);
     public Color sweepColor = new(1f, 0.25f, 0.35f, 1f);
-    public float coreSize = 1.1f;
+    public float coreSize = 0.8f;
     /// <summary>Where the saw's teeth reach when it is out.</summary>
     public float sawReach = 3f;
     /// <summary>Seconds before the boss sets off that its warning starts.</summary>
@@ -252,6 +252,7 @@ public class Boss2Look : Component, IWorldDrawable
         canvas.Sprite(Sprites.Ring, c, new Vector2((plateRadius + plateSize.Y) * 2.06f), 0f, false, false, rimColor);
         DrawPlates(canvas, c, turn, wear);
         DrawRotorMarks(canvas);
+        DrawStaminaArc(canvas, c);
         DrawCore(canvas, c, turn, time, warning);
         if (warning > 0f) DrawWarning(canvas, c, time, warning);
         if (SinceHit < 0.45) DrawSparks(canvas, c, (float)(SinceHit / 0.45));
@@ -299,6 +300,45 @@ public class Boss2Look : Component, IWorldDrawable
                 canvas.Line(from, from + ray * length, 0.1f, fade, fade.WithAlpha(0f));
             }
         }
+    }
+
+    /// <summary>How far the stamina disc has grown towards the health disc, 0..1: how much of the stop has run.</summary>
+    public float Stamina
+    {
+        get
+        {
+            if (boss is not { stamina: { } s, srStamina: { } sr } b || sr.Color.A <= 0f || b.hp <= 0f) return 0f;
+            return Math.Clamp(s.LocalScale.X / (b.hp / 50f), 0f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// The stamina disc shrinks with the health; a ring round the core keeps the stop's progress
+    /// readable however hurt the boss is: it fills clockwise from the top as the disc grows.
+    /// </summary>
+    private void DrawStaminaArc(IWorldCanvas canvas, Vector2 c)
+    {
+        var fill = Stamina;
+        if (fill <= 0f) return;
+        var radius = plateRadius - plateSize.Y * 0.5f - 0.22f;
+        var track = new Color(0f, 0.5f, 1f, 0.18f);
+        var lit = new Color(0.35f, 0.75f, 1f, 0.95f);
+        const int segments = 48;
+        canvas.BeginStrip(0.16f);
+        for (var i = 0; i <= segments; i++)
+        {
+            var a = MathF.PI / 2f - i * MathF.Tau / segments;
+            canvas.StripPoint(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, track);
+        }
+        canvas.EndStrip();
+        var shown = Math.Max(1, (int)MathF.Ceiling(segments * fill));
+        canvas.BeginStrip(0.2f);
+        for (var i = 0; i <= shown; i++)
+        {
+            var a = MathF.PI / 2f - Math.Min(i / (float)segments, fill) * MathF.Tau;
+            canvas.StripPoint(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, lit);
+        }
+        canvas.EndStrip();
     }
 
     /// <summary>Each rotor laser's number in pips on its housing, as on its switch; dark once it is off.</summary>
@@ -374,8 +414,8 @@ public class Boss2Look : Component, IWorldDrawable
             colour = Color.Lerp(colour, warnColor, flash * (0.4f + 0.6f * warning));
         }
         colour = Color.Lerp(colour, Color.White, _hurt);
-        canvas.Sprite(Sprites.Circle, c, new Vector2(coreSize * 1.45f), 0f, false, false, new Color(0.08f, 0.06f, 0.1f, 1f));
-        canvas.Sprite(Sprites.Ring, c, new Vector2(coreSize * 1.5f), turn, false, false, rimColor);
+        canvas.Sprite(Sprites.Circle, c, new Vector2(coreSize * 1.2f), 0f, false, false, new Color(0.08f, 0.06f, 0.1f, 1f));
+        canvas.Sprite(Sprites.Ring, c, new Vector2(coreSize * 1.25f), turn, false, false, rimColor);
         canvas.Sprite(Sprites.Glow, c, new Vector2(coreSize * 2.4f), 0f, false, false, colour.WithAlpha(0.55f * open));
         canvas.Sprite(Sprites.Circle, c, new Vector2(coreSize, coreSize * open), 0f, false, false, colour);
         if (open <= 0.2f) return;
