@@ -223,3 +223,57 @@ def staged_opening(pos, live_id, saves_id, **live):
     bomb_ = bomb(live_id, pos, health=0, mounted=True, active=False, **live)
     bomb_["parent"] = "opening"
     return [opening, bomb_]
+
+# Dialogues: a speaker and lines typed out in the dialogue box of the level's interface; pass
+# them to hub() as extra_data={"dialoges": [talk(...), ...]} and number them in that order.
+
+def reading_time(t):
+    """Seconds a player needs to read a line in its slowest language (as the tip panel reckons)."""
+    def letters(s):
+        return sum(3 if ord(c) >= 0x2E80 else 1 for c in s if c.isalnum() or ord(c) >= 0x2E80)
+    return 1.0 + max(letters(s) for s in text10(t).values()) / 15.0
+
+def say(t, step=False, moves_on=None):
+    """One line. step: it starts on a cleared box. moves_on: seconds it stays once typed before the
+    next line comes by itself (never less than it takes to read it); None waits for the player."""
+    line = {"dialogeString": text10(t), "isStep": step}
+    if moves_on is not None:
+        line["isSkip"] = True
+        line["skipOffset"] = r3(max(moves_on, reading_time(t)))
+    return line
+
+def talk(speaker10, *lines):
+    """A dialogue: a line that does not start a cleared box goes on a new line under the one before."""
+    out = []
+    for i, line in enumerate(lines):
+        if i > 0 and not line["isStep"]:
+            line = dict(line, dialogeString={k: "\n" + v for k, v in line["dialogeString"].items()})
+        out.append(line)
+    return {"name": text10(speaker10), "dialogeStrings": out}
+
+def note(id_, pos, dialogue, angle=0.0):
+    """A readable note: while the ball is at it, the read prompt opens dialogue number `dialogue`."""
+    return {"template": "note", "id": id_, "name": id_, "position": P(pos), "angle": r3(angle),
+            "overrides": {"components": {"TipsInput": {"idTips": dialogue}}}}
+
+def dialogue_trigger(id_, pos, size, dialogue, copys=()):
+    """An invisible area whose first entry by the ball opens dialogue number `dialogue`."""
+    o = {"template": "dialogue-trigger", "id": id_, "name": id_, "position": P(pos), "scale": [r3(size[0]), r3(size[1])],
+         "overrides": {"components": {"TipsInput": {"idTips": dialogue}}}}
+    if copys: o["overrides"]["components"]["TipsInput"]["copys"] = [{"ref": c} for c in copys]
+    return o
+
+PORTAL_ERROR = T("The world has stopped responding.", "El mundo ha dejado de responder.", "Il mondo ha smesso di rispondere.",
+                 "Die Welt reagiert nicht mehr.", "Мир перестал отвечать.", "Le monde ne répond plus.",
+                 "O mundo parou de responder.", "세계가 응답하지 않습니다.", "世界已停止响应。", "世界が応答していません。")
+
+def portal(id_, pos, error10=PORTAL_ERROR):
+    """A portal and the glitch it stages over the screen; the ball entering it moves on to the stored
+    level + 1 at that level's own start."""
+    return [
+        {"template": "portal", "id": id_, "name": id_, "position": P(pos), "overrides": {"components": {"Portal": {
+            "lagWindow": {"ref": id_ + "-glitch/Grid"}, "error": {"ref": id_ + "-glitch/Error"},
+            "errorText": {"ref": id_ + "-glitch/Error/Text", "component": "UiText"},
+            "languageMinimize": text10(error10)}}}},
+        {"template": "portal-glitch", "id": id_ + "-glitch"},
+    ]

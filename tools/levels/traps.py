@@ -136,7 +136,8 @@ write('gate-switch', {
         {"name": "Symbol", "position": [0, 0.55], "components": [
             {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0.95, 0.95, 1.0, 1.0], "Size": [0.34, 0.34], "SortingOrder": 6, "Visible": False}]},
     ]},
-    "A plate that works the gates in GateSwitch.gates while the ball is on it, as if it were in each gate's own area. "
+    "A plate that works the gates in GateSwitch.gates while the ball is on it, as if it were in each gate's own area "
+    "(GateSwitch.weighed: a crate lying on it holds it down too). "
     "Mark a pair with one symbol: the Symbol child's sprite (and Visible true) and the gates' GateLook.symbol.")
 
 print('ok')

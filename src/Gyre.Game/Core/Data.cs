@@ -24,6 +24,8 @@ public sealed class Data : GlobalFunctions
     public List<Dialoge> dialoges = new();
     public List<DeadPhrases> deadPhrases = new();
     public List<GamePlay> gameplay = new();
+    /// <summary>The dialogue box.</summary>
+    public Tips? tips;
     public AudioBase? audioBase;
     /// <summary>The gameplay-tip panel.</summary>
     public TipsGamePlay? gamePlayTips;
@@ -39,6 +41,8 @@ public sealed class Data : GlobalFunctions
 
     public override void OnCreated()
     {
+        // The dialogue box is part of the level's interface: found there when the level data does not name it.
+        tips ??= Hub.GameUI(Scene)?.Object.GetComponentInChildren<Tips>(true);
         scaleTips = 1f;
         scaleGameUI = 1f;
         scaleSlowMo = 1f;
@@ -108,6 +112,24 @@ public sealed class Data : GlobalFunctions
         UpdateClock();
         audioBase?.UpdateSound();
     }
+
+    /// <summary>
+    /// Opens dialogue <paramref name="id"/> of <see cref="dialoges"/> in the dialogue box. A number the
+    /// level does not have is reported and opens nothing, rather than stopping the game.
+    /// </summary>
+    public void SetDialoge(int id)
+    {
+        if (dialoges.Count == 0) return;
+        if (id < 0 || id >= dialoges.Count)
+        {
+            Scene.Runtime.Log.WriteLine($"gyre: {Object.Path}: no dialogue {id} in this level (it has {dialoges.Count})");
+            return;
+        }
+        tips?.SetActiveTrue(dialoges[id].dialogeStrings, dialoges[id].name);
+    }
+
+    /// <summary>Closes the dialogue box at once.</summary>
+    public void FalseP2R() => tips?.SetFalse();
 
     /// <summary>Shows the saved notice for −1, else tip <paramref name="id"/> of <see cref="gameplay"/>.</summary>
     public void SetGamePlayTips(int id)

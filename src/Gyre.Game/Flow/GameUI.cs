@@ -193,9 +193,13 @@ public sealed class GameUI : Component
         if (data != null && tap2NextText2 != null) tap2NextText2.Text = data.GetDeadPhrase2();
     }
 
-    /// <summary>The lose screen's first step: the death phrase and the tap line; the pause button goes.</summary>
+    /// <summary>
+    /// The lose screen's first step: the death phrase and the tap line; the pause button goes. A
+    /// dialogue still open closes, so nothing stands over the lose screen and time runs at its pace.
+    /// </summary>
     public void Dead(string textDead, string textDead2)
     {
+        data?.FalseP2R();
         _promptDevice = Scene.Runtime.Input.LastDevice;
         if (tap2NextText != null) tap2NextText.Text = textDead;
         if (tap2NextText2 != null) tap2NextText2.Text = textDead2;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Drawing;
+using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
 using Gyre.Game.Hazards;
 using Gyre.Game.Tests.Support;
@@ -10,10 +11,10 @@ namespace Gyre.Game.Tests.Hazards;
 /// <summary>The shipped gate at the origin: doors 1 wide in a passage 4 high, its area 9 × 4.</summary>
 public class GateTests
 {
-    private static LevelFixture Level(string gateOverrides = "", Vector2? ballAt = null, bool floats = true, string extra = "")
+    private static LevelFixture Level(string gateOverrides = "", Vector2? ballAt = null, bool floats = true, string extra = "", float angle = 0f)
     {
         var overrides = gateOverrides.Length > 0 ? ", \"overrides\": {\"components\": {" + gateOverrides + "}}" : "";
-        return LevelFixture.Load($$"""{"template": "gate", "id": "gate", "position": [0, 0]{{overrides}}}""" + extra, new LevelFixture.Options
+        return LevelFixture.Load($$"""{"template": "gate", "id": "gate", "position": [0, 0], "angle": {{LevelFixture.Num(angle)}}{{overrides}}}""" + extra, new LevelFixture.Options
         {
             BallAt = ballAt ?? new Vector2(-8f, 0f),
             BallFloats = floats,
@@ -108,22 +109,26 @@ public class GateTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true, 1f)]      // still in the middle: out to one side
-    [InlineData(-0.3f, 0f, true, -1f)]  // still, left of the middle: out to the left
-    [InlineData(0.2f, -2f, true, -1f)]  // heading left: out to the left
-    [InlineData(0f, 0f, false, 1f)]     // resting on the floor under gravity
-    public void DoorsShuttingOnTheBallSetItBesideThemNeitherInsideNorLost(float x, float vx, bool floats, float side)
+    [InlineData(0f, 0f, true, 1f, 0f)]      // still in the middle: out to one side
+    [InlineData(-0.3f, 0f, true, -1f, 0f)]  // still, left of the middle: out to the left
+    [InlineData(0.2f, -2f, true, -1f, 0f)]  // heading left: out to the left
+    [InlineData(0f, 0f, false, 1f, 0f)]     // resting on the floor under gravity
+    [InlineData(-0.3f, 0f, true, -1f, 90f)] // across a shaft, still, below the middle: out below
+    [InlineData(0.2f, -2f, true, -1f, 90f)] // across a shaft, heading down: out below
+    public void DoorsShuttingOnTheBallSetItBesideThemNeitherInsideNorLost(float x, float vx, bool floats, float side, float angle)
     {
+        // Positions and speeds in the gate's own frame, its doors meeting along its y axis.
+        Vector2 World(Vector2 local) => Transform.Rotate(local, angle);
         var floor = """,{"name": "Floor", "position": [0, -2.5], "components": [{"type": "BoxCollider", "Size": [30, 1]}]}""";
-        var level = Level("\"Gate\": {\"isReverse\": true}", new Vector2(x, floats ? 0f : -1.5f), floats, floor);
+        var level = Level("\"Gate\": {\"isReverse\": true}", World(new Vector2(x, floats ? 0f : -1.5f)), floats, floor, angle);
         var gate = level.Get<Gate>("Gate");
-        level.BallBody.Velocity = new Vector2(vx, 0f);
+        level.BallBody.Velocity = World(new Vector2(vx, 0f));
         level.BallBody.Drag = 2f;
 
         level.RunUntil(() => gate.animSetGateScale == gate.gateScale, "the gate shutting");
         level.RunSeconds(0.5);
 
-        var at = level.BallAt;
+        var at = Transform.Rotate(level.BallAt, -angle);
         Assert.Equal(side, MathF.Sign(at.X));
         Assert.InRange(MathF.Abs(at.X), 0.99f, 3f);
         Assert.InRange(at.Y, -2f, 2f);
@@ -151,5 +156,58 @@ public class GateTests
         level.RunSeconds(1);
         Assert.Equal(Vector2.Zero, gate.animSetGateScale);
         Assert.Equal(SwitchLook.State.Spent, look.shown);
+    }
+    /// <summary>A plate on the floor left of the gate, a crate lying on it; the gate's own area is off and it goes back.</summary>
+    private static LevelFixture CrateOnPlate(bool weighed)
+    {
+        var extra = """
+            ,{"name": "Floor", "position": [0, -2.5], "components": [{"type": "BoxCollider", "Size": [30, 1]}]}
+            ,{"template": "gate-switch", "id": "plate", "position": [-6, -1.6], "overrides": {"components": {
+              "GateSwitch": {"weighed": WEIGHED, "gates": [{"ref": "gate", "component": "Gate"}]}}}}
+            ,{"template": "crate", "id": "crate", "name": "crate", "position": [-6, -1.5]}
+            """.Replace("WEIGHED", weighed ? "true" : "false");
+        return Level("\"BoxCollider\": {\"enabled\": false}", new Vector2(-12f, 0f), extra: extra);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrateHoldsAGateOpenOnlyOnAWeighedPlateAndTheGateShutsOnceTheCrateIsTakenOff(bool weighed)
+    {
+        var level = CrateOnPlate(weighed);
+        var gate = level.Get<Gate>("Gate");
+        var look = level.Get<SwitchLook>("GateSwitch");
+        level.RunSeconds(2);
+        Assert.Equal(weighed ? Vector2.Zero : gate.gateScale, gate.animSetGateScale);
+        Assert.Equal(weighed ? SwitchLook.State.Pressed : SwitchLook.State.Ready, look.shown);
+        if (!weighed) return;
+
+        level.Get<Body>("crate").Position = new Vector2(-12f, -1.5f);
+        StepsUntil(level, gate, gate.gateScale);
+        Assert.Equal(SwitchLook.State.Ready, look.shown);
+    }
+
+    [Fact]
+    public void OnAWeighedPlateTheGateGoesBackOnlyOnceBallAndCrateAreBothGone()
+    {
+        var level = CrateOnPlate(weighed: true);
+        var gate = level.Get<Gate>("Gate");
+        level.RunSeconds(2);
+
+        // The ball comes and goes while the crate lies there: the gate stays open.
+        level.BallTo(new Vector2(-7.05f, -1.5f));
+        level.RunSeconds(0.5);
+        level.BallTo(new Vector2(-12f, 0f));
+        level.RunSeconds(2);
+        Assert.Equal(Vector2.Zero, gate.animSetGateScale);
+
+        // The ball stays on while the crate is broken up: still open; then the ball leaves too.
+        level.BallTo(new Vector2(-7.05f, -1.5f));
+        level.RunSeconds(0.5);
+        level.Scene.Destroy(level.Find("crate"));
+        level.RunSeconds(2);
+        Assert.Equal(Vector2.Zero, gate.animSetGateScale);
+        level.BallTo(new Vector2(-12f, 0f));
+        StepsUntil(level, gate, gate.gateScale);
     }
 }

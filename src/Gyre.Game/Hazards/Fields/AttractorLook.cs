@@ -53,22 +53,33 @@ public class AttractorLook : ZoneLook
         canvas.Dot(centre, scale * 0.22f, coreColor);
         if (!canvas.Detailed || period <= 0f) return;
 
-        for (var k = 0; k < Rings; k++)
+        // Rings close in on the centre while they fit inside the zone: a centre off the middle (a
+        // stream's pull beyond its field, say) has less room, and one outside the zone none.
+        var room = MathF.Min(area.Room(centre), area.Inner);
+        for (var k = 0; k < Rings && room > 0.2f; k++)
         {
             var u = (time / period + (float)k / Rings) % 1f;
-            var radius = area.Inner * (1f - u);
+            var radius = room * (1f - u);
             var ring = arrowColor.WithAlpha(arrowColor.A * 0.35f * MathF.Sin(u * MathF.PI));
             canvas.BeginStrip(0.04f);
             for (var i = 0; i <= RingPoints; i++) canvas.StripPoint(centre + Direction(i * MathF.Tau / RingPoints) * radius, ring);
             canvas.EndStrip();
         }
+        // Arrowheads run from the rim towards the centre, as far as the centre or the zone's far
+        // edge; from where the way to the centre leaves the zone at once, none start. With the
+        // centre outside, about half the rim starts none, so twice as many places are tried.
         var arm = MathF.Min(0.22f, scale * 0.18f);
-        for (var s = 0; s < spokes; s++)
+        var starts = Math.Max(spokes, 1) * (room > 0f ? 1 : 2);
+        for (var s = 0; s < starts; s++)
         {
-            var local = Direction(s * MathF.Tau / Math.Max(spokes, 1) + 0.3f);
-            var inward = -Transform.Rotate(local, area.Angle);
+            var local = Direction(s * MathF.Tau / starts + 0.3f);
             var rim = area.World(local * area.Reach(local));
-            var length = Vector2.Distance(rim, centre);
+            var toCentre = centre - rim;
+            var distance = toCentre.Length();
+            if (distance < 1e-4f) continue;
+            var inward = toCentre / distance;
+            var length = MathF.Min(distance, area.Exit(rim, inward));
+            if (length < arm * 2f) continue;
             for (var k = 0; k < ArrowsPerSpoke; k++)
             {
                 var u = (time / period + (float)k / ArrowsPerSpoke + s * 0.13f) % 1f;

@@ -44,6 +44,39 @@ internal readonly record struct ZoneArea(Vector2 Centre, Vector2 Half, float Ang
         return MathF.Min(x, y);
     }
 
+    /// <summary>A world point in the area's own axes.</summary>
+    public Vector2 Local(Vector2 world) => Transform.Rotate(world - Centre, -Angle);
+
+    /// <summary>How far <paramref name="world"/> lies inside the area's edge (negative outside).</summary>
+    public float Room(Vector2 world)
+    {
+        var local = Local(world);
+        if (Round) return Half.X - local.Length();
+        return MathF.Min(Half.X - MathF.Abs(local.X), Half.Y - MathF.Abs(local.Y));
+    }
+
+    /// <summary>
+    /// How far a ray from <paramref name="world"/> (inside the area or on its edge) runs along the unit
+    /// <paramref name="direction"/> before it leaves the area; 0 when it leaves at once.
+    /// </summary>
+    public float Exit(Vector2 world, Vector2 direction)
+    {
+        var p = Local(world);
+        var d = Transform.Rotate(direction, -Angle);
+        if (Round)
+        {
+            // The far root of |p + t d| = r.
+            var b = Vector2.Dot(p, d);
+            var c = p.LengthSquared() - Half.X * Half.X;
+            var disc = b * b - c;
+            return disc <= 0f ? 0f : MathF.Max(0f, -b + MathF.Sqrt(disc));
+        }
+        var t = float.MaxValue;
+        if (MathF.Abs(d.X) > 1e-6f) t = MathF.Min(t, ((d.X > 0f ? Half.X : -Half.X) - p.X) / d.X);
+        if (MathF.Abs(d.Y) > 1e-6f) t = MathF.Min(t, ((d.Y > 0f ? Half.Y : -Half.Y) - p.Y) / d.Y);
+        return t == float.MaxValue ? 0f : MathF.Max(0f, t);
+    }
+
     /// <summary>The area filled with <paramref name="fill"/> and outlined with <paramref name="rim"/>.</summary>
     public void DrawBase(IWorldCanvas canvas, Color fill, Color rim, float rimWidth)
     {

@@ -81,14 +81,21 @@ public class Gate : Component
     /// <summary>The ball has come in: open a normal gate, close a reversed one. The second boss calls this too.</summary>
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.IsBall()) return;
-        MoveTo(isReverse ? gateScale : Vector2.Zero);
+        if (other.IsBall()) Work();
     }
 
     public override void OnTriggerLeave(Collider other)
     {
-        if (!other.IsBall() || !isEnd) return;
-        MoveTo(isReverse ? Vector2.Zero : gateScale);
+        if (other.IsBall()) Release();
+    }
+
+    /// <summary>What the ball coming in does, for a switch that works the gate from elsewhere: a normal gate opens, a reversed one closes.</summary>
+    public void Work() => MoveTo(isReverse ? gateScale : Vector2.Zero);
+
+    /// <summary>What the ball leaving does: the gate goes back, if it is one that does (<see cref="isEnd"/>).</summary>
+    public void Release()
+    {
+        if (isEnd) MoveTo(isReverse ? Vector2.Zero : gateScale);
     }
 
     private void MoveTo(Vector2 closure)

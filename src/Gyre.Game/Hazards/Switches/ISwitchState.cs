@@ -5,4 +5,7 @@ public interface ISwitchState
 {
     /// <summary>False once a one-time switch has been used.</summary>
     bool Armed { get; }
+
+    /// <summary>Held down by something other than the ball (a crate on a plate).</summary>
+    bool Held => false;
 }

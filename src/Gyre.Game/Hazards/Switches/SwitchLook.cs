@@ -9,10 +9,10 @@ using Gyre.Game.Core;
 namespace Gyre.Game.Hazards;
 
 /// <summary>
-/// Shows a switch's state on the switch itself: ready, pressed while the ball is on it, or spent
-/// once a one-time switch has been used. Each state has its own picture (a lever thrown one way or
-/// the other, a plate up or pressed flat), not only its own colour, and pressing and letting go
-/// click. The state it shows comes from the switch on the same object.
+/// Shows a switch's state on the switch itself: ready, pressed while the ball (or a crate, on a
+/// plate crates hold down) is on it, or spent once a one-time switch has been used. Each state has
+/// its own picture (a lever thrown one way or the other, a plate up or pressed flat), not only its
+/// own colour, and pressing and letting go click. The state it shows comes from the switch on the same object.
 /// </summary>
 [ContentComponent]
 public class SwitchLook : Component
@@ -61,7 +61,7 @@ public class SwitchLook : Component
     }
 
     /// <summary>The state the switch is in now.</summary>
-    public State Current => _switch is { Armed: false } ? State.Spent : _ball.Inside ? State.Pressed : State.Ready;
+    public State Current => _switch is { Armed: false } ? State.Spent : _ball.Inside || _switch is { Held: true } ? State.Pressed : State.Ready;
 
     public override void OnFrame()
     {
