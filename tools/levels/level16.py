@@ -42,26 +42,26 @@ TIPS = [
        "이 막대에는 스위치가 두 개 있습니다. 꽉 찬 원은 빨간 실선 광선을 켜고, 빈 고리는 끕니다. 갈색 나무는 광선만 태울 수 있습니다. 꽉 찬 스위치를 맞고 나무가 다 탈 때까지 비켜 있다가 빈 고리를 맞으세요.",
        "这根横杆上有两个开关：实心圆打开红色实线光束，空心圆环关掉它。只有光束能烧掉棕色的木头。先碰实心的，躲开直到木头烧光，再碰空心的。",
        "このバーにはスイッチが二つあります。塗りつぶした円は赤い実線のビームを点け、中空の輪は消します。茶色の木を焼けるのはビームだけです。塗りつぶしに触れ、木が焼け落ちるまで離れてから中空の輪に触れましょう。"), 10.0),
-    (T("The switch on this bar dips to the grey slab only under its hub. Board as the slab sets off with the switch just over the top, to meet it there. Missed it? Wait on the far side, short of the red beam, and ride back.",
-       "El interruptor de esta barra solo baja hasta la losa gris bajo su eje. Sube cuando la losa arranque con el interruptor recién pasado por arriba, para encontrarlo allí. ¿Fallaste? Espera al otro lado, antes del rayo rojo, y vuelve en la losa.",
-       "L'interruttore di questa barra scende fino alla lastra grigia solo sotto il perno. Sali quando la lastra parte con l'interruttore appena passato in cima, per incontrarlo lì. Mancato? Aspetta dall'altra parte, prima del raggio rosso, e torna indietro.",
-       "Der Schalter dieses Balkens reicht nur unter der Achse bis zur grauen Platte. Steig auf, wenn die Platte losfährt und der Schalter gerade oben vorbei ist, um ihn dort zu treffen. Verpasst? Warte drüben vor dem roten Strahl und fahr zurück.",
-       "Выключатель этой балки опускается до серой плиты только под осью. Садись, когда плита трогается, а выключатель только что прошёл верх, — встретишь его там. Промахнулся? Жди на той стороне, не доходя до красного луча, и возвращайся.",
-       "L'interrupteur de cette barre ne descend jusqu'à la dalle grise que sous son axe. Monte quand la dalle part, l'interrupteur tout juste passé en haut, pour le croiser là. Raté ? Attends de l'autre côté, avant le rayon rouge, et reviens.",
-       "O interruptor desta barra só desce até a laje cinza sob o eixo. Embarque quando a laje partir com o interruptor recém-passado pelo alto, para encontrá-lo ali. Errou? Espere do outro lado, antes do raio vermelho, e volte.",
-       "이 막대의 스위치는 축 아래에서만 회색 판까지 내려옵니다. 스위치가 막 꼭대기를 지났을 때 출발하는 판에 올라타면 거기서 만납니다. 놓쳤다면 건너편에서 빨간 광선 앞에 멈춰 기다렸다가 다시 타고 돌아오세요.",
-       "这根横杆上的开关只在轴心下方才降到灰色石板上。在开关刚转过顶点、石板出发时登上去，就能在那里碰到它。错过了？在对面红色光束之前等着，再坐回来。",
-       "このバーのスイッチが灰色の板まで下りるのは軸の下だけです。スイッチがてっぺんを過ぎたところで動き出す板に乗れば、そこで出会えます。逃したら、向こう側で赤いビームの手前に止まって待ち、乗って戻りましょう。"), 10.0),
-    (T("Turn the world over and fall up the shaft to the lift.",
-       "Da la vuelta al mundo y cae hacia arriba por el pozo hasta el ascensor.",
-       "Capovolgi il mondo e cadi su per il pozzo fino all'ascensore.",
-       "Dreh die Welt um und fall den Schacht hinauf zum Aufzug.",
-       "Переверни мир и упади вверх по шахте к лифту.",
-       "Retourne le monde et tombe vers le haut dans le puits jusqu'à l'ascenseur.",
-       "Vire o mundo e caia para cima pelo poço até o elevador.",
-       "세상을 뒤집어 통로 위로 떨어져 엘리베이터로 가세요.",
-       "把世界倒过来，沿竖井向上落到电梯里。",
-       "世界をひっくり返して、縦穴を上へ落ちてエレベーターへ。"), 6.0),
+    (T("The switch on this bar dips to the grey slab only under its hub. Board as the slab sets off with the switch just over the top, to meet it there. Missed it? Wait at the foot of the shaft and ride back.",
+       "El interruptor de esta barra solo baja hasta la losa gris bajo su eje. Sube cuando la losa arranque con el interruptor recién pasado por arriba, para encontrarlo allí. ¿Fallaste? Espera al pie del pozo y vuelve en la losa.",
+       "L'interruttore di questa barra scende fino alla lastra grigia solo sotto il perno. Sali quando la lastra parte con l'interruttore appena passato in cima, per incontrarlo lì. Mancato? Aspetta ai piedi del pozzo e torna indietro con la lastra.",
+       "Der Schalter dieses Balkens reicht nur unter der Achse bis zur grauen Platte. Steig auf, wenn die Platte losfährt und der Schalter gerade oben vorbei ist, um ihn dort zu treffen. Verpasst? Warte am Fuß des Schachts und fahr zurück.",
+       "Выключатель этой балки опускается до серой плиты только под осью. Садись, когда плита трогается, а выключатель только что прошёл верх, — встретишь его там. Промахнулся? Жди у подножия шахты и возвращайся на плите.",
+       "L'interrupteur de cette barre ne descend jusqu'à la dalle grise que sous son axe. Monte quand la dalle part, l'interrupteur tout juste passé en haut, pour le croiser là. Raté ? Attends au pied du puits et reviens sur la dalle.",
+       "O interruptor desta barra só desce até a laje cinza sob o eixo. Embarque quando a laje partir com o interruptor recém-passado pelo alto, para encontrá-lo ali. Errou? Espere ao pé do poço e volte na laje.",
+       "이 막대의 스위치는 축 아래에서만 회색 판까지 내려옵니다. 스위치가 막 꼭대기를 지났을 때 출발하는 판에 올라타면 거기서 만납니다. 놓쳤다면 통로 아래에서 기다렸다가 판을 타고 돌아오세요.",
+       "这根横杆上的开关只在轴心下方才降到灰色石板上。在开关刚转过顶点、石板出发时登上去，就能在那里碰到它。错过了？在竖井底下等着，再坐石板回来。",
+       "このバーのスイッチが灰色の板まで下りるのは軸の下だけです。スイッチがてっぺんを過ぎたところで動き出す板に乗れば、そこで出会えます。逃したら、縦穴の下で待ってから板に乗って戻りましょう。"), 10.0),
+    (T("Once the solid red beam across the shaft is off, turn the world over and fall up to the lift.",
+       "Cuando el rayo rojo continuo que cruza el pozo esté apagado, da la vuelta al mundo y cae hacia arriba hasta el ascensor.",
+       "Quando il raggio rosso continuo che attraversa il pozzo è spento, capovolgi il mondo e cadi su fino all'ascensore.",
+       "Sobald der durchgehende rote Strahl quer durch den Schacht aus ist, dreh die Welt um und fall hinauf zum Aufzug.",
+       "Когда сплошной красный луч поперёк шахты погаснет, переверни мир и упади вверх к лифту.",
+       "Une fois éteint le rayon rouge en trait plein qui barre le puits, retourne le monde et tombe vers le haut jusqu'à l'ascenseur.",
+       "Quando o raio vermelho contínuo que cruza o poço estiver apagado, vire o mundo e caia para cima até o elevador.",
+       "통로를 가로지르는 빨간 실선 광선이 꺼지면 세상을 뒤집어 엘리베이터로 떨어지세요.",
+       "横穿竖井的红色实线光束熄灭后，把世界倒过来，向上落进电梯。",
+       "縦穴を横切る赤い実線のビームが消えたら、世界をひっくり返してエレベーターへ上へ落ちましょう。"), 7.0),
 ]
 
 NAME = T("Crossed Wires", "Cables cruzados", "Fili incrociati", "Gekreuzte Drähte", "Перепутанные провода", "Fils croisés", "Fios cruzados", "엇갈린 전선", "交错的导线", "交差する配線")
@@ -126,6 +126,12 @@ def build():
     hub_y = 1.9 + 0.6
     down("exit-a", a_end + 3.0, 0.1)
     things += switch_bar("bar-a", ((a_x + a_end) / 2, hub_y), 2, [("off-a", 1, ["exit-a"], False)], L)
+    # Two low ridges on the ceiling either side of the hub cradle a ball turned over there, so it
+    # rests where the switch sweeps instead of rolling off to a corner.
+    for side in (-1, 1):
+        x = (a_x + a_end) / 2 + side * 1.9
+        L.wall_box((x - 0.2, hall_top - 0.15), (x + 0.2, hall_top - 0.15), 0.3)
+        things.append(decal(f"cradle-{side + 1}", (x, hall_top - 0.15), "rounded", (0.44, 0.34), L.pal["rim"], -4))
 
     # Hall B: timber across the passage beyond it, under a strong beam that starts off. The bar
     # carries the beam's on and off switches at its two ends.
@@ -135,9 +141,9 @@ def build():
     things += switch_bar("bar-b", ((b_x + b_end) / 2, hub_y), 2, [("on-b", 1, ["burner"], True), ("off-b", -1, ["burner"], False)], L)
 
     # Hall C: a pit of sharp saws and the slab across it; a bar over the pit's middle whose switch
-    # dips to a ball riding the slab only under its hub; a strong beam across the way out. The slab
-    # goes there and back while the bar turns one and a half times, so one trip in two meets the
-    # switch: the one it sets off on as the switch goes over the top.
+    # dips to a ball riding the slab only under its hub; a strong beam across the shaft beyond. The
+    # slab goes there and back while the bar turns one and a half times, so one trip in two meets
+    # the switch: the one it sets off on as the switch goes over the top.
     slab_y = -h - 0.25
     # Saws in the ceiling too, either side of the bar, so the pit is crossed on the slab and not
     # along the ceiling.
@@ -150,7 +156,10 @@ def build():
     trip = 1.5 * (360.0 / bar_turn) / 2  # normalised frames, one way
     things.append(platform("slab", (c_x + 2.55, slab_y), (c_end - 2.55, slab_y), r3(ride / trip)))
     c_hub = ((c_x + c_end) / 2, -h + 0.5 + 0.5 + SWITCH_R)
-    down("exit-c", c_end + 3.5, 0.3)
+    # The strong beam crosses the shaft up to the lift, from an emitter on its left wall, so a ball
+    # that missed the switch rolls off the slab to the foot of the shaft and waits there unharmed.
+    things.append(beam("exit-c", (shaft_x - h + 0.8, 5.0), 90, strength=0.5))
+    L.light((shaft_x - h + 0.4, 5.0), [1.0, 0.3, 0.3, 0.1], 3)
     things += switch_bar("bar-c", c_hub, bar_turn, [("off-c", 1, ["exit-c"], False)], L, angle=110)
 
     cp1_at, cp1_t = along(route, nearest_s(route, (24.0, 0)))
@@ -160,6 +169,7 @@ def build():
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         zoned(tip_area("burn-tip", (b_x - 1.2, 0), (0.8, W), 0, 1)),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
+        pickup("heal", "heal", (50.4, -h + 0.7)),
         zoned(tip_area("slab-tip", (c_x - 1.6, 0), (0.8, W), 0, 2)),
         zoned(tip_area("shaft-tip", (shaft_x, 3.0), (W, 1.2), 0, 3)),
     ]

@@ -160,11 +160,16 @@ public class LaserTests
     [InlineData("crate", 10f, 10)]           // loses the beam's strength at every tick
     [InlineData("crate in a field", 10f, 10)] // a beam spares nothing, not even in a velocity field
     [InlineData("bomb", 20f, 20)]            // its fuse is lit at the twentieth tick
+    [InlineData("pinned wall", 6f, 6)]       // a wall tagged as a loose object, with a body pinned in place
     public void ABeamWearsDownALooseObjectOrABombAtEveryTickItSitsInTheBox(string kind, float health, int ticks)
     {
         var target = kind switch
         {
             "bomb" => """{"template": "bomb", "id": "target", "name": "target", "position": [0, 0], "overrides": {"components": {"Body": {"GravityScale": 0}}}}""",
+            "pinned wall" => """
+                {"template": "breakable-wall", "id": "target", "name": "target", "tag": "Dynamic", "position": [0, 0], "scale": [1, 2],
+                 "components": [{"type": "Body", "FreezePositionX": true, "FreezePositionY": true, "FreezeRotation": true}]}
+                """,
             _ => """{"template": "crate", "id": "target", "name": "target", "position": [0, 0], "overrides": {"components": {"Body": {"GravityScale": 0}}}}""",
         };
         if (kind == "crate in a field") target += """, {"template": "velocity-field", "id": "field", "position": [0, 0], "scale": [3, 3]}""";
@@ -228,6 +233,41 @@ public class LaserTests
         PassThrough(level);
         Assert.Equal(oneTime ? !makeIsActive : makeIsActive, a.active);
         Assert.Equal(oneTime ? 1 : 2, trigger.Switches);
+    }
+
+    /// <summary>
+    /// A laser switch riding a turning bar (half the template's length, the switch out past its end
+    /// at 2.1 from the hub) over a ball held still <paramref name="above"/> the hub: the switch
+    /// sweeps through the ball once a turn when its circle reaches it, and never when it does not.
+    /// </summary>
+    [Theory]
+    [InlineData(2.1f, true)]   // on the switch's circle
+    [InlineData(3.0f, true)]   // just within the switch's and the ball's reach
+    [InlineData(3.4f, false)]  // beyond it
+    public void ASwitchRidingATurningBarSwitchesItsLaserWhenItSweepsThroughTheBall(float above, bool switches)
+    {
+        var level = Level(LaserAt("a", -3f) + "," + Block("Floor", 0f, -5f, w: 12f) + "," + """
+            {"template": "rotating-bar", "id": "bar", "name": "bar", "position": [10, 0], "scale": 0.5, "overrides": {"components": {"BasicAnimation": {"rotation": 4}}}},
+            {"template": "laser-switch", "id": "switch", "name": "switch", "parent": "bar", "position": [4.2, 0], "scale": 2, "overrides": {"components": {
+              "LaserTrigger": {"makeIsActive": false, "oneTime": false, "outputs": [{"ref": "a", "component": "Laser"}]}}}}
+            """, ballAt: new Vector2(10f, above));
+        var a = level.Get<Laser>("a");
+        var look = level.Find("switch");
+        Assert.Equal(new Vector2(12.1f, 0f), look.Transform.Position2, Near);
+        // A whole turn: 360 degrees at 4 a base step of 0.03 s is 2.7 s.
+        var turned = 0f;
+        var last = level.Find("bar").Transform.LocalAngle;
+        level.RunUntil(() =>
+        {
+            var now = level.Find("bar").Transform.LocalAngle;
+            turned += ((now - last) % 360f + 360f) % 360f;
+            last = now;
+            level.BallBody.Position = new Vector2(10f, above);
+            level.BallBody.Velocity = Vector2.Zero;
+            return turned >= 370f;
+        }, "a whole turn");
+        Assert.Equal(!switches, a.active);
+        Assert.Equal(switches ? 1 : 0, level.Get<LaserTrigger>("switch").Switches);
     }
 
     [Fact]
