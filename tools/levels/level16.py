@@ -126,6 +126,12 @@ def build():
     hub_y = 1.9 + 0.6
     down("exit-a", a_end + 3.0, 0.1)
     things += switch_bar("bar-a", ((a_x + a_end) / 2, hub_y), 2, [("off-a", 1, ["exit-a"], False)], L)
+    # Two low ridges on the ceiling either side of the hub cradle a ball turned over there, so it
+    # rests where the switch sweeps instead of rolling off to a corner.
+    for side in (-1, 1):
+        x = (a_x + a_end) / 2 + side * 1.9
+        L.wall_box((x - 0.2, hall_top - 0.15), (x + 0.2, hall_top - 0.15), 0.3)
+        things.append(decal(f"cradle-{side + 1}", (x, hall_top - 0.15), "rounded", (0.44, 0.34), L.pal["rim"], -4))
 
     # Hall B: timber across the passage beyond it, under a strong beam that starts off. The bar
     # carries the beam's on and off switches at its two ends.

@@ -114,11 +114,18 @@ def build():
     h = W / 2
     things = []
 
-    # The first passage: the arrival, a step down, and a drop at its end with the circle pad at its
-    # foot. The square's other end hangs from the lower floor's ceiling, under the junction; the step
-    # stops a ball the square sends back flying left short of the arrival's lift.
-    step_x, a_low, a_drop = 3.0, -4.0, -9.0
-    L.tube([(-7, 0), (step_x, 0), (step_x, a_low), (14, a_low), (14, a_drop)], [0, 1.6, 1.6, 2.6, 0])
+    # The first passage: the arrival, a step down, and a shaft across its end, the circle pad at the
+    # shaft's foot. The square's other end closes a short passage off the shaft's right wall: the
+    # ball it sends back flies out into the shaft and falls down it to the circle, or rolls onto the
+    # lower floor, where the step keeps it from the arrival's lift.
+    step_x, a_low, shaft_x, a_top, a_drop, nook_y, nook_end = 3.0, -4.0, 16.5, 3.0, -9.0, 0.5, 21.0
+    L.tube([(-7, 0), (step_x, 0), (step_x, a_low), (shaft_x - h - 0.5, a_low)], [0, 1.6, 1.6, 0], caps=(True, False))
+    # The shaft's walls open where the lower floor and the square's nook meet it.
+    L.tube([(shaft_x, a_top), (shaft_x, nook_y + h + 0.1), (shaft_x, nook_y), (shaft_x, nook_y - h - 0.1),
+            (shaft_x, a_low + h + 0.1), (shaft_x, a_low), (shaft_x, a_low - h - 0.1), (shaft_x, a_drop)], 0,
+           skip_walls=[(-1, (shaft_x - h - 1.0, a_low - 0.1), (shaft_x - h + 1.0, a_low + 0.1)),
+                       (1, (shaft_x + h - 1.0, nook_y - 0.1), (shaft_x + h + 1.0, nook_y + 0.1))])
+    L.tube([(shaft_x + h + 0.5, nook_y), (nook_end, nook_y)], 0, caps=(False, True))
     # The junction: a cross of short passages. The circle brings the ball in at the foot of the
     # lower arm; the square (back) ends the left arm, the triangle (on) the right one, the star
     # (the gift) the upper one.
@@ -141,10 +148,10 @@ def build():
     f_y = right_top + h
     route_f = L.tube([(e_hi[0], f_y), (104, f_y)], 0, caps=(False, True))
     # The last slope and the saw pit, and the shaft up to the lift.
-    g_top, g_low = 24.0, 13.0
+    g_top, g_low = 21.0, 13.0
     route_g = L.tube([(110, g_top), (116, g_top), (130, g_low), (136, g_low)], [0, 2.6, 2.6, 0])
     s_lo, s_hi = (140, -2), (166, 7)
-    s_left_top, s_pit_lo, s_pit_hi, s_right_top = 3.0, 145.0, 152.0, 1.0
+    s_left_top, s_pit_lo, s_pit_hi, s_right_top = 3.0, 145.0, 153.0, 1.0
     L.hall(s_lo, s_hi, openings=[("right", s_right_top, s_right_top + W)])
     things += block(L, (s_lo[0], s_lo[1]), (s_pit_lo, s_left_top), "ledge-3")
     things += block(L, (s_pit_hi, s_lo[1]), (s_hi[0], s_right_top), "ledge-4")
@@ -155,16 +162,16 @@ def build():
     L.hall_grain(60)
     L.light((-4.2, 0), [0.35, 1.0, 0.85, 0.14], 6)
     L.light((lift_x, lift_top - 4), [0.35, 1.0, 0.85, 0.16], 7)
-    for p in [(jx, jy), (0, 17), (30, top_y), (slope_end, low_y), (70, 5), (92, f_y), (123, 18), (155, 3)]:
+    for p in [(jx, jy), (0, 17), (30, top_y), (slope_end, low_y), (70, 5), (92, f_y), (123, 16.5), (155, 3)]:
         L.light(p, ACT2_LIGHT, 7)
 
     # The pads: every pair two-way.
     floor, ceiling = lambda y: y - h + 0.9, lambda y: y + h - 0.9
     things += [
-        pad("circle-1", (14, floor(a_drop)), "circle", "circle-2"),
+        pad("circle-1", (shaft_x, floor(a_drop)), "circle", "circle-2"),
         pad("circle-2", (jx, jy - arm - h + 0.9), "circle", "circle-1"),
         pad("square-1", (jx - arm - h + 0.9, jy), "square", "square-2", -90),
-        pad("square-2", (jx, ceiling(a_low)), "square", "square-1", 180),
+        pad("square-2", (nook_end + h - 0.9, nook_y), "square", "square-1", 90),
         pad("triangle-1", (jx + arm + h - 0.9, jy), "triangle", "triangle-2", 90),
         pad("triangle-2", (25.0, ceiling(top_y)), "triangle", "triangle-1", 180),
         pad("star-1", (jx, jy + arm + h - 0.9), "star", "star-2", 180),
@@ -180,24 +187,25 @@ def build():
         pickup("star", "gift", (0, 19.2)),
     ]
 
-    # The crate passage: a stout crate, the strong floor beam from the far end, woken as the ball
-    # comes in (or it would burn the crate long before), saws in the ceiling so the ball keeps to
-    # the floor behind the crate.
+    # The crate passage: a stout crate and the strong floor beam from the far end, woken as the ball
+    # comes in (or it would burn the crate long before). No saws here: a fast ball that strikes the
+    # crate climbs its face.
     # The crate is held where it stands until then too, so the world's turns before cannot send it
     # off; once freed it slides without tumbling, which keeps its shade whole.
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
-    things += [placed("crate", "crate", (88.0, f_y - h + 0.5), overrides={
+    # Tall enough that a ball coming in fast strikes its face and cannot hop it into the beam.
+    things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
-    for i, x in enumerate((91.5, 94.5)):
-        things.append(placed("saw", f"roof-saw-{i + 1}", (x, f_y + h), overrides=SHARP_SAW))
-        L.light((x, f_y + h), [1.0, 0.45, 0.15, 0.16], 4.5)
-    # The last slope's weak beam, and the saws filling the last pit.
-    things += [beam("slope-beam", (123.0, 18.9 + h - 0.8), 0, strength=0.02)]
+    # The last slope's weak beam, and the saws in and over the last pit.
+    # The weak beam hangs over the flat at the slope's foot: on the slope itself a ball flying off
+    # the top would strike its emitter.
+    things += [beam("slope-beam", (131.5, g_low + h - 0.8), 0, strength=0.02)]
+    L.light((131.5, g_low + h - 0.4), ACT2_LIGHT, 2.5)
     # Saws in the pit and over it: a slow ball drops onto the lower ones, one flying high meets the upper.
-    for i, (x, y) in enumerate(((146.3, s_lo[1] + 0.3), (148.5, s_lo[1] + 0.3), (150.7, s_lo[1] + 0.3), (147.0, s_hi[1]), (150.5, s_hi[1]))):
+    for i, (x, y) in enumerate(((146.1, s_lo[1] + 0.3), (148.4, s_lo[1] + 0.3), (150.7, s_lo[1] + 0.3), (152.1, s_lo[1] + 0.3), (147.5, s_hi[1]), (151.0, s_hi[1]))):
         things.append(placed("saw", f"pit-saw-{i + 1}", (x, y), overrides=SHARP_SAW))
         L.light((x, y), [1.0, 0.45, 0.15, 0.16], 4.5)
 
@@ -211,7 +219,7 @@ def build():
         checkpoint("cp1", cp1_at, 0, (cp1_at[0], cp1_at[1] - 1.05), 0),
         zoned(tip_area("crate-tip", (85.0, f_y), (1.0, W), 0, 4)),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
-        zoned(tip_area("saw-tip", (118.0, g_top - 1.0), (1.0, 4.0), -38, 5)),
+        zoned(tip_area("saw-tip", (118.0, g_top - 1.15), (1.0, 4.0), -30, 5)),
     ]
     things += arrival_lift(-7, 0, 18, 5, W, TEAL) + departure_lift(lift_x, lift_top, 20, W, TEAL)
     for t in things: L.add(t)
