@@ -53,6 +53,8 @@ public class Boss2Look : Component, IWorldDrawable
     public float sweepLead = 1f;
     /// <summary>Degrees of the fan drawn ahead of each sweeping laser.</summary>
     public float fanDegrees = 14f;
+    /// <summary>How far from the ball its pointer to the boss sits, world units.</summary>
+    public float pointerDistance = 2.2f;
     public AudioClip? hitClip;
     public AudioClip? chargeClip;
     public AudioClip? wakeClip;
@@ -289,6 +291,38 @@ public class Boss2Look : Component, IWorldDrawable
         if (SinceBreak < 0.7) DrawBreak(canvas, (float)(SinceBreak / 0.7));
         DrawSnaps(canvas);
         if (b.stage >= 4) DrawEmbers(canvas, c, time, b.stage);
+        DrawPointer(canvas, c, warning);
+    }
+
+    /// <summary>Whether the boss is out of the camera's view (with a margin), so the ball's pointer to it shows.</summary>
+    public bool OutOfView
+    {
+        get
+        {
+            if (boss?.tr is not { } t || Hub.Camera(Scene)?.GetComponent<Camera>() is not { } eye) return false;
+            var view = eye.WorldToView(t.Position);
+            return MathF.Abs(view.X) > eye.HalfWidth - 1f || MathF.Abs(view.Y) > eye.OrthographicSize - 1f;
+        }
+    }
+
+    /// <summary>
+    /// In the fight, with the boss out of view, a pointer beside the ball shows where it is: pale
+    /// while it stands, hot while it flies, flashing as it is about to set off.
+    /// </summary>
+    private void DrawPointer(IWorldCanvas canvas, Vector2 c, float warning)
+    {
+        var b = boss!;
+        if (!b.isActivated || b.pl == null || !OutOfView) return;
+        var ball = b.pl.Position2;
+        var towards = c - ball;
+        if (towards.LengthSquared() < 1e-4f) return;
+        var d = Vector2.Normalize(towards);
+        var angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - Arrow.PictureAngle;
+        var flash = warning > 0f ? 0.5f + 0.5f * MathF.Sin((float)Clock.Time * MathF.Tau * 6f) : 0f;
+        var colour = b.isMove ? warnColor : Color.Lerp(coreColor, warnColor, flash);
+        var at = ball + d * pointerDistance;
+        canvas.Sprite(Sprites.Glow, at, new Vector2(1.8f), 0f, false, false, colour.WithAlpha(0.3f));
+        canvas.Sprite(Sprites.Arrow, at, new Vector2(1.05f), angle, false, false, colour);
     }
 
     /// <summary>Lines where the sweep will start as the boss nears a stop, and a fan ahead of each sweeping laser while it turns.</summary>

@@ -295,6 +295,7 @@ public class Boss2FightTests
 
         Assert.Equal("101100", boss.LasersOn);
         Assert.True(boss.Boss.isWorkingLaser);
+        Assert.False(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         boss.Level.BallTo(Boss2Level.Aside);
 
         // The end of a stage 1 stop leaves the broken one off.
@@ -309,9 +310,12 @@ public class Boss2FightTests
         Assert.Equal("111100", boss.LasersOn);
         boss.RunToStop();
 
+        // Its laser is off, but the pad is lit: coming in now ends every beam.
+        Assert.True(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         boss.Level.BallTo(Boss2Level.PadAt);
 
         Assert.False(boss.Boss.isWorkingLaser);
+        Assert.False(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         Assert.Equal("000000", boss.LasersOn);
         Assert.Equal(Vector3.Zero, boss.Boss.laser1!.LocalPosition);
     }
