@@ -17,7 +17,7 @@ namespace Gyre.BossBot;
 /// come near, and once the boss is gone it falls into the lift. It plays only the turn axis, and
 /// keeps every change it makes as an input script line.
 /// </summary>
-public sealed class BotPlayer : IFrameSystem
+public sealed class BotPlayer : IFrameSystem, IBossBot
 {
     /// <summary>The turn is left alone while gravity is within this many degrees of where it should point.</summary>
     private const float DeadBand = 5f;

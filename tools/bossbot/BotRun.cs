@@ -6,31 +6,31 @@ using Gyre.Game.Flow;
 
 namespace Gyre.BossBot;
 
-/// <summary>One play of level 12 from a fresh store with the scripted player, as `gyre sim` would run it.</summary>
+/// <summary>One play of a boss's level (12 or 23) from a fresh store with its scripted player, as `gyre sim` would run it.</summary>
 public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, int Hits, int Frames, string Script)
 {
-    public const int Level = 12;
-
-    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false)
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false)
     {
-        if (!RunSetup.TryOpenRun(content, Level, null, error, out var folder, out var source, out _))
+        if (!RunSetup.TryOpenRun(content, level, null, error, out var folder, out var source, out _))
             throw new InvalidOperationException("the content could not be opened");
         using var store = new PreferenceStore();
         if (beaten)
         {
             // A store in which the boss was beaten before: the level as it is then.
-            StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, Level);
-            store.SetString(StoredKeys.Boss1, BossOutcome.Death);
+            StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, level);
+            store.SetString(level == BotPlayer2.Level ? StoredKeys.Boss2 : StoredKeys.Boss1, BossOutcome.Death);
         }
         var runtime = new GameRuntime(source, store, seed, error);
         RunSetup.Equip(runtime, GameContent.SilentClips(folder, error), null);
-        var bot = new BotPlayer { Trace = trace, Reckless = reckless };
+        IBossBot bot = level == BotPlayer2.Level
+            ? new BotPlayer2 { Trace = trace, Reckless = reckless, NoPads = noPads }
+            : new BotPlayer { Trace = trace, Reckless = reckless };
         runtime.AddSystem(bot);
         var left = false;
         // Gone by the lift: the next level loads, or is asked for where it is not made yet.
-        runtime.SceneLoadFailed += (index, _) => left |= index == Level + 1;
-        runtime.Scenes.SceneLoaded += scene => left |= scene.BuildIndex == Level + 1;
-        if (!RunSetup.TryLoadFirstScene(runtime, Level, error)) throw new InvalidOperationException("level 12 could not be loaded");
+        runtime.SceneLoadFailed += (index, _) => left |= index == level + 1;
+        runtime.Scenes.SceneLoaded += scene => left |= scene.BuildIndex == level + 1;
+        if (!RunSetup.TryLoadFirstScene(runtime, level, error)) throw new InvalidOperationException($"level {level} could not be loaded");
         var frames = 0;
         // A few frames past the death, so a replay of it ends on the lose screen.
         var deathFrames = 0;

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Gyre.BossBot;
 
-// Usage: bossbot [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten]
-// Plays level 12 from a fresh store once per seed (S, S+1, …) and reports how often the scripted
+// Usage: bossbot [--level 12|23] [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten] [--no-pads]
+// Plays a boss's level (12, the first boss, by default; 23 the second) from a fresh store once per seed (S, S+1, …) and reports how often the scripted
 // player beats the boss and leaves by the lift, and how long the fights last. With --record, the
 // first run's input script is written to FILE (a replay of it with `gyre sim --seed S` plays the
 // same game). --reckless plays a careless player who always falls at the boss, saw out or not;
-// --beaten starts from a store in which the boss was beaten before.
+// --beaten starts from a store in which the boss was beaten before; --no-pads keeps the second
+// boss's player off the pads that break its beams.
 string? content = null;
 string? record = null;
 var seeds = 100;
@@ -15,6 +16,8 @@ var maxFrames = 60 * 60 * 6;
 var trace = false;
 var reckless = false;
 var beaten = false;
+var level = 12;
+var noPads = false;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -25,6 +28,15 @@ for (var i = 0; i < args.Length; i++)
         case "--trace": trace = true; break;
         case "--reckless": reckless = true; break;
         case "--beaten": beaten = true; break;
+        case "--no-pads": noPads = true; break;
+        case "--level":
+            level = int.Parse(Next(), CultureInfo.InvariantCulture);
+            if (level != 12 && level != BotPlayer2.Level)
+            {
+                Console.Error.WriteLine($"bossbot: --level is 12 or {BotPlayer2.Level}, not {level}");
+                return 2;
+            }
+            break;
         case "--seeds": seeds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--first": first = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--frames": maxFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -37,7 +49,7 @@ for (var i = 0; i < args.Length; i++)
 var runs = new List<BotRun>();
 for (var s = first; s < first + seeds; s++)
 {
-    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten);
+    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten, level, noPads);
     runs.Add(run);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"seed {run.Seed,4}: {(run.Won ? "won " : run.Died ? "lost" : "none")}  fight {run.FightSeconds,6:0.0} s  hits {run.Hits,3}  frames {run.Frames}"));

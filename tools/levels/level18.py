@@ -30,26 +30,26 @@ TIPS = [
        "턱 두 쌍, 박자도 둘. 둘 사이의 움푹한 곳에서 기다렸다가, 각 턱이 쾅 닫힌 직후 램프가 천천히 주황색으로 깜박일 때 지나가세요.",
        "两对巨颚，两种节奏。在它们之间的凹处等着，每对刚合拢之后、灯还在慢慢闪着琥珀色时滚过去。",
        "二組の顎に、二つのリズム。間のくぼみで待ち、各組が閉じた直後、ランプがゆっくり琥珀色に点滅している間に通り抜けましょう。"), 7.0),
-    (T("On this slope, turn the world until the slope lies level, and the ball waits. Both pairs slam together: right after they do, tilt hard and run through both.",
-       "En esta pendiente, gira el mundo hasta que quede horizontal y la bola esperará. Los dos pares golpean a la vez: justo después, inclina mucho y pasa por ambos.",
-       "Su questo pendio, gira il mondo finché è in piano e la palla aspetta. Le due coppie si chiudono insieme: subito dopo, inclina molto e passa attraverso entrambe.",
-       "Dreh die Welt, bis dieser Hang waagerecht liegt, dann wartet die Kugel. Beide Paare schlagen zugleich zu: Gleich danach kipp stark und fahr durch beide.",
-       "Поверни мир, пока этот склон не станет ровным, и шар будет ждать. Обе пары бьют разом: сразу после удара сильно наклони мир и проскочи обе.",
-       "Sur cette pente, tourne le monde jusqu'à ce qu'elle soit à plat : la bille attend. Les deux paires claquent ensemble ; juste après, incline fort et traverse les deux.",
-       "Nesta rampa, gire o mundo até ela ficar plana, e a bola espera. Os dois pares batem juntos: logo depois, incline bastante e passe pelos dois.",
-       "이 비탈이 평평해질 때까지 세상을 돌리면 공이 기다립니다. 두 쌍은 동시에 닫힙니다. 닫힌 직후 세게 기울여 두 쌍을 모두 지나가세요.",
-       "转动世界直到这段斜坡变平，球就会停下等待。两对巨颚同时合拢：刚合拢之后，用力倾斜，一口气穿过两对。",
-       "坂が水平になるまで世界を回せば、ボールは待ちます。二組は同時に閉じます。閉じた直後に大きく傾けて、両方を走り抜けましょう。"), 7.0),
-    (T("Too quick to pass. The red-square lever stops these jaws where they stand; the green-triangle lever starts them again. Cross the square while they stand open: their lamps turn green.",
-       "Demasiado rápidas para pasar. La palanca del cuadrado rojo detiene estas mandíbulas donde estén; la del triángulo verde las pone en marcha otra vez. Pasa el cuadrado mientras estén abiertas: sus luces se ponen verdes.",
-       "Troppo rapide per passare. La leva col quadrato rosso ferma queste fauci dove sono; quella col triangolo verde le rimette in moto. Passa sul quadrato mentre sono aperte: le luci diventano verdi.",
-       "Zu schnell zum Durchkommen. Der Hebel mit dem roten Quadrat hält diese Backen an, wo sie stehen; der mit dem grünen Dreieck startet sie wieder. Fahr über das Quadrat, solange sie offen sind: Ihre Lampen werden grün.",
-       "Слишком быстрые, не проскочить. Рычаг с красным квадратом останавливает эти челюсти на месте, с зелёным треугольником запускает снова. Проедь квадрат, пока они раскрыты: лампы станут зелёными.",
-       "Trop rapides pour passer. Le levier au carré rouge arrête ces mâchoires là où elles sont ; celui au triangle vert les relance. Passe sur le carré quand elles sont ouvertes : leurs voyants deviennent verts.",
-       "Rápidas demais para passar. A alavanca do quadrado vermelho para estas mandíbulas onde estiverem; a do triângulo verde as liga de novo. Passe pelo quadrado enquanto estiverem abertas: as luzes ficam verdes.",
-       "너무 빨라서 지나갈 수 없습니다. 빨간 네모 레버는 이 턱을 그 자리에 멈추고, 초록 세모 레버는 다시 움직이게 합니다. 턱이 열려 있을 때 네모를 지나가면 램프가 초록색이 됩니다.",
-       "太快了，过不去。红色方块拉杆让这对巨颚停在原地，绿色三角拉杆让它们重新动起来。趁它们张开时滚过方块：灯会变绿。",
-       "速すぎて通れません。赤い四角のレバーはこの顎をその場で止め、緑の三角のレバーは再び動かします。開いている間に四角を通れば、ランプが緑に変わります。"), 8.0),
+    (T("On this slope the ball runs into the jaws: turn the world back until it stops, and with the slope level it waits. Both pairs slam together; right after, tilt hard and run through both.",
+       "En esta pendiente la bola corre hacia las mandíbulas: gira el mundo hacia atrás hasta que se pare, y con la pendiente horizontal esperará. Los dos pares golpean a la vez; justo después, inclina mucho y pasa por ambos.",
+       "Su questo pendio la palla corre verso le fauci: gira il mondo all'indietro finché si ferma, e col pendio in piano aspetta. Le due coppie si chiudono insieme; subito dopo, inclina molto e passa attraverso entrambe.",
+       "Auf diesem Hang rollt die Kugel in die Backen: Dreh die Welt zurück, bis sie anhält, und bei waagerechtem Hang wartet sie. Beide Paare schlagen zugleich zu; gleich danach kipp stark und fahr durch beide.",
+       "На этом склоне шар катится в челюсти: поверни мир назад, пока он не остановится, и при ровном склоне он будет ждать. Обе пары бьют разом; сразу после удара сильно наклони мир и проскочи обе.",
+       "Sur cette pente, la bille file vers les mâchoires : tourne le monde en arrière jusqu'à ce qu'elle s'arrête, et pente à plat, elle attend. Les deux paires claquent ensemble ; juste après, incline fort et traverse les deux.",
+       "Nesta rampa a bola corre para as mandíbulas: gire o mundo para trás até ela parar, e com a rampa plana ela espera. Os dois pares batem juntos; logo depois, incline bastante e passe pelos dois.",
+       "이 비탈에서는 공이 턱으로 달려갑니다. 공이 멈출 때까지 세상을 뒤로 돌리고, 비탈을 평평하게 두면 공이 기다립니다. 두 쌍은 동시에 닫힙니다. 닫힌 직후 세게 기울여 두 쌍을 모두 지나가세요.",
+       "在这段斜坡上，球会冲向巨颚：把世界往回转，直到它停下，斜坡放平它就会等着。两对巨颚同时合拢；刚合拢之后，用力倾斜，一口气穿过两对。",
+       "この坂ではボールが顎へ走ります。止まるまで世界を逆に回し、坂を水平にすればボールは待ちます。二組は同時に閉じます。閉じた直後に大きく傾けて、両方を走り抜けましょう。"), 8.0),
+    (T("Too quick to pass. The red-square lever stops these jaws where they stand; the green-triangle lever starts them again. Cross the square while they stand open: their lamps turn green and stop blinking.",
+       "Demasiado rápidas para pasar. La palanca del cuadrado rojo detiene estas mandíbulas donde estén; la del triángulo verde las pone en marcha otra vez. Pasa el cuadrado mientras estén abiertas: sus luces se ponen verdes y dejan de parpadear.",
+       "Troppo rapide per passare. La leva col quadrato rosso ferma queste fauci dove sono; quella col triangolo verde le rimette in moto. Passa sul quadrato mentre sono aperte: le luci diventano verdi e smettono di lampeggiare.",
+       "Zu schnell zum Durchkommen. Der Hebel mit dem roten Quadrat hält diese Backen an, wo sie stehen; der mit dem grünen Dreieck startet sie wieder. Fahr über das Quadrat, solange sie offen sind: Ihre Lampen werden grün und blinken nicht mehr.",
+       "Слишком быстрые, не проскочить. Рычаг с красным квадратом останавливает эти челюсти на месте, с зелёным треугольником запускает снова. Проедь квадрат, пока они раскрыты: лампы станут зелёными и перестанут мигать.",
+       "Trop rapides pour passer. Le levier au carré rouge arrête ces mâchoires là où elles sont ; celui au triangle vert les relance. Passe sur le carré quand elles sont ouvertes : leurs voyants deviennent verts et cessent de clignoter.",
+       "Rápidas demais para passar. A alavanca do quadrado vermelho para estas mandíbulas onde estiverem; a do triângulo verde as liga de novo. Passe pelo quadrado enquanto estiverem abertas: as luzes ficam verdes e param de piscar.",
+       "너무 빨라서 지나갈 수 없습니다. 빨간 네모 레버는 이 턱을 그 자리에 멈추고, 초록 세모 레버는 다시 움직이게 합니다. 턱이 열려 있을 때 네모를 지나가면 램프가 초록색으로 바뀌고 깜박임이 멈춥니다.",
+       "太快了，过不去。红色方块拉杆让这对巨颚停在原地，绿色三角拉杆让它们重新动起来。趁它们张开时滚过方块：灯会变绿，不再闪烁。",
+       "速すぎて通れません。赤い四角のレバーはこの顎をその場で止め、緑の三角のレバーは再び動かします。開いている間に四角を通れば、ランプが緑に変わって点滅が止まります。"), 8.0),
     (T("Pass under the turning bar while it lies flat, then the last jaws. A sharp saw lies beyond: turn the world over against the roll, so the ball brakes and falls up onto the ceiling.",
        "Pasa bajo la barra giratoria cuando esté horizontal y luego por las últimas mandíbulas. Más allá hay una sierra afilada: da la vuelta al mundo contra el avance, para que la bola frene y caiga hacia arriba al techo.",
        "Passa sotto la barra rotante quando è orizzontale, poi le ultime fauci. Oltre c'è una sega affilata: capovolgi il mondo contro il moto, così la palla frena e cade in su sul soffitto.",
@@ -68,7 +68,7 @@ NAME = T("Steel Jaws", "Fauces de acero", "Fauci d'acciaio", "Stahlbacken", "С�
 
 def rammer(id_, pos, angle, speed=None, offset=None, reach=None, still=False):
     """The rammer template placed at pos, its jaws closing along the direction angle (0: from the
-    left and the right, 90: from below and above), with a warm light on its mouth. speed and offset
+    left and the right, 90: from below and above). speed and offset
     are the jaws' TrampAnim speeds; reach opens them further back into the rock than the template's
     2.6 from the middle: as they stand at 2.6 at the start, they first close from part way, and keep
     a rhythm of their own after. still leaves them standing until a trigger sets them going."""
@@ -84,19 +84,21 @@ def rammer(id_, pos, angle, speed=None, offset=None, reach=None, still=False):
 
 
 def rammers(L, *placed_rammers):
+    """The rammers, each with a warm light on its mouth."""
     for r in placed_rammers:
         L.light(tuple(r["position"]), WARN_LIGHT, 4.0)
     return list(placed_rammers)
 
 
-def rammer_trigger(id_, rammer_id, pos, size):
-    """The area that sets a still rammer's two jaws going when the ball enters it, marked by a
-    faint amber ring."""
-    return {"name": id_, "id": id_, "layer": "Zones", "position": P(pos), "components": [
-        {"type": "BoxCollider", "IsTrigger": True, "Size": P(size)},
-        {"type": "TrampTrigger", "trampAnim": {"ref": rammer_id + "/JawA", "component": "TrampAnim"}},
-        {"type": "TrampTrigger", "trampAnim": {"ref": rammer_id + "/JawB", "component": "TrampAnim"}},
-        {"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.6], "Size": [1.2, 1.2], "SortingOrder": 3}]}
+def rammer_trigger(id_, rammer_ids, pos, size, mark=True):
+    """The area that sets still rammers' jaws going when the ball enters it (a ball that starts in it
+    at a checkpoint too), marked by a faint amber ring unless mark is false."""
+    comps = [{"type": "BoxCollider", "IsTrigger": True, "Size": P(size)}]
+    for r in rammer_ids:
+        comps += [{"type": "TrampTrigger", "trampAnim": {"ref": f"{r}/{jaw}", "component": "TrampAnim"}} for jaw in ("JawA", "JawB")]
+    if mark:
+        comps.append({"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.6], "Size": [1.2, 1.2], "SortingOrder": 3})
+    return {"name": id_, "id": id_, "layer": "Zones", "position": P(pos), "components": comps}
 
 
 GO = [0.4, 1.0, 0.5, 1.0]
@@ -136,31 +138,38 @@ def build():
     # Upright, the ball cannot climb, so it watches the jaws close and open from below; turned
     # over, it falls up through them.
     things += rammers(L, rammer("teach", (climb_x, 4.8), 0, speed=0.05, offset=0.006, still=True))
-    things += [rammer_trigger("teach-trigger", "teach", (climb_x - 1.5, foot[1] + 0.2), (3.0, W + 0.4))]
+    things += [rammer_trigger("teach-trigger", ["teach"], (climb_x - 1.5, foot[1] + 0.2), (3.0, W + 0.4))]
 
     # The beat: two rammers along the top passage, each with its own rhythm, room to wait between.
     things += rammers(L, rammer("beat-1", (20.5, top_y), 90),
                       rammer("beat-2", (35.0, top_y), 90, speed=0.07, offset=0.008, reach=3.4))
 
-    # The slope: two rammers in step; hold the ball above the first by turning the world until
-    # the slope is level, then let it run through both in one opening.
+    # The slope: two quick rammers in step; brake the ball above the first by turning the world
+    # back, hold it with the slope level, then run it through both in one opening, tilted hard.
     slope_dir = v_norm(v_sub((slope_end, low_y), (drop_x, slope_top)))
     across = ang(slope_dir) + 90
     for i, s in enumerate((0.42, 0.72)):
         at = v_add((drop_x, slope_top), v_mul(v_sub((slope_end, low_y), (drop_x, slope_top)), s))
-        things += rammers(L, rammer(f"slope-{i + 1}", at, across, speed=0.06, offset=0.007))
+        things += rammers(L, rammer(f"slope-{i + 1}", at, across, still=True))
+    # Both wake as the ball falls down the drop (or starts at the checkpoint on the slope's top), so
+    # a ball that falls straight in meets them opening again after their first slam.
+    things += [rammer_trigger("slope-trigger", ["slope-1", "slope-2"], (drop_x + 1.5, slope_top + 0.3), (6.2, 7.4), mark=False)]
 
     # The jam: a rammer too quick to pass, and two levers before it that work it from afar. The
     # square one stops its jaws where they stand, the triangle one sets them going again; both work
     # as often as the ball rolls through them, so jaws stopped shut are set going and stopped again.
-    things += rammers(L, rammer("fast", (72.0, low_y), 90, speed=0.25, offset=0.03))
+    # This rammer and the last one wake as the ball reaches their checkpoints, so their slams are
+    # not heard all through the level before.
+    things += rammers(L, rammer("fast", (72.0, low_y), 90, speed=0.25, offset=0.03, still=True))
+    things += [rammer_trigger("fast-trigger", ["fast"], (59.0, low_y), (2.4, W), mark=False)]
     things += [lever("go", (61.5, low_y), True, ["fast/JawA", "fast/JawB"]),
                lever("stop", (66.0, low_y), False, ["fast/JawA", "fast/JawB"])]
 
     # The last stretch: a bar turning across the passage, passed under while it lies flat; a rammer
     # close behind it, so the two rhythms must both be read; a sharp saw in the floor beyond, so
     # the ball turns over onto the ceiling as soon as it is through the jaws and falls up to the lift.
-    things += rammers(L, rammer("last", (89.0, low_y), 90, speed=0.08, offset=0.008))
+    things += rammers(L, rammer("last", (89.0, low_y), 90, speed=0.08, offset=0.008, still=True))
+    things += [rammer_trigger("last-trigger", ["last"], (78.0, low_y), (2.4, W), mark=False)]
     things += [placed("rotating-bar", "spinner", (83.5, low_y), scale=0.45,
                       overrides={"BasicAnimation": {"rotation": 2}, "MotionGuide": {"sweepRadius": 1.4}}),
                placed("saw", "floor-saw", (96.0, low_y - h), overrides=SHARP_SAW)]
@@ -193,6 +202,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '18-steel-jaws.json')
-    text = dumps_level(scene, "Level 18: rammers and timing. Jaws set going at the foot of a climb, watched from below and passed by turning the world over; two pairs with rhythms of their own; two pairs in step on a slope, waited out with the slope turned level; quick jaws stopped open from a lever; a turning bar, the last jaws and a floor saw passed on the ceiling. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 18: rammers and timing. Jaws set going at the foot of a climb, watched from below and passed by turning the world over; two pairs with rhythms of their own; two pairs in step on a slope, waited out with the slope turned level and run in one opening; quick jaws stopped open from a lever; a turning bar, the last jaws and a floor saw passed on the ceiling. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

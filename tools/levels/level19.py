@@ -114,11 +114,18 @@ def build():
     h = W / 2
     things = []
 
-    # The first passage: the arrival, a step down, and a drop at its end with the circle pad at its
-    # foot. The square's other end hangs from the lower floor's ceiling, under the junction; the step
-    # stops a ball the square sends back flying left short of the arrival's lift.
-    step_x, a_low, a_drop = 3.0, -4.0, -9.0
-    L.tube([(-7, 0), (step_x, 0), (step_x, a_low), (14, a_low), (14, a_drop)], [0, 1.6, 1.6, 2.6, 0])
+    # The first passage: the arrival, a step down, and a shaft across its end, the circle pad at the
+    # shaft's foot. The square's other end closes a short passage off the shaft's right wall: the
+    # ball it sends back flies out into the shaft and falls down it to the circle, or rolls onto the
+    # lower floor, where the step keeps it from the arrival's lift.
+    step_x, a_low, shaft_x, a_top, a_drop, nook_y, nook_end = 3.0, -4.0, 16.5, 3.0, -9.0, 0.5, 21.0
+    L.tube([(-7, 0), (step_x, 0), (step_x, a_low), (shaft_x - h - 0.5, a_low)], [0, 1.6, 1.6, 0], caps=(True, False))
+    # The shaft's walls open where the lower floor and the square's nook meet it.
+    L.tube([(shaft_x, a_top), (shaft_x, nook_y + h + 0.1), (shaft_x, nook_y), (shaft_x, nook_y - h - 0.1),
+            (shaft_x, a_low + h + 0.1), (shaft_x, a_low), (shaft_x, a_low - h - 0.1), (shaft_x, a_drop)], 0,
+           skip_walls=[(-1, (shaft_x - h - 1.0, a_low - 0.1), (shaft_x - h + 1.0, a_low + 0.1)),
+                       (1, (shaft_x + h - 1.0, nook_y - 0.1), (shaft_x + h + 1.0, nook_y + 0.1))])
+    L.tube([(shaft_x + h + 0.5, nook_y), (nook_end, nook_y)], 0, caps=(False, True))
     # The junction: a cross of short passages. The circle brings the ball in at the foot of the
     # lower arm; the square (back) ends the left arm, the triangle (on) the right one, the star
     # (the gift) the upper one.
@@ -161,10 +168,10 @@ def build():
     # The pads: every pair two-way.
     floor, ceiling = lambda y: y - h + 0.9, lambda y: y + h - 0.9
     things += [
-        pad("circle-1", (14, floor(a_drop)), "circle", "circle-2"),
+        pad("circle-1", (shaft_x, floor(a_drop)), "circle", "circle-2"),
         pad("circle-2", (jx, jy - arm - h + 0.9), "circle", "circle-1"),
         pad("square-1", (jx - arm - h + 0.9, jy), "square", "square-2", -90),
-        pad("square-2", (jx, ceiling(a_low)), "square", "square-1", 180),
+        pad("square-2", (nook_end + h - 0.9, nook_y), "square", "square-1", 90),
         pad("triangle-1", (jx + arm + h - 0.9, jy), "triangle", "triangle-2", 90),
         pad("triangle-2", (25.0, ceiling(top_y)), "triangle", "triangle-1", 180),
         pad("star-1", (jx, jy + arm + h - 0.9), "star", "star-2", 180),
@@ -180,9 +187,9 @@ def build():
         pickup("star", "gift", (0, 19.2)),
     ]
 
-    # The crate passage: a stout crate, the strong floor beam from the far end, woken as the ball
-    # comes in (or it would burn the crate long before), saws in the ceiling so the ball keeps to
-    # the floor behind the crate.
+    # The crate passage: a stout crate and the strong floor beam from the far end, woken as the ball
+    # comes in (or it would burn the crate long before). No saws here: a fast ball that strikes the
+    # crate climbs its face.
     # The crate is held where it stands until then too, so the world's turns before cannot send it
     # off; once freed it slides without tumbling, which keeps its shade whole.
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
@@ -192,9 +199,6 @@ def build():
     things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
-    for i, x in enumerate((91.5, 94.5)):
-        things.append(placed("saw", f"roof-saw-{i + 1}", (x, f_y + h), overrides=SHARP_SAW))
-        L.light((x, f_y + h), [1.0, 0.45, 0.15, 0.16], 4.5)
     # The last slope's weak beam, and the saws in and over the last pit.
     # The weak beam hangs over the flat at the slope's foot: on the slope itself a ball flying off
     # the top would strike its emitter.

@@ -9,10 +9,10 @@ using Gyre.Game.Frontend;
 namespace Gyre.Game.Bosses;
 
 /// <summary>
-/// The first boss's health bar as the player sees it: held at the bottom of the view whatever the
+/// A boss's health bar as the player sees it: held at the bottom of the view whatever the
 /// camera does, framed, with the boss's name over it; it fades in when the fight starts and goes
-/// with the boss. The bar's background and fill are this object's children, which the boss
-/// itself sizes.
+/// with the boss. The bar's background and fill are this object's children, which the first boss
+/// sizes itself; for the second boss the bar sizes them, draining smoothly to its health.
 /// </summary>
 [ContentComponent]
 public class BossBarLook : Component, IWorldDrawable
@@ -21,6 +21,10 @@ public class BossBarLook : Component, IWorldDrawable
     public const float ReferenceViewSize = 7f;
 
     public BossManagement1? boss;
+    /// <summary>The second boss, when this bar is its.</summary>
+    public BossManagement2? boss2;
+    /// <summary>The share of the second boss's health the bar drains per second.</summary>
+    public float drainRate = 0.5f;
     /// <summary>The bar's background (the boss's <see cref="BossManagement1.backGround"/>).</summary>
     public SpriteRenderer? back;
     /// <summary>The bar's fill (the boss's <see cref="BossManagement1.healthBar"/>).</summary>
@@ -39,11 +43,15 @@ public class BossBarLook : Component, IWorldDrawable
 
     private Camera? _camera;
     private float _shown;
+    private float _filled = 1f;
 
     public int SortingOrder => sortingOrder;
 
     /// <summary>How far the bar has faded in, 0..1.</summary>
     public float Shown => _shown;
+
+    /// <summary>The share of the second boss's health the fill shows, 0..1.</summary>
+    public float Filled => _filled;
 
     public override void OnStart()
     {
@@ -54,12 +62,25 @@ public class BossBarLook : Component, IWorldDrawable
 
     public override void OnFrame()
     {
-        var fight = boss is { oneTimeMusic: false, IsDead: false };
-        if (boss is { IsDead: true }) _shown = 0f;
+        var fight = boss is { oneTimeMusic: false, IsDead: false } || boss2 is { isActivated: true, IsDead: false };
+        if (boss is { IsDead: true } || boss2 is { IsDead: true }) _shown = 0f;
         else if (fadeTime <= 0f) _shown = fight ? 1f : 0f;
         else _shown = GlobalFunctions.MoveToward3(_shown, fight ? 1f : 0f, Clock.FrameDeltaTime / fadeTime);
+        if (boss2 != null) Size(boss2);
         Place();
         Paint();
+    }
+
+    /// <summary>The second boss's bar: the fill drains towards its health, from the right.</summary>
+    private void Size(BossManagement2 b)
+    {
+        var goal = Math.Clamp(b.hp / BossManagement2.FullHealth, 0f, 1f);
+        _filled = drainRate <= 0f ? goal : GlobalFunctions.MoveToward3(_filled, goal, Clock.FrameDeltaTime * drainRate);
+        if (back != null) back.Transform.LocalScale = new Vector3(5f, 0.9f, 1f);
+        if (fill == null) return;
+        var w = 4.8f * _filled;
+        fill.Transform.LocalScale = new Vector3(w, 0.7f, 1f);
+        fill.Transform.LocalPosition = new Vector3(w * 0.5f - 2.4f, 0f, 0f);
     }
 
     /// <summary>At the bottom of the view, turned with the camera; the camera moved earlier in this frame.</summary>
