@@ -11,7 +11,8 @@ namespace Gyre.Content.Tests;
 /// source of the ball's last damage, the tag its death phrase is chosen by, for a replay that ends
 /// on the lose screen: a replay meant to die on a bomb fails if a saw got the ball first.
 /// A replay that needs an earlier run behind it (a boss beaten before) says so in "given": its
-/// "prefs" are stored over the first-run values before the run starts.
+/// "prefs" are stored over the first-run values before the run starts. "seed" is the run's random
+/// seed (as `gyre sim --seed`), 0 when not given.
 /// </summary>
 public class ReplayTests
 {
@@ -50,6 +51,7 @@ public class ReplayTests
         {
             Scene = scene,
             Frames = root.GetProperty("frames").GetInt32(),
+            Seed = root.TryGetProperty("seed", out var seed) ? seed.GetInt32() : 0,
             Replay = Path.Combine(Folder, name + ".txt"),
             DataDir = given?.Folder,
             Content = Repo.Content,

@@ -26,10 +26,10 @@ STAR_RADIUS = 2.8
 RAY_OFFSETS = [0, 180, -90, 90, -45, 45, -135, 135]
 
 # Hurting strengths per tick (see the laser and saw templates).
-MAIN_BEAM = 0.05
-ROAMING_BEAM = 0.05
-ROAMING_SAW = 0.12
-TRAP_BEAM = 0.035
+MAIN_BEAM = 0.012
+ROAMING_BEAM = 0.012
+ROAMING_SAW = 0.05
+TRAP_BEAM = 0.012
 
 TRAP_COLOUR = [1.0, 0.3, 0.25, 1.0]
 

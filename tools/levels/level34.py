@@ -17,6 +17,8 @@ COLS = [-HALF_X, -15.0, 15.0, HALF_X]
 ROWS = [-HALF_Y, -14.0, 14.0, HALF_Y]
 PILLAR = 4.0
 VIEW = 12  # the camera shows more of the hall than of a passage: the dashes are long
+# The keeper is worn by its long watch: less health than a fresh one, so a fight is some six dashes long.
+HEALTH = 75.0
 
 # The third act's rock: cold steel and night blue, the keeper's own colours.
 ACT3_PAL = {"edge": [0.05, 0.07, 0.12, 1], "rock": [0.1, 0.13, 0.2, 1], "stone": [0.08, 0.1, 0.16, 1], "stone2": [0.16, 0.2, 0.3, 1],
@@ -159,7 +161,7 @@ def fight_seal(W):
 
 def boss():
     b = boxes()
-    fields = {"boxs": b, **TABLES, "border": [HALF_X - 3, HALF_Y - 3],
+    fields = {"boxs": b, **TABLES, "border": [HALF_X - 3, HALF_Y - 3], "health": HEALTH,
               "terminal1": {"ref": "terminal1"}, "terminal2": {"ref": "terminal2"}, "SawsAroundMover": {"ref": "sawsAround"},
               "animatorEnd": {"ref": "ui/BlackScreen", "component": "Animator"}}
     # The groups come into view as the ball comes into the hall.
@@ -210,7 +212,7 @@ def build():
     hub_ = hub(TIPS)
     hub_["overrides"]["children"]["camera"]["components"]["Camera"] = {"OrthographicSize": VIEW}
     head = [hub_, look(ACT3_BACKDROP), ball((-79.2, LANE_Y - 1.1))]
-    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1"]), music_boss()]
+    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1"]), zoned(music_boss())]
     return L.build(head, tail)
 
 
