@@ -190,6 +190,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '16-crossed-wires.json')
-    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the way out. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the shaft up to the lift. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
