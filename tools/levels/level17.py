@@ -179,6 +179,10 @@ def build():
         zoned(tip_area("saw-tip", (top[0] - 3.5, high_y), (1.0, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, 16, 3, W, TEAL) + departure_lift(lift_x, lift_top, 18, W, TEAL)
+    # Only the nook's source may be touched: every other core lies wholly inside the rock.
+    for t in things:
+        if t.get("template") == "radiation" and t["id"] != "nook":
+            assert L.dist_edge(t["position"]) > 0.55 + 0.2, f"{t['id']}'s core reaches into a passage"
     for t in things: L.add(t)
     head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(17))]
