@@ -138,7 +138,7 @@ def build():
     # The triangle's other end under the ceiling of the top passage, the slope down to the arrow
     # on the end wall; the cross brings the ball back from the pit to the top passage's left end.
     top_x, top_y, slope_end, low_y, low_end = 20.0, 24.0, 44.0, 14.0, 50.0
-    route_d = L.tube([(top_x, top_y), (30, top_y), (slope_end, low_y), (low_end, low_y)], [0, 2.6, 2.6, 0])
+    L.tube([(top_x, top_y), (30, top_y), (slope_end, low_y), (low_end, low_y)], [0, 2.6, 2.6, 0])
     # The first pit: a ledge the arrow's other end stands on, the pit, the far ledge and the way on.
     e_lo, e_hi = (56, 0), (82, 9)
     left_top, pit_lo, pit_hi, right_top = 5.0, 61.0, 65.5, 3.0
@@ -146,7 +146,7 @@ def build():
     things += block(L, (e_lo[0], e_lo[1]), (pit_lo, left_top), "ledge-1")
     things += block(L, (pit_hi, e_lo[1]), (e_hi[0], right_top), "ledge-2")
     f_y = right_top + h
-    route_f = L.tube([(e_hi[0], f_y), (104, f_y)], 0, caps=(False, True))
+    L.tube([(e_hi[0], f_y), (104, f_y)], 0, caps=(False, True))
     # The last slope and the saw pit, and the shaft up to the lift.
     g_top, g_low = 21.0, 13.0
     route_g = L.tube([(110, g_top), (116, g_top), (130, g_low), (136, g_low)], [0, 2.6, 2.6, 0])
@@ -188,10 +188,10 @@ def build():
     ]
 
     # The crate passage: a stout crate and the strong floor beam from the far end, woken as the ball
-    # comes in (or it would burn the crate long before). No saws here: a fast ball that strikes the
-    # crate climbs its face.
-    # The crate is held where it stands until then too, so the world's turns before cannot send it
-    # off; once freed it slides without tumbling, which keeps its shade whole.
+    # comes in (or it would burn the crate long before). The crate is held where it stands until
+    # then too, so the world's turns before cannot send it off; once freed it slides without
+    # tumbling, which keeps its shade whole. No saws here: a fast ball that strikes the crate climbs
+    # its face.
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
@@ -199,9 +199,8 @@ def build():
     things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
-    # The last slope's weak beam, and the saws in and over the last pit.
-    # The weak beam hangs over the flat at the slope's foot: on the slope itself a ball flying off
-    # the top would strike its emitter.
+    # The last slope's weak beam hangs over the flat at its foot: on the slope itself a ball flying
+    # off the top would strike its emitter.
     things += [beam("slope-beam", (131.5, g_low + h - 0.8), 0, strength=0.02)]
     L.light((131.5, g_low + h - 0.4), ACT2_LIGHT, 2.5)
     # Saws in the pit and over it: a slow ball drops onto the lower ones, one flying high meets the upper.
