@@ -195,8 +195,8 @@ def build():
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
-    # Tall enough that a ball coming in fast strikes its face and cannot hop it into the beam.
-    things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
+    # Tall enough that a ball coming in fast, climbing its face, stays behind it and out of the beam.
+    things += [placed("crate", "crate", (88.0, f_y - h + 1.0), scale=2.0, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
     # The last slope's weak beam hangs over the flat at its foot: on the slope itself a ball flying
@@ -204,7 +204,7 @@ def build():
     things += [beam("slope-beam", (131.5, g_low + h - 0.8), 0, strength=0.02)]
     L.light((131.5, g_low + h - 0.4), ACT2_LIGHT, 2.5)
     # Saws in the pit and over it: a slow ball drops onto the lower ones, one flying high meets the upper.
-    for i, (x, y) in enumerate(((146.1, s_lo[1] + 0.3), (148.4, s_lo[1] + 0.3), (150.7, s_lo[1] + 0.3), (152.1, s_lo[1] + 0.3), (147.5, s_hi[1]), (151.0, s_hi[1]))):
+    for i, (x, y) in enumerate(((146.0, s_lo[1] + 0.3), (148.0, s_lo[1] + 0.3), (150.0, s_lo[1] + 0.3), (152.0, s_lo[1] + 0.3), (147.5, s_hi[1]), (151.0, s_hi[1]))):
         things.append(placed("saw", f"pit-saw-{i + 1}", (x, y), overrides=SHARP_SAW))
         L.light((x, y), [1.0, 0.45, 0.15, 0.16], 4.5)
 
