@@ -17,7 +17,7 @@ public class DeathPhraseContentTests
 {
     private static readonly ContentSceneSource Source = new(Repo.Content, new ComponentRegistry(typeof(Data).Assembly));
 
-    public static TheoryData<int> Levels() => new(Source.BuildIndices.Where(i => i != 0));
+    public static TheoryData<int> Levels() => new(Source.BuildIndices.Where(Repo.IsLevel));
 
     /// <summary>The causes given by name rather than by a hazard's tag.</summary>
     private static readonly string[] FixedCauses = ["VelocityField", "Radiation", "Boss3", Tags.Explosion];

@@ -24,7 +24,7 @@ public class ReplayTests
     public void EveryLevelHasAReplayThatFinishesIt()
     {
         var scenes = Directory.EnumerateFiles(Path.Combine(Repo.Content, "scenes"), "*.json")
-            .Select(f => Path.GetFileName(f)[..2]).Where(n => n != "00").ToList();
+            .Select(f => Path.GetFileName(f)[..2]).Where(n => Repo.IsLevel(int.Parse(n))).ToList();
         var finishing = Names()
             .Select(Expect)
             .Where(e => e.RootElement.GetProperty("expect").GetProperty("scene").GetInt32() != e.RootElement.GetProperty("scene").GetInt32())

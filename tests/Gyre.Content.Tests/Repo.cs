@@ -6,6 +6,9 @@ internal static class Repo
     public static string Root { get; } = FindRoot();
 
     public static string Content => Path.Combine(Root, "content");
+
+    /// <summary>Whether a scene's build index is a level: not the menu, not the ending.</summary>
+    public static bool IsLevel(int index) => index != 0 && index != Gyre.Game.Frontend.Ended.SceneIndex;
     public static string Docs => Path.Combine(Root, "docs");
 
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);

@@ -16,7 +16,7 @@ public class SavePointContentTests
 {
     private static readonly ContentSceneSource Source = new(Repo.Content, new ComponentRegistry(typeof(Saving).Assembly));
 
-    public static TheoryData<int> Levels() => new(Source.BuildIndices.Where(i => i != 0));
+    public static TheoryData<int> Levels() => new(Source.BuildIndices.Where(Repo.IsLevel));
 
     private static Scene Load(int index)
     {

@@ -22,7 +22,7 @@ TIPS = [
        "화살표가 빛나는 점으로 달려가는 고리는 그 점 쪽으로 끌어당깁니다. 옅은 상자와 함께 구덩이 위로 흐름을 만듭니다. 굴러 들어가 흐름에 실려 건너가세요.",
        "箭头奔向发光圆点的圆环会把东西拉向那个点。它和淡色方框一起在坑上形成气流：滚进去，让它带你过去。",
        "矢印が光る点へ走る輪は、その点へ引き寄せます。淡い箱と合わせて穴の上の流れになります。転がり込んで運んでもらいましょう。"), 7.0),
-    (T("In the pale box whose streaks brake to a stop nothing falls, and turning the world does nothing: the ring's pull carries you on. The ball slowly loses health inside.",
+    (T("In the pale box whose streaks brake to a stop nothing falls and turning does nothing: the ring's pull carries you. The ball slowly loses health inside.",
        "En la caja pálida cuyas estelas frenan hasta pararse nada cae y girar el mundo no hace nada: el tirón del anillo te lleva. Dentro, la bola pierde salud poco a poco.",
        "Nella scatola pallida le cui scie frenano fino a fermarsi niente cade e girare il mondo non serve: la spinta dell'anello ti porta avanti. Dentro, la palla perde salute piano piano.",
        "Im blassen Kasten, dessen Striche bis zum Stillstand bremsen, fällt nichts, und Drehen der Welt bewirkt nichts: Der Zug des Rings trägt dich weiter. Darin verliert die Kugel langsam Leben.",
@@ -32,16 +32,16 @@ TIPS = [
        "줄무늬가 멈출 때까지 느려지는 옅은 상자 안에서는 아무것도 떨어지지 않고 세상을 돌려도 소용없습니다. 고리가 당기는 힘이 공을 실어 갑니다. 안에 있으면 공의 체력이 조금씩 줄어듭니다.",
        "在条纹减速到停下的淡色方框里，什么都不会下落，转动世界也没用：圆环的拉力带着你走。球待在里面会慢慢掉血。",
        "筋が止まるまで減速する淡い箱の中では何も落ちず、世界を回しても効きません。輪の引く力が運んでくれます。中にいるとボールの体力が少しずつ減ります。"), 7.0),
-    (T("A ring pulls a light crate harder than the heavy ball: this one lifts crates into the strong red beam (a solid line). Push one under it, let it hang in the beam, then roll beneath.",
-       "Un anillo tira más de una caja ligera que de la bola pesada: este sube las cajas al fuerte rayo rojo (una línea continua). Empuja una debajo, deja que cuelgue en el rayo y pasa por debajo.",
-       "Un anello tira una cassa leggera più della palla pesante: questo solleva le casse nel forte raggio rosso (una linea continua). Spingine una sotto, lasciala sospesa nel raggio e passa sotto.",
-       "Ein Ring zieht eine leichte Kiste stärker als die schwere Kugel: Dieser hebt Kisten in den starken roten Strahl (eine durchgehende Linie). Schieb eine darunter, lass sie im Strahl hängen und roll darunter durch.",
-       "Кольцо тянет лёгкий ящик сильнее, чем тяжёлый шар: это кольцо поднимает ящики в сильный красный луч (сплошная линия). Втолкни ящик под него, дай ему повиснуть в луче и прокатись снизу.",
-       "Un anneau attire une caisse légère plus fort que la lourde bille : celui-ci hisse les caisses dans le puissant rayon rouge (un trait plein). Pousses-en une dessous, laisse-la pendre dans le rayon, puis passe dessous.",
-       "Um anel puxa uma caixa leve com mais força que a bola pesada: este ergue as caixas até o forte raio vermelho (uma linha contínua). Empurre uma para baixo dele, deixe-a no raio e passe por baixo.",
-       "고리는 무거운 공보다 가벼운 상자를 더 세게 끌어당깁니다. 이 고리는 상자를 강한 빨간 광선(실선) 속으로 들어 올립니다. 상자를 그 아래로 밀어 광선 속에 띄운 뒤, 그 밑으로 굴러 지나가세요.",
-       "圆环拉轻木箱比拉重球更用力：这个圆环会把木箱举进强力红光（实线）里。把一个木箱推到它下面，让它悬在光束里，再从下面滚过去。",
-       "輪は重いボールより軽い木箱を強く引きます。この輪は木箱を強い赤いビーム（実線）の中へ持ち上げます。木箱を下へ押し、ビームの中に浮かせてから、その下を転がり抜けましょう。"), 8.0),
+    (T("The ring lifts light crates, not the heavy ball, into the strong red beam (a solid line). Push a crate under it, let it hang in the beam, then quickly roll beneath.",
+       "El anillo sube las cajas ligeras, no la bola pesada, al fuerte rayo rojo (una línea continua). Empuja una caja debajo, deja que cuelgue en el rayo y pasa rápido por debajo.",
+       "L'anello solleva le casse leggere, non la palla pesante, nel forte raggio rosso (una linea continua). Spingi sotto una cassa, lasciala sospesa nel raggio e passa sotto in fretta.",
+       "Der Ring hebt leichte Kisten, nicht die schwere Kugel, in den starken roten Strahl (eine durchgehende Linie). Schieb eine Kiste darunter, lass sie im Strahl hängen, roll schnell darunter durch.",
+       "Кольцо поднимает лёгкие ящики, но не тяжёлый шар, в сильный красный луч (сплошная линия). Втолкни под него ящик, дай ему повиснуть в луче и быстро прокатись снизу.",
+       "L'anneau hisse les caisses légères, pas la lourde bille, dans le puissant rayon rouge (un trait plein). Pousse une caisse dessous, laisse-la pendre dans le rayon, puis passe vite dessous.",
+       "O anel ergue as caixas leves, não a bola pesada, até o forte raio vermelho (uma linha contínua). Empurre uma caixa para baixo dele, deixe-a no raio e passe rápido por baixo.",
+       "고리는 무거운 공이 아니라 가벼운 상자를 강한 빨간 광선(실선) 속으로 들어 올립니다. 상자를 그 아래로 밀어 광선 속에 띄운 뒤 재빨리 그 밑으로 굴러 지나가세요.",
+       "圆环会把轻木箱（不是重球）举进强力红光（实线）里。把木箱推到它下面，让它悬在光束里，再赶快从下面滚过去。",
+       "輪は重いボールではなく軽い木箱を、強い赤いビーム（実線）の中へ持ち上げます。木箱を下へ押し、ビームに浮かせてから、素早くその下を転がり抜けましょう。"), 8.0),
     (T("This ring's dot lies at the bottom of the pit: along the floor it drags the ball in. Turn the world over and roll along the ceiling, out of its reach.",
        "El punto de este anillo está al fondo del foso: por el suelo arrastra la bola dentro. Da la vuelta al mundo y rueda por el techo, fuera de su alcance.",
        "Il punto di questo anello sta in fondo alla fossa: lungo il pavimento trascina dentro la palla. Capovolgi il mondo e rotola sul soffitto, fuori dalla sua portata.",
@@ -52,7 +52,7 @@ TIPS = [
        "이 고리의 점은 구덩이 바닥에 있습니다. 바닥을 따라가면 공을 끌어들입니다. 세상을 뒤집어 고리가 닿지 않는 천장을 따라 굴러가세요.",
        "这个圆环的圆点在坑底：沿着地面走，它会把球拖进去。把世界倒过来，沿着天花板滚过去，避开它的范围。",
        "この輪の点は穴の底にあります。床を進むとボールを引き込みます。世界をひっくり返し、届かない天井を転がりましょう。"), 7.0),
-    (T("Saws above and below. Ride the stream along the floor, and while it carries you, turn the world until down points ahead: where it lets go, a ring pulls down to a saw.",
+    (T("Saws above and below. Ride the stream on the floor and, while it carries you, turn the world till down points ahead: where it lets go, a ring pulls to a saw.",
        "Sierras arriba y abajo. Entra en la corriente por el suelo y, mientras te lleva, gira el mundo hasta que abajo apunte hacia delante: donde te suelta, un anillo tira hacia una sierra.",
        "Seghe sopra e sotto. Entra nella corrente dal pavimento e, mentre ti porta, gira il mondo finché il basso punta avanti: dove ti lascia, un anello tira giù verso una sega.",
        "Sägen oben und unten. Fahr am Boden in die Strömung und dreh die Welt, solange sie dich trägt, bis unten nach vorn zeigt: Wo sie dich loslässt, zieht ein Ring hinab zu einer Säge.",
@@ -128,8 +128,14 @@ def build():
         return [p for l, r in some for p in ((l - 0.3, 0), (l, 0), (r, 0), (r + 0.3, 0))]
     route = L.tube([(-7, 0)] + cuts(pits[:1]) + [(hall_l, 0)], 0, caps=(True, False), skip_walls=skips)
     L.hall((hall_l, floor), (hall_r, hall_top), openings=[("left", -h, h), ("right", -h, h)])
-    tail_path = [(hall_r, 0)] + cuts(pits[1:]) + [(lift_x, 0), (lift_x, lift_top)]
-    tail = L.tube(tail_path, [0] * (len(tail_path) - 2) + [2.6, 0], caps=(False, True), skip_walls=skips)
+    # The lift shaft rises from the passage's ceiling short of its closed end: a ball falling along
+    # the passage stops against the end, and only the world turned over takes it up the shaft (so
+    # it goes on to the next level upright or upside down, never lying on its side).
+    shaft_l, shaft_r, end_x = lift_x - h, lift_x + h, lift_x + 3.5
+    skips.append((1, (shaft_l - 0.1, h + 0.1), (shaft_r + 0.1, h + 1.0)))
+    tail_path = [(hall_r, 0)] + cuts(pits[1:] + ((shaft_l, shaft_r),)) + [(end_x, 0)]
+    tail = L.tube(tail_path, 0, caps=(False, True), skip_walls=skips)
+    L.tube([(lift_x, h + 0.02), (lift_x, lift_top)], 0, caps=(False, True))
     for (l, r), depth in zip(pits, (4.6, 3.8, 5.2)):
         pit(L, l, r, floor, depth)
     L.grain(150)
@@ -157,7 +163,7 @@ def build():
     things.append(beam("lift-beam", (beam_x, hall_top - 0.8), 0, strength=2.0))
     L.light((beam_x, hall_top - 0.4), ACT2_LIGHT, 2.5)
     things.append(field("lift-field", (lift_core[0] - 1.5, 0.4), (lift_core[0] + 1.5, 3.6), 12))
-    things += ring("lift-pull", lift_core, 4.4, 0.45, lift_core)
+    things += ring("lift-pull", lift_core, 4.4, 0.3, lift_core)
     for i, x in enumerate((23.8, 25.0)):
         things.append(placed("crate", f"lift-crate-{i + 1}", (x, floor + 0.5), overrides=LIGHT_CRATE))
     L.light(lift_core, PULL_LIGHT, 5)

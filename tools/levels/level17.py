@@ -32,16 +32,16 @@ TIPS = [
        "이 수직 통로와 아래 통로에는 근원이 가득해 체력이 훨씬 빨리 줄어듭니다. 공을 떨어뜨리고 속도를 유지해 사암을 세게 한 번에 부수세요.",
        "这条竖井和下面的通道布满辐射源：那里生命掉得快得多。让球落下，保持速度，一下狠狠撞碎砂岩。",
        "この縦穴と下の通路は源だらけで、体力の減りがずっと速くなります。ボールを落とし、勢いを保って、砂岩を強い一撃で砕きましょう。"), 8.0),
-    (T("The green dotted beam heals: fill the health bar here. Then turn the world past a quarter turn so the ramp of sources runs downhill, and fall up it fast.",
-       "El rayo verde dibujado con puntos cura: llena aquí la barra de salud. Luego gira el mundo más de un cuarto de vuelta, para que la rampa de fuentes vaya cuesta abajo, y cae por ella deprisa.",
-       "Il raggio verde disegnato a puntini cura: riempi qui la barra della salute. Poi gira il mondo oltre un quarto di giro, così la rampa di sorgenti va in discesa, e caddici su in fretta.",
-       "Der grüne, gepunktet gezeichnete Strahl heilt: Füll hier die Lebensleiste auf. Dann dreh die Welt über eine Vierteldrehung hinaus, damit die Rampe der Quellen bergab führt, und fall sie schnell hinauf.",
-       "Зелёный луч, нарисованный точками, лечит: заполни здесь полоску здоровья. Затем поверни мир больше чем на четверть, чтобы пандус с источниками шёл под гору, и быстро упади вверх по нему.",
-       "Le rayon vert en pointillés soigne : remplis ici la barre de vie. Puis tourne le monde au-delà d'un quart de tour, pour que la rampe de sources descende, et tombe vite jusqu'en haut.",
-       "O raio verde pontilhado cura: encha aqui a barra de vida. Depois gire o mundo mais de um quarto de volta, para a rampa de fontes ficar em descida, e caia por ela depressa.",
-       "점선으로 그려진 초록 광선은 치료합니다. 여기서 체력을 채우세요. 그다음 세상을 4분의 1 바퀴 넘게 돌려 근원이 늘어선 경사로를 내리막으로 만들고 빠르게 떨어져 오르세요.",
-       "画成点线的绿色光束能治疗：在这里补满生命。然后把世界转过四分之一圈，让布满辐射源的坡道变成下坡，快速顺着它落上去。",
-       "点線で描かれた緑のビームは回復します。ここで体力を満たしましょう。次に世界を四分の一回転より先まで回し、源の並ぶ坂を下りにして、素早く上へ落ちましょう。"), 8.0),
+    (T("The green dotted beam heals: fill the health bar here. Then turn the world past a quarter turn so the ramp runs downhill, and fall up it fast.",
+       "El rayo verde dibujado con puntos cura: llena aquí la barra de salud. Luego gira el mundo más de un cuarto de vuelta, para que la rampa vaya cuesta abajo, y deja caer la bola rampa arriba, deprisa.",
+       "Il raggio verde disegnato a puntini cura: riempi qui la barra della salute. Poi gira il mondo oltre un quarto di giro, così la rampa va in discesa, e lascia cadere la palla su per la rampa, in fretta.",
+       "Der grüne, gepunktet gezeichnete Strahl heilt: Füll hier die Lebensleiste auf. Dann dreh die Welt über eine Vierteldrehung hinaus, damit die Rampe bergab führt, und lass die Kugel schnell hinauffallen.",
+       "Зелёный луч, нарисованный точками, лечит: заполни здесь полоску здоровья. Затем поверни мир больше чем на четверть, чтобы пандус шёл под гору, и быстро упади вверх по нему.",
+       "Le rayon vert en pointillés soigne : remplis ici la barre de vie. Puis tourne le monde au-delà d'un quart de tour, pour que la rampe descende, et tombe vite jusqu'en haut.",
+       "O raio verde pontilhado cura: encha aqui a barra de vida. Depois gire o mundo mais de um quarto de volta, para a rampa ficar em descida, e deixe a bola cair rampa acima, depressa.",
+       "점선으로 그려진 초록 광선은 치료합니다. 여기서 체력을 채우세요. 그다음 세상을 4분의 1 바퀴 넘게 돌려 경사로를 내리막으로 만들고 빠르게 떨어져 오르세요.",
+       "画成点线的绿色光束能治疗：在这里补满生命。然后把世界转过四分之一圈，让坡道变成下坡，快速顺着它落上去。",
+       "点線で描かれた緑のビームは回復します。ここで体力を満たしましょう。次に世界を四分の一回転より先まで回し、坂を下りにして、素早く上へ落ちましょう。"), 8.0),
     (T("On the ceiling the ball rolls over the floor saw. Before the saw hanging from the ceiling, turn the world back and drop to the floor. Don't dawdle in the glow.",
        "Por el techo la bola pasa sobre la sierra del suelo. Antes de la sierra que cuelga del techo, vuelve a girar el mundo para caer al suelo. No te entretengas en el brillo.",
        "Sul soffitto la palla passa sopra la sega del pavimento. Prima della sega che pende dal soffitto, rigira il mondo per cadere sul pavimento. Non indugiare nel bagliore.",
@@ -101,9 +101,13 @@ def build():
             (drop_x, low_y), (foot_x, low_y), top, (top[0], high_y), (lift_x, high_y), (lift_x, lift_top)]
     route = L.tube(path, 2.6, skip_walls=[(1, (nook_x - h + 0.05, 1.0), (nook_x + h - 0.05, 3.0))])
     # The nook above the first passage: a short shaft up into a chamber, where the one
-    # free-standing source waits at the far end. The ball falling up the shaft stops against the
-    # chamber's ceiling, short of the source's zone; only a tilt towards it takes the ball there.
-    chamber_lo, chamber_hi = (nook_x - 3.0, 5.0), (nook_x + 7.5, 9.0)
+    # free-standing source waits at the chamber's far end, back the way the ball came. The ball
+    # falling up the shaft stops against the chamber's ceiling, short of the source's zone; a tilt
+    # on along the level keeps it at the near end, over the shaft, and only a tilt back takes it to
+    # the source. (A ball that comes into the level upside down and rolls on along the ceiling falls
+    # into the nook, and stays at the near end too.) The chamber's near wall runs on from the
+    # shaft's, so turning the world back over drops the ball straight out.
+    chamber_lo, chamber_hi = (nook_x - 8.5, 5.0), (nook_x + h, 9.0)
     L.tube([(nook_x, h), (nook_x, chamber_lo[1])], 2.6, caps=(False, False))
     L.hall(chamber_lo, chamber_hi, [("bottom", nook_x - h, nook_x + h)])
     L.grain(160)
@@ -111,17 +115,17 @@ def build():
         L.light(p, ACT2_LIGHT, 6)
     L.light((-4.2, 0), [0.35, 1.0, 0.85, 0.14], 6)
     L.light((lift_x, lift_top - 4), [0.35, 1.0, 0.85, 0.16], 7)
-    L.light((chamber_hi[0] - 1.6, 7.0), TOXIC_LIGHT, 7)
+    L.light((chamber_lo[0] + 1.6, 7.0), TOXIC_LIGHT, 7)
     things = []
 
     # The lesson: one source in the ceiling's rock, its zone across the passage.
-    teach_at = (8.0, SEAM)
+    teach_at = (5.5, SEAM)
     things.append(source("teach", teach_at, 4.8, [tip_child("start-tip", (1.6 - teach_at[0], -teach_at[1]), (1.4, W), 0, name="TipsInput")]))
 
     # The nook's source, free-standing against the chamber's ceiling, where the ball rolls once it
     # has fallen up: off the way, there to be touched or left. A star low in the shaft, in sight from
     # the passage, draws the ball up.
-    nook_at = (chamber_hi[0] - 1.5, chamber_hi[1] - 0.6)
+    nook_at = (chamber_lo[0] + 1.5, chamber_hi[1] - 0.6)
     things.append(source("nook", nook_at, 2.6))
     # Soot on the rock where it sits, left behind once the source is gone.
     things.append(decal("Scorch", nook_at, "glow", (2.8, 2.8), [0.02, 0.025, 0.0, 0.85], order=-4))
@@ -150,7 +154,6 @@ def build():
         c = v_add((foot_x, low_y), v_mul(d, s))
         for side in (-1, 1):
             ramp.append(source(f"ramp-{i}-{'lr'[side > 0]}", v_add(c, v_mul(n, side * SEAM)), 3.2, clicks=CROWD))
-    ramp[0]["children"] = [tip_child("ramp-tip", v_sub((foot_x - 6.5, low_y), ramp[0]["position"]), (1.0, W), 2)]
     things += ramp
 
     # The hot passage at the top, sources above and below: a sharp saw standing on its floor, which
@@ -171,9 +174,15 @@ def build():
     things += [
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0] - 0.6, high_y + 1.0), 180, savings=["cp1"]),
+        # The heal and the climb: a tip that holds with or without the sources, so it stands alone.
+        zoned(tip_area("ramp-tip", (foot_x - 6.5, low_y), (1.0, W), 0, 2)),
         zoned(tip_area("saw-tip", (top[0] - 3.5, high_y), (1.0, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, 16, 3, W, TEAL) + departure_lift(lift_x, lift_top, 18, W, TEAL)
+    # Only the nook's source may be touched: every other core lies wholly inside the rock.
+    for t in things:
+        if t.get("template") == "radiation" and t["id"] != "nook":
+            assert L.dist_edge(t["position"]) > 0.55 + 0.2, f"{t['id']}'s core reaches into a passage"
     for t in things: L.add(t)
     head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(17))]

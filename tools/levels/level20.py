@@ -21,16 +21,16 @@ TIPS = [
        "기호가 새겨진 판은 틀에 같은 기호가 있는 문을 움직입니다. 원이 그려진 판 위를 굴러 지나가세요. 앞의 원 문이 열리고 등이 빨강에서 초록으로 바뀝니다.",
        "刻有符号的踏板会操纵框上带有相同符号的闸门。滚过画着圆形的踏板：前方的圆形闸门会打开，它的灯由红变绿。",
        "記号の付いた板は、枠に同じ記号がある門を動かします。丸の板の上を転がりましょう。先の丸の門が開き、ランプが赤から緑に変わります。"), 8.0),
-    (T("The square gate ahead opens from the square plate at the bottom of the pit, under the triangle gate in the floor. The triangle's plate is up in the pocket in the ceiling: turn the world over right under it and fall up, clear of the saws on the ceiling.",
-       "La compuerta del cuadrado se abre con la placa del cuadrado, al fondo del foso bajo la compuerta del triángulo en el suelo. La placa del triángulo está arriba, en el hueco del techo: da la vuelta al mundo justo debajo y cae hacia arriba, lejos de las sierras del techo.",
-       "Il cancello col quadrato si apre dalla piastra col quadrato, in fondo alla fossa sotto il cancello col triangolo nel pavimento. La piastra del triangolo è su, nella nicchia del soffitto: capovolgi il mondo proprio sotto e cadi in su, lontano dalle seghe del soffitto.",
-       "Das Quadrattor vorne öffnet die Quadratplatte am Grund der Grube unter dem Dreieckstor im Boden. Die Platte des Dreiecks liegt oben in der Nische in der Decke: Dreh die Welt genau darunter um und fall hinauf, weg von den Sägen an der Decke.",
-       "Ворота с квадратом впереди открывает плита с квадратом на дне ямы под воротами с треугольником в полу. Плита треугольника наверху, в нише потолка: переверни мир прямо под ней и падай вверх, подальше от пил на потолке.",
-       "La porte au carré s'ouvre par la plaque au carré, au fond de la fosse sous la porte au triangle du sol. La plaque du triangle est en haut, dans la niche du plafond : retourne le monde juste dessous et tombe vers le haut, loin des scies du plafond.",
-       "O portão do quadrado abre pela placa do quadrado, no fundo do poço sob o portão do triângulo no chão. A placa do triângulo fica no nicho do teto: vire o mundo bem embaixo dele e caia para cima, longe das serras do teto.",
-       "앞의 사각형 문은 바닥의 삼각형 문 아래, 구덩이 바닥에 있는 사각형 판으로 열립니다. 삼각형의 판은 천장 구멍 위에 있습니다. 바로 아래에서 세상을 뒤집어 위로 떨어지되, 천장의 톱날은 피하세요.",
-       "前方的方形闸门由方形踏板打开，它在地面三角形闸门下方的坑底。三角形的踏板在天花板的凹洞里：在它正下方把世界倒过来，向上落进去，避开天花板上的锯片。",
-       "先の四角の門は、床の三角の門の下、穴の底にある四角の板で開きます。三角の板は天井のくぼみの上です。その真下で世界をひっくり返して上へ落ちましょう。天井のノコギリには近づかないこと。"), 10.0),
+    (T("Each gate opens from the plate that shows its symbol. The square gate's plate lies at the bottom of the pit under the triangle gate: find the triangle's plate first. To reach a pocket in the ceiling, turn the world over right under it and fall up, clear of the saws.",
+       "Cada compuerta se abre con la placa que muestra su símbolo. La placa de la compuerta del cuadrado está al fondo del foso, bajo la compuerta del triángulo: busca primero la placa del triángulo. Para llegar a un hueco del techo, da la vuelta al mundo justo debajo y cae hacia arriba, lejos de las sierras.",
+       "Ogni cancello si apre dalla piastra che mostra il suo simbolo. La piastra del cancello col quadrato è in fondo alla fossa, sotto il cancello col triangolo: trova prima la piastra del triangolo. Per raggiungere una nicchia nel soffitto, capovolgi il mondo proprio sotto e cadi in su, lontano dalle seghe.",
+       "Jedes Tor öffnet die Platte mit seinem Symbol. Die Platte des Quadrattors liegt am Grund der Grube unter dem Dreieckstor: Finde zuerst die Platte des Dreiecks. Um in eine Nische in der Decke zu kommen, dreh die Welt genau darunter um und fall hinauf, weg von den Sägen.",
+       "Любые ворота открывает плита с их символом. Плита ворот с квадратом лежит на дне ямы под воротами с треугольником: сначала найди плиту треугольника. Чтобы попасть в нишу в потолке, переверни мир прямо под ней и падай вверх, подальше от пил.",
+       "Chaque porte s'ouvre par la plaque qui porte son symbole. La plaque de la porte au carré est au fond de la fosse, sous la porte au triangle : trouve d'abord la plaque du triangle. Pour atteindre une niche du plafond, retourne le monde juste dessous et tombe vers le haut, loin des scies.",
+       "Cada portão abre pela placa que mostra o seu símbolo. A placa do portão do quadrado fica no fundo do poço, sob o portão do triângulo: encontre primeiro a placa do triângulo. Para chegar a um nicho no teto, vire o mundo bem embaixo dele e caia para cima, longe das serras.",
+       "모든 문은 같은 기호가 있는 판으로 열립니다. 사각형 문의 판은 삼각형 문 아래 구덩이 바닥에 있으니, 먼저 삼각형의 판을 찾으세요. 천장의 구멍에 가려면 바로 아래에서 세상을 뒤집어 위로 떨어지되, 톱날은 피하세요.",
+       "每道闸门都由带有相同符号的踏板打开。方形闸门的踏板在三角形闸门下方的坑底：先找到三角形的踏板。要进入天花板上的凹洞，就在它正下方把世界倒过来，向上落进去，避开锯片。",
+       "どの門も、同じ記号の板で開きます。四角の門の板は三角の門の下、穴の底にあります。まず三角の板を探しましょう。天井のくぼみに入るには、その真下で世界をひっくり返して上へ落ちましょう。ノコギリには近づかないこと。"), 10.0),
     (T("Out of the pit: fall up, roll along the ceiling just past its edge, and turn back down before the saw.",
        "Para salir del foso: cae hacia arriba, rueda por el techo justo más allá del borde y vuelve abajo antes de la sierra.",
        "Per uscire dalla fossa: cadi in su, rotola sul soffitto appena oltre il bordo e torna giù prima della sega.",
@@ -41,16 +41,16 @@ TIPS = [
        "구덩이에서 나오려면 위로 떨어진 뒤 천장을 따라 가장자리를 막 지나도록 구르고, 톱날 앞에서 다시 아래로 내려오세요.",
        "出坑的办法：向上落，沿着天花板滚过坑边一点，在锯片之前转回地面。",
        "穴から出るには、上へ落ち、天井を縁の少し先まで転がって、ノコギリの手前で下に戻りましょう。"), 7.0),
-    (T("Once you land below this drop, the gate in the shaft shuts over you for good, its lamps turning red: the way back is gone. All you need lies ahead.",
-       "Cuando aterrices bajo esta caída, la compuerta del pozo se cerrará sobre ti para siempre y sus luces se pondrán rojas: no hay vuelta atrás. Todo lo que necesitas está delante.",
-       "Quando atterri sotto questo salto, il cancello nel pozzo si chiude sopra di te per sempre e le sue luci diventano rosse: non si torna indietro. Tutto ciò che ti serve è avanti.",
-       "Sobald du unter diesem Sturz landest, schließt sich das Tor im Schacht für immer über dir, seine Lampen werden rot: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
-       "Как только ты приземлишься под этим обрывом, ворота в шахте навсегда закроются над тобой, их огни станут красными: пути назад нет. Всё нужное впереди.",
-       "Dès que tu atterris sous cette chute, la porte du puits se ferme sur toi pour de bon et ses lampes passent au rouge : plus de retour. Tout ce qu'il te faut est devant.",
-       "Assim que você pousar abaixo desta queda, o portão do poço se fecha sobre você para sempre e suas luzes ficam vermelhas: não há volta. Tudo de que precisa está adiante.",
-       "이 낙하 아래에 내려앉으면 통로의 문이 머리 위로 영영 닫히고 등이 빨갛게 바뀝니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
-       "一旦落到这段坠落的下方，竖井里的闸门就会在你头顶永远关上，灯变成红色：再也回不去了。你需要的一切都在前方。",
-       "この落下の下に着地すると、縦穴の門が頭上で永久に閉まり、ランプが赤に変わります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
+    (T("Once you land below this drop, the gate in the shaft shuts over you, its lamps turning red: the way back is gone. All you need lies ahead.",
+       "Cuando aterrices bajo esta caída, la compuerta del pozo se cerrará sobre ti y sus luces se pondrán rojas: no hay vuelta atrás. Todo lo que necesitas está delante.",
+       "Quando atterri sotto questo salto, il cancello nel pozzo si chiude sopra di te e le sue luci diventano rosse: non si torna indietro. Tutto ciò che ti serve è avanti.",
+       "Sobald du unter diesem Sturz landest, schließt sich das Tor im Schacht über dir, seine Lampen werden rot: Es gibt kein Zurück. Alles, was du brauchst, liegt vor dir.",
+       "Как только ты приземлишься под этим обрывом, ворота в шахте закроются над тобой, их огни станут красными: пути назад нет. Всё нужное впереди.",
+       "Dès que tu atterris sous cette chute, la porte du puits se ferme sur toi et ses lampes passent au rouge : plus de retour. Tout ce qu'il te faut est devant.",
+       "Assim que você pousar abaixo desta queda, o portão do poço se fecha sobre você e suas luzes ficam vermelhas: não há volta. Tudo de que precisa está adiante.",
+       "이 낙하 아래에 내려앉으면 통로의 문이 머리 위로 닫히고 등이 빨갛게 바뀝니다. 돌아갈 길은 없습니다. 필요한 것은 모두 앞에 있습니다.",
+       "一旦落到这段坠落的下方，竖井里的闸门就会在你头顶关上，灯变成红色：再也回不去了。你需要的一切都在前方。",
+       "この落下の下に着地すると、縦穴の門が頭上で閉まり、ランプが赤に変わります。戻る道はありません。必要なものはすべて先にあります。"), 7.0),
     (T("The plate with the diamond lies in the slot before the diamond gate, and holds the gate open only while something weighs on it. Push the crate into the slot, then roll over it. Crate stuck? Pause and restart: you begin again at the checkpoint.",
        "La placa del rombo está en la ranura ante la compuerta del rombo y la mantiene abierta solo mientras algo pese sobre ella. Empuja la caja dentro de la ranura y rueda por encima. ¿La caja se atascó? Pausa y reinicia: vuelves al punto de control.",
        "La piastra col rombo è nella fessura davanti al cancello col rombo e lo tiene aperto solo finché qualcosa ci pesa sopra. Spingi la cassa nella fessura, poi rotolaci sopra. Cassa bloccata? Pausa e ricomincia: riparti dal checkpoint.",
@@ -61,6 +61,16 @@ TIPS = [
        "마름모 판은 마름모 문 앞의 홈 안에 있으며, 무언가가 눌러 줄 때만 문을 열어 둡니다. 상자를 홈에 밀어 넣고 그 위로 굴러 지나가세요. 상자가 끼었나요? 일시 정지 후 다시 시작하면 체크포인트에서 시작합니다.",
        "菱形踏板在菱形闸门前的槽里，只有上面压着东西时才让闸门保持打开。把木箱推进槽里，再从它上面滚过去。木箱卡住了？暂停并重新开始：你会回到检查点。",
        "ひし形の板はひし形の門の手前の溝にあり、何かが乗っている間だけ門を開けておきます。木箱を溝に押し込み、その上を転がりましょう。木箱が引っかかったら、一時停止してやり直せばチェックポイントから始まります。"), 11.0),
+    (T("The turning bar ahead sweeps the floor with its lower end and knocks the ball back: roll on under it while it lies flat.",
+       "La barra giratoria de delante barre el suelo con su extremo inferior y devuelve la bola: pasa por debajo mientras esté horizontal.",
+       "La barra rotante più avanti spazza il pavimento con l'estremità inferiore e respinge la palla: passaci sotto mentre è orizzontale.",
+       "Die drehende Stange vorne fegt mit ihrem unteren Ende über den Boden und stößt die Kugel zurück: Roll unter ihr durch, solange sie flach liegt.",
+       "Вращающийся стержень впереди метёт пол нижним концом и отбрасывает шар назад: проезжай под ним, пока он лежит плашмя.",
+       "La barre qui tourne devant balaie le sol de son bout inférieur et renvoie la bille : passe dessous pendant qu'elle est à plat.",
+       "A barra giratória à frente varre o chão com a ponta de baixo e joga a bola para trás: passe por baixo enquanto ela está deitada.",
+       "앞에서 도는 막대는 아래쪽 끝으로 바닥을 쓸며 공을 튕겨 냅니다. 막대가 누워 있을 때 그 아래로 굴러 지나가세요.",
+       "前方旋转的钢杆会用下端扫过地面，把球弹回去：趁它放平时从下面滚过去。",
+       "先の回る棒は下の端で床を掃き、ボールを押し戻します。棒が横になっている間にその下を転がり抜けましょう。"), 6.0),
     (T("A plain gate opens while the ball is near it and shuts again behind it. Turn the world over, fall up to its doors, wait for them to open, and fall on up into the lift.",
        "Una compuerta sencilla se abre mientras la bola está cerca y se cierra tras ella. Da la vuelta al mundo, cae hacia arriba hasta sus hojas, espera a que se abran y sigue cayendo hasta el ascensor.",
        "Un cancello semplice si apre mentre la palla gli è vicina e si richiude dietro di lei. Capovolgi il mondo, cadi in su fino alle ante, aspetta che si aprano e continua a cadere fino all'ascensore.",
@@ -85,7 +95,8 @@ STOUT_CRATE = {"BoxCollider": {"Friction": 0.15}, "PhysicsEmulation": {"health":
 
 def gate(id_, pos, angle, symbol, switched=True, reverse=False, once=True, area=None):
     """A gate with its symbol on the frame. switched: worked only from its plate (its own area off);
-    once: it does not go back; area: (size, offset) of its own area in its frame, along then across."""
+    once: it does not go back; area: (size, offset) of its own area in its frame (x across the
+    doors, y along them)."""
     comps = {"Gate": {"isReverse": reverse, "isEnd": not once}, "GateLook": {"symbol": symbol}}
     if switched: comps["BoxCollider"] = {"Enabled": False}
     elif area: comps["BoxCollider"] = {"Size": P(area[0]), "Offset": P(area[1])}
@@ -161,12 +172,16 @@ def build():
         L.light((x, cor_hi[1]), SAW_LIGHT, 4.5)
     things.append(beam("weak-beam", (46.8, cor_hi[1] - 0.8), 0, strength=0.03))
 
-    # The drop: past it the one-way gate shuts above the ball once it lands in the crate hall, too
-    # far below for the ball to be back at the doors before they meet.
+    # The drop: the one-way gate in it stands open and shuts above the ball while the ball is
+    # anywhere in the crate hall, its area the whole hall. A ball that turns back at once and gets
+    # up through the doors as they meet has left the hall, so the gate opens again for it: the way
+    # back is gone, yet nothing can be shut out of the hall.
     gate_y = -14.8
     land = hall_lo[1] + 0.5
-    things.append(gate("one-way-gate", (drop2_x, gate_y), 90, "", switched=False, reverse=True,
-                       area=((2.0, 4.6), (land - gate_y, 0))))
+    hall_mid = ((hall_lo[0] + hall_hi[0]) / 2, hall_y)
+    # In the gate's frame, turned a quarter: its x runs up the shaft, its y to the left.
+    things.append(gate("one-way-gate", (drop2_x, gate_y), 90, "", switched=False, reverse=True, once=False,
+                       area=((W, hall_hi[0] - hall_lo[0]), (hall_mid[1] - gate_y, drop2_x - hall_mid[0]))))
 
     # The crate hall: the crate to push into the slot before the diamond gate; the weighed plate
     # at the slot's bottom holds the gate open while the crate lies on it.
@@ -180,12 +195,18 @@ def build():
                gate("diamond-gate", (door_x, hall_y), 0, "diamond", once=False)]
     L.light((slot_x, hall_lo[1]), LAMP_LIGHT, 3)
 
+    # Past the diamond gate a turning bar hangs a little above the middle of the passage: its lower
+    # end sweeps the floor, so the ball rolls on while the bar lies flat, or is knocked back.
+    bar_x = 74.6
+    things.append(placed("rotating-bar", "bar", (bar_x, hall_y + 0.2), scale=0.45, overrides={"BasicAnimation": {"rotation": 1.2}, "MotionGuide": {"sweepRadius": 1.37}}))
+    L.light((bar_x, hall_y), [1.0, 0.85, 0.5, 0.07], 5)
+
     # The climb: a plain gate that opens while the ball is near and shuts behind it.
     things.append(gate("plain-gate", (exit_x, -11.0), 90, "", switched=False, once=False))
 
     cp1_at = (drop1_x + 2.6, cor_y)
     cp2_at = (drop2_x + 2.8, hall_y)
-    cp3_at, cp3_t = along(out, nearest_s(out, (74.0, hall_y)))
+    cp3_at, cp3_t = along(out, nearest_s(out, (72.8, hall_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, 0, (cp1_at[0], cor_y - 1.05), 0),
@@ -196,7 +217,8 @@ def build():
         checkpoint("cp2", cp2_at, 0, (cp2_at[0] - 2.0, hall_y - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("crate-tip", (cp2_at[0] + 1.2, hall_y), (1.0, W), 0, 4)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], hall_y - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("climb-tip", (exit_x, -17.0), (W, 1.0), 0, 5)),
+        zoned(tip_area("bar-tip", (door_x + 1.3, hall_y), (1.0, W), 0, 5)),
+        zoned(tip_area("climb-tip", (exit_x, -17.0), (W, 1.0), 0, 6)),
     ]
     things += arrival_lift(-7, 0, 19, 3, W, TEAL) + departure_lift(exit_x, lift_top, 21, W, TEAL)
     for t in things: L.add(t)
@@ -208,6 +230,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '20-no-way-back.json')
-    text = dumps_level(scene, "Level 20: gates and their plates. A plate in plain sight; two gates whose plates lie behind each other, to be taken in order; a gate that shuts for good above a drop; a crate held on a plate in a slot to keep a gate open; a plain gate that opens while the ball is near. Made from a route of bends and halls; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 20: gates and their plates. A plate in plain sight; two gates whose plates lie behind each other, to be taken in order; a gate that shuts above a drop while the ball is in the hall below; a crate held on a plate in a slot to keep a gate open; a plain gate that opens while the ball is near. Made from a route of bends and halls; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

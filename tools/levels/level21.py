@@ -66,7 +66,7 @@ TIPS = [
 
 NAME = T("Relay", "Relevo", "Staffetta", "Staffel", "Эстафета", "Relais", "Revezamento", "릴레이", "接力", "リレー")
 
-SANDSTONE_HEALTH = 12
+SANDSTONE_HEALTH = 15
 
 
 def build():

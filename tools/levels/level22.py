@@ -33,16 +33,16 @@ TIPS = [
        "방 한가운데에서 램프가 돌며 벽을 따라 약한 광선을 비춥니다. 광선이 닿아 있는 발판만 작동하고, 회색 발판은 아무 일도 하지 않습니다. 두 삼각형은 서로에게 보내고, 천장의 별이 앞으로 이어집니다. 발판 옆에서 기다렸다가 광선이 닿는 순간 굴러 들어가세요.",
        "大厅中央有一盏灯在旋转，把一道微弱的光束扫过四壁。只有光束正照着的传送台才能用，灰色的毫无作用。两个三角形互相传送；天花板上的星星通往前方。在传送台旁边等着，光束照到它时滚进去。",
        "ホールの真ん中でランプが回り、弱いビームを壁に沿って投げかけます。ビームが当たっているパッドだけが働き、灰色のパッドは何もしません。二つの三角は互いに送り合い、天井の星が先へ続きます。パッドの横で待ち、ビームが届いた瞬間に転がり込みましょう。"), 11.0),
-    (T("Three pairs of steel jaws slam far too fast to pass in time as it runs. The dark beam drawn as a wave slows time: roll through it and on between the crawling jaws before time runs again.",
-       "Tres pares de mandíbulas de acero se cierran demasiado rápido para pasar a tiempo normal. El rayo oscuro dibujado como una onda ralentiza el tiempo: atraviésalo y sigue entre las mandíbulas, que se arrastran, antes de que el tiempo vuelva a correr.",
-       "Tre paia di ganasce d'acciaio sbattono troppo in fretta per passare a tempo normale. Il raggio scuro disegnato a onda rallenta il tempo: attraversalo e prosegui tra le ganasce che strisciano, prima che il tempo torni a correre.",
-       "Drei Paar Stahlbacken schlagen viel zu schnell zu, um in normaler Zeit durchzukommen. Der dunkle Strahl in Wellenform verlangsamt die Zeit: Roll hindurch und weiter zwischen den kriechenden Backen, bevor die Zeit wieder läuft.",
-       "Три пары стальных челюстей смыкаются слишком быстро, чтобы проскочить в обычном времени. Тёмный луч, нарисованный волной, замедляет время: прокатись сквозь него и дальше между ползущими челюстями, пока время снова не побежало.",
-       "Trois paires de mâchoires d'acier claquent bien trop vite pour passer à temps normal. Le rayon sombre tracé en vague ralentit le temps : traverse-le et file entre les mâchoires qui rampent, avant que le temps ne reparte.",
-       "Três pares de mandíbulas de aço batem rápido demais para passar no tempo normal. O raio escuro desenhado como onda desacelera o tempo: atravesse-o e siga entre as mandíbulas, que se arrastam, antes que o tempo volte a correr.",
-       "강철 턱 세 쌍이 너무 빨리 맞부딪쳐서 보통 시간으로는 지나갈 수 없습니다. 물결로 그려진 어두운 광선은 시간을 느리게 합니다. 그 광선을 지나, 시간이 다시 흐르기 전에 기어가듯 움직이는 턱 사이를 빠져나가세요.",
-       "三对钢颚合拢得太快，正常时间里根本过不去。画成波浪线的深色光束会让时间变慢：穿过它，趁时间恢复之前从缓缓移动的钢颚之间穿过去。",
-       "三対の鋼の顎は速すぎて、普通の時間では通り抜けられません。波線で描かれた暗いビームは時間を遅くします。そこを通り、時間が戻る前に、這うように動く顎の間を抜けましょう。"), 10.0),
+    (T("Three pairs of steel jaws slam far too fast to pass in time as it runs. The dark beam drawn as a wave slows time: tilt hard, roll through it and on between the crawling jaws before time runs again.",
+       "Tres pares de mandíbulas de acero se cierran demasiado rápido para pasar a tiempo normal. El rayo oscuro dibujado como una onda ralentiza el tiempo: inclina mucho, atraviésalo y sigue entre las mandíbulas, que se arrastran, antes de que el tiempo vuelva a correr.",
+       "Tre paia di ganasce d'acciaio sbattono troppo in fretta per passare a tempo normale. Il raggio scuro disegnato a onda rallenta il tempo: inclina molto, attraversalo e prosegui tra le ganasce che strisciano, prima che il tempo torni a correre.",
+       "Drei Paar Stahlbacken schlagen viel zu schnell zu, um in normaler Zeit durchzukommen. Der dunkle Strahl in Wellenform verlangsamt die Zeit: Kipp stark, roll hindurch und weiter zwischen den kriechenden Backen, bevor die Zeit wieder läuft.",
+       "Три пары стальных челюстей смыкаются слишком быстро, чтобы проскочить в обычном времени. Тёмный луч, нарисованный волной, замедляет время: сильно наклони мир, прокатись сквозь него и дальше между ползущими челюстями, пока время снова не побежало.",
+       "Trois paires de mâchoires d'acier claquent bien trop vite pour passer à temps normal. Le rayon sombre tracé en vague ralentit le temps : incline fort, traverse-le et file entre les mâchoires qui rampent, avant que le temps ne reparte.",
+       "Três pares de mandíbulas de aço batem rápido demais para passar no tempo normal. O raio escuro desenhado como onda desacelera o tempo: incline bastante, atravesse-o e siga entre as mandíbulas, que se arrastam, antes que o tempo volte a correr.",
+       "강철 턱 세 쌍이 너무 빨리 맞부딪쳐서 보통 시간으로는 지나갈 수 없습니다. 물결로 그려진 어두운 광선은 시간을 느리게 합니다. 세게 기울여 그 광선을 지나, 시간이 다시 흐르기 전에 기어가듯 움직이는 턱 사이를 빠져나가세요.",
+       "三对钢颚合拢得太快，正常时间里根本过不去。画成波浪线的深色光束会让时间变慢：用力倾斜，穿过它，趁时间恢复之前从缓缓移动的钢颚之间穿过去。",
+       "三対の鋼の顎は速すぎて、普通の時間では通り抜けられません。波線で描かれた暗いビームは時間を遅くします。大きく傾けてそこを通り、時間が戻る前に、這うように動く顎の間を抜けましょう。"), 10.0),
     (T("Last, everything at once: jaws, strong red beams that break the ball at a touch, and saws below and above. The gold beam drawn as a double line makes the ball untouchable, even to the jaws, for a few seconds: tilt hard and go through all of it in the gold.",
        "Por último, todo a la vez: mandíbulas, sierras arriba y abajo y fuertes rayos rojos que rompen la bola al menor roce. El rayo dorado dibujado con doble línea hace la bola intocable, incluso para las mandíbulas, durante unos segundos: inclina mucho y atraviésalo todo en el dorado.",
        "Infine, tutto insieme: ganasce, seghe sopra e sotto e forti raggi rossi che rompono la palla al primo tocco. Il raggio d'oro disegnato a doppia linea rende la palla intoccabile, anche per le ganasce, per qualche secondo: inclina molto e attraversa tutto nell'oro.",
@@ -96,7 +96,7 @@ def build():
     # to the corridor of the jaws in slow time and the last run in gold; the shaft up to the lift.
     hall_lo, hall_hi = (34, -4), (46, 8)
     hub_at = ((hall_lo[0] + hall_hi[0]) / 2, (hall_lo[1] + hall_hi[1]) / 2)
-    low_y, start2, climb_x, lift_top = -14, 49, 92, -2
+    low_y, start2, climb_x, lift_top = -14, 49, 94, -2
     route1 = L.tube([(-7, 0), (hall_lo[0] + 0.2, 0)], 2.6, caps=(True, False))
     L.hall(hall_lo, hall_hi, [("left", -h, h)])
     route2 = L.tube([(start2, low_y), (climb_x, low_y), (climb_x, lift_top)], 2.6)
@@ -147,39 +147,39 @@ def build():
 
     # Slow time and three pairs of fast jaws that stand open until the ball comes near, then snap
     # shut faster than it can pass them in time as it runs.
-    slow_x = 55.0
-    things += [beam("slow", (slow_x, low_y + h - 0.8), 0, "SlowMo", duration=1.2)]
+    slow_x = 57.0
+    things += [beam("slow", (slow_x, low_y + h - 0.8), 0, "SlowMo", duration=1.3)]
     L.light((slow_x, low_y + h - 0.4), SLOW_LIGHT, 2.5)
-    for i, x in enumerate((59.0, 62.5, 66.0)):
+    for i, x in enumerate((61.0, 64.5, 68.0)):
         things += [jaws(f"jaws-{i + 1}", x, low_y, 0.5, 0.01, triggered=True)]
 
     # The last run, in gold: jaws, two strong beams, a saw in the floor and one in the ceiling, the
     # heal beyond.
-    gold_x = 73.0
+    gold_x = 75.0
     things += [beam("gold", (gold_x, low_y + h - 0.8), 0, "Immortality", duration=3.0),
-               jaws("jaws-4", 76.5, low_y, 0.15, 0.01),
-               beam("last-1", (79.5, low_y + h - 0.8), 0, strength=2.0),
-               beam("last-2", (81.5, low_y + h - 0.8), 0, strength=2.0),
-               placed("saw", "floor-saw", (84.0, low_y - h - 0.2), overrides=SHARP_SAW),
-               placed("saw", "roof-saw", (86.0, low_y + h + 0.2), overrides=SHARP_SAW),
-               beam("heal", (88.5, low_y + h - 0.8), 0, "Heal", strength=0.03)]
+               jaws("jaws-4", 78.5, low_y, 0.15, 0.01),
+               beam("last-1", (81.5, low_y + h - 0.8), 0, strength=2.0),
+               beam("last-2", (83.5, low_y + h - 0.8), 0, strength=2.0),
+               placed("saw", "floor-saw", (86.0, low_y - h - 0.2), overrides=SHARP_SAW),
+               placed("saw", "roof-saw", (88.0, low_y + h + 0.2), overrides=SHARP_SAW),
+               beam("heal", (90.5, low_y + h - 0.8), 0, "Heal", strength=0.03)]
     L.light((gold_x, low_y + h - 0.4), GOLD_LIGHT, 2.5)
-    L.light((84.0, low_y - h), SAW_LIGHT, 4.5)
-    L.light((86.0, low_y + h), SAW_LIGHT, 4.5)
+    L.light((86.0, low_y - h), SAW_LIGHT, 4.5)
+    L.light((88.0, low_y + h), SAW_LIGHT, 4.5)
 
     cp1_at, cp1_t = along(route1, nearest_s(route1, (9.0, 0)))
     cp2_at, cp2_t = along(route1, nearest_s(route1, (31.0, 0)))
     cp3_at, cp3_t = along(route2, nearest_s(route2, (52.0, low_y)))
-    cp4_at, cp4_t = along(route2, nearest_s(route2, (70.0, low_y)))
+    cp4_at, cp4_t = along(route2, nearest_s(route2, (72.0, low_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("hall-tip", (32.6, 0), (0.8, W), 0, 1)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("slow-tip", (53.6, low_y), (0.8, W), 0, 2)),
+        zoned(tip_area("slow-tip", (54.6, low_y), (0.8, W), 0, 2)),
         checkpoint("cp4", cp4_at, ang(cp4_t), (cp4_at[0], cp4_at[1] - 1.05), 0, savings=["cp1", "cp2", "cp3"]),
-        zoned(tip_area("gold-tip", (71.4, low_y), (0.8, W), 0, 3)),
+        zoned(tip_area("gold-tip", (73.4, low_y), (0.8, W), 0, 3)),
         zoned(tip_area("lift-tip", (climb_x, low_y + 2.8), (W, 0.8), 0, 4)),
     ]
     things += arrival_lift(-7, 0, 21, 4, W, TEAL) + departure_lift(climb_x, lift_top, 23, W, TEAL)
