@@ -90,14 +90,15 @@ def rammers(L, *placed_rammers):
     return list(placed_rammers)
 
 
-def rammer_trigger(id_, rammer_id, pos, size):
-    """The area that sets a still rammer's two jaws going when the ball enters it, marked by a
-    faint amber ring."""
-    return {"name": id_, "id": id_, "layer": "Zones", "position": P(pos), "components": [
-        {"type": "BoxCollider", "IsTrigger": True, "Size": P(size)},
-        {"type": "TrampTrigger", "trampAnim": {"ref": rammer_id + "/JawA", "component": "TrampAnim"}},
-        {"type": "TrampTrigger", "trampAnim": {"ref": rammer_id + "/JawB", "component": "TrampAnim"}},
-        {"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.6], "Size": [1.2, 1.2], "SortingOrder": 3}]}
+def rammer_trigger(id_, rammer_ids, pos, size, mark=True):
+    """The area that sets still rammers' jaws going when the ball enters it (a ball that starts in it
+    at a checkpoint too), marked by a faint amber ring unless mark is false."""
+    comps = [{"type": "BoxCollider", "IsTrigger": True, "Size": P(size)}]
+    for r in rammer_ids:
+        comps += [{"type": "TrampTrigger", "trampAnim": {"ref": f"{r}/{jaw}", "component": "TrampAnim"}} for jaw in ("JawA", "JawB")]
+    if mark:
+        comps.append({"type": "SpriteRenderer", "Sprite": "ring", "Color": [1.0, 0.7, 0.1, 0.6], "Size": [1.2, 1.2], "SortingOrder": 3})
+    return {"name": id_, "id": id_, "layer": "Zones", "position": P(pos), "components": comps}
 
 
 GO = [0.4, 1.0, 0.5, 1.0]
@@ -137,7 +138,7 @@ def build():
     # Upright, the ball cannot climb, so it watches the jaws close and open from below; turned
     # over, it falls up through them.
     things += rammers(L, rammer("teach", (climb_x, 4.8), 0, speed=0.05, offset=0.006, still=True))
-    things += [rammer_trigger("teach-trigger", "teach", (climb_x - 1.5, foot[1] + 0.2), (3.0, W + 0.4))]
+    things += [rammer_trigger("teach-trigger", ["teach"], (climb_x - 1.5, foot[1] + 0.2), (3.0, W + 0.4))]
 
     # The beat: two rammers along the top passage, each with its own rhythm, room to wait between.
     things += rammers(L, rammer("beat-1", (20.5, top_y), 90),
@@ -149,19 +150,26 @@ def build():
     across = ang(slope_dir) + 90
     for i, s in enumerate((0.42, 0.72)):
         at = v_add((drop_x, slope_top), v_mul(v_sub((slope_end, low_y), (drop_x, slope_top)), s))
-        things += rammers(L, rammer(f"slope-{i + 1}", at, across))
+        things += rammers(L, rammer(f"slope-{i + 1}", at, across, still=True))
+    # Both wake as the ball falls down the drop (or starts at the checkpoint on the slope's top), so
+    # a ball that falls straight in meets them opening again after their first slam.
+    things += [rammer_trigger("slope-trigger", ["slope-1", "slope-2"], (drop_x + 1.5, slope_top + 0.3), (6.2, 7.4), mark=False)]
 
     # The jam: a rammer too quick to pass, and two levers before it that work it from afar. The
     # square one stops its jaws where they stand, the triangle one sets them going again; both work
     # as often as the ball rolls through them, so jaws stopped shut are set going and stopped again.
-    things += rammers(L, rammer("fast", (72.0, low_y), 90, speed=0.25, offset=0.03))
+    # This rammer and the last one wake as the ball reaches their checkpoints, so their slams are
+    # not heard all through the level before.
+    things += rammers(L, rammer("fast", (72.0, low_y), 90, speed=0.25, offset=0.03, still=True))
+    things += [rammer_trigger("fast-trigger", ["fast"], (59.0, low_y), (2.4, W), mark=False)]
     things += [lever("go", (61.5, low_y), True, ["fast/JawA", "fast/JawB"]),
                lever("stop", (66.0, low_y), False, ["fast/JawA", "fast/JawB"])]
 
     # The last stretch: a bar turning across the passage, passed under while it lies flat; a rammer
     # close behind it, so the two rhythms must both be read; a sharp saw in the floor beyond, so
     # the ball turns over onto the ceiling as soon as it is through the jaws and falls up to the lift.
-    things += rammers(L, rammer("last", (89.0, low_y), 90, speed=0.08, offset=0.008))
+    things += rammers(L, rammer("last", (89.0, low_y), 90, speed=0.08, offset=0.008, still=True))
+    things += [rammer_trigger("last-trigger", ["last"], (78.0, low_y), (2.4, W), mark=False)]
     things += [placed("rotating-bar", "spinner", (83.5, low_y), scale=0.45,
                       overrides={"BasicAnimation": {"rotation": 2}, "MotionGuide": {"sweepRadius": 1.4}}),
                placed("saw", "floor-saw", (96.0, low_y - h), overrides=SHARP_SAW)]

@@ -21,6 +21,13 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The whole reference area always fits the screen: a screen narrower than the reference keeps
+    /// its width, a wider one its height, and the canvas grows the other way (a tall window gets a
+    /// tall canvas instead of one cut off at the sides). <see cref="MatchWidthOrHeight"/> is then unused.
+    /// </summary>
+    public bool Expand { get; set; }
+
     /// <summary>Screen pixels per canvas unit on the runtime's screen; 0 when either size is not positive.</summary>
     public float ScaleFactor => IsAttached ? ScaleFactorFor(Scene.Runtime.ScreenWidth, Scene.Runtime.ScreenHeight) : 0f;
 
@@ -38,6 +45,7 @@ public sealed class Canvas : Component
     public float ScaleFactorFor(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0 || !(ReferenceWidth > 0f) || !(ReferenceHeight > 0f)) return 0f;
+        if (Expand) return MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var logWidth = MathF.Log2(screenWidth / ReferenceWidth);
         var logHeight = MathF.Log2(screenHeight / ReferenceHeight);

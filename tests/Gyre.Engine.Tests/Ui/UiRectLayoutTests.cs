@@ -70,6 +70,19 @@ public class UiRectLayoutTests
         Assert.Equal(expected, canvas!.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(2560, 1080, 1f)]       // wider than the reference: its height is kept
+    [InlineData(1024, 768, 0.53333f)]  // 4:3: its width is kept, the canvas grows taller
+    [InlineData(720, 1280, 0.375f)]    // a tall window: the whole width still fits
+    [InlineData(1920, 1080, 1f)]
+    public void AnExpandingCanvasAlwaysFitsTheWholeReferenceArea(int width, int height, float expected)
+    {
+        Canvas? canvas = null;
+        UiBuild.Runtime(s => { canvas = UiBuild.Canvas(s); canvas.Expand = true; canvas.MatchWidthOrHeight = 0.3f; }, width: width, height: height);
+        Assert.Equal(expected, canvas!.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= 1919.9f && canvas.Size.Y >= 1079.9f);
+    }
+
     // A 300×300 pad, pivot at its centre, placed at (250, 250) from the bottom-left corner: on
     // 1280×720 its centre is at screen (166.67, 553.33) and it spans 200 pixels.
     [Theory]
