@@ -140,7 +140,7 @@ write('boss-2', {
             pivot(2),
         ]},
         # The boss's blast where it dies: it hurts nobody; its wreck flies apart.
-        {"name": "DeathBlast", "id": "deathBlast", "active": False, "tag": "Bomb", "components": [
+        {"name": "DeathBlast", "id": "deathBlast", "active": False, "tag": "Bomb", "layer": "Zones", "components": [
             {"type": "CircleCollider", "Radius": 0.3, "IsTrigger": True},
             {"type": "SpriteRenderer", "Sprite": "circle", "Color": [1, 1, 1, 0], "Size": [1, 1], "SortingOrder": 7},
             {"type": "Explosion", "power": 0, "radius": 9, "health": 0, "timeOffsetExplosion": 0.1, "setClip": "explosion"},

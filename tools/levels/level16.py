@@ -98,32 +98,38 @@ def build():
     # Halls A and B stand on the passages' floor, HALL_W tall; hall C is a pit of saws centred on
     # the passage, crossed by a slab; then the shaft up to the lift.
     a_x, a_end, b_x, b_end, c_x, c_end, shaft_x, top = 6.0, 20.0, 28.0, 42.0, 52.0, 68.0, 78.0, 12.0
-    hall_top = -h + HALL_W
+    # The halls and passages beyond the arrival run lower, at y, and the arrival's passage meets the
+    # first hall's ceiling: a ball that comes out of the lift with the world turned on its side
+    # falls only as far as the first hall's far wall, never on through the level.
+    y = -(HALL_W - W)
+    floor = y - h
+    hall_top = floor + HALL_W
+    mid = floor + HALL_W / 2
     L.tube([(-7, 0), (a_x, 0)], 0, caps=(True, False))
-    L.hall((a_x, -h), (a_end, hall_top), openings=[("left", -h, h), ("right", -h, h)])
-    route = L.tube([(a_end, 0), (b_x, 0)], 0, caps=(False, False))
-    L.hall((b_x, -h), (b_end, hall_top), openings=[("left", -h, h), ("right", -h, h)])
-    route2 = L.tube([(b_end, 0), (c_x, 0)], 0, caps=(False, False))
-    L.tube([(c_x, 0), (c_end, 0)], 0, W=HALL_W, caps=(False, False))
-    tail_route = L.tube([(c_end, 0), (shaft_x, 0), (shaft_x, top)], [0, 2.6, 0], caps=(False, True))
+    L.hall((a_x, floor), (a_end, hall_top), openings=[("left", -h, h), ("right", floor, y + h)])
+    route = L.tube([(a_end, y), (b_x, y)], 0, caps=(False, False))
+    L.hall((b_x, floor), (b_end, hall_top), openings=[("left", floor, y + h), ("right", floor, y + h)])
+    route2 = L.tube([(b_end, y), (c_x, y)], 0, caps=(False, False))
+    L.tube([(c_x, y), (c_end, y)], 0, W=HALL_W, caps=(False, False))
+    tail_route = L.tube([(c_end, y), (shaft_x, y), (shaft_x, top)], [0, 2.6, 0], caps=(False, True))
     for x, side in ((c_x, 1), (c_end, -1)):
-        step_walls(L, x, side, W)
+        step_walls(L, x, side, W, y)
     L.grain(140)
     L.hall_grain(90)
     L.light((-4.2, 0), [0.35, 1.0, 0.85, 0.14], 6)
     L.light((shaft_x, top - 4), [0.35, 1.0, 0.85, 0.16], 7)
-    for p in [((a_x + a_end) / 2, 1.9), ((b_x + b_end) / 2, 1.9), ((c_x + c_end) / 2, 0), (shaft_x, 0)]:
+    for p in [((a_x + a_end) / 2, mid), ((b_x + b_end) / 2, mid), ((c_x + c_end) / 2, y), (shaft_x, y)]:
         L.light(p, ACT2_LIGHT, 9)
     things = []
 
     def down(id_, x, strength, active=True):
         """A beam straight down across a passage, its emitter under the ceiling."""
-        things.append(beam(id_, (x, h - 0.8), 0, strength=strength, active=active))
-        L.light((x, h - 0.4), [1.0, 0.3, 0.3, 0.1], 3)
+        things.append(beam(id_, (x, y + h - 0.8), 0, strength=strength, active=active))
+        L.light((x, y + h - 0.4), [1.0, 0.3, 0.3, 0.1], 3)
 
     # The lesson: a weak beam across the way out of hall A; its switch rides a bar whose hub sits
     # high, so the switch sweeps the ceiling but stays above a ball on the floor.
-    hub_y = 1.9 + 0.6
+    hub_y = mid + 0.6
     down("exit-a", a_end + 3.0, 0.1)
     things += switch_bar("bar-a", ((a_x + a_end) / 2, hub_y), 2, [("off-a", 1, ["exit-a"], False)], L)
     # Two low ridges on the ceiling either side of the hub cradle a ball turned over there, so it
@@ -133,45 +139,48 @@ def build():
         L.wall_box((x - 0.2, hall_top - 0.15), (x + 0.2, hall_top - 0.15), 0.3)
         things.append(decal(f"cradle-{side + 1}", (x, hall_top - 0.15), "rounded", (0.44, 0.34), L.pal["rim"], -4))
 
-    # Hall B: timber across the passage beyond it, under a strong beam that starts off. The bar
-    # carries the beam's on and off switches at its two ends.
+    # Hall B: timber across the passage beyond it, under a strong beam that starts off (strong
+    # beams here break the ball at a touch, however fast it goes through). The bar carries the
+    # beam's on and off switches at its two ends; the timber takes six seconds of the beam.
     burn_x = b_end + 3.0
-    things.append(timber("timber", (burn_x, -h + 1.05), (1.0, 2.1), 60))
-    down("burner", burn_x, 0.3, active=False)
+    # It stands a hair above the floor: a body pinned in place and resting on the rock would keep a
+    # touch going every tick for nothing.
+    things.append(timber("timber", (burn_x, floor + 1.1), (1.0, 2.1), 200))
+    down("burner", burn_x, 1.0, active=False)
     things += switch_bar("bar-b", ((b_x + b_end) / 2, hub_y), 2, [("on-b", 1, ["burner"], True), ("off-b", -1, ["burner"], False)], L)
 
     # Hall C: a pit of sharp saws and the slab across it; a bar over the pit's middle whose switch
     # dips to a ball riding the slab only under its hub; a strong beam across the shaft beyond. The
     # slab goes there and back while the bar turns one and a half times, so one trip in two meets
     # the switch: the one it sets off on as the switch goes over the top.
-    slab_y = -h - 0.25
+    slab_y = floor - 0.25
     # Saws in the ceiling too, either side of the bar, so the pit is crossed on the slab and not
     # along the ceiling.
-    for id_, xs, y in (("pit-saw", (55.0, 58.0, 61.0, 64.0), -H), ("roof-saw", (55.0, 65.0), H)):
+    for id_, xs, sy in (("pit-saw", (55.0, 58.0, 61.0, 64.0), y - H), ("roof-saw", (55.0, 65.0), y + H)):
         for i, x in enumerate(xs):
-            things.append(placed("saw", f"{id_}-{i + 1}", (x, y), overrides=SHARP_SAW))
-            L.light((x, y), WARM, 4.5)
+            things.append(placed("saw", f"{id_}-{i + 1}", (x, sy), overrides=SHARP_SAW))
+            L.light((x, sy), WARM, 4.5)
     ride = (c_end - c_x) - 5.1
     bar_turn = 2.0
     trip = 1.5 * (360.0 / bar_turn) / 2  # normalised frames, one way
     things.append(platform("slab", (c_x + 2.55, slab_y), (c_end - 2.55, slab_y), r3(ride / trip)))
-    c_hub = ((c_x + c_end) / 2, -h + 0.5 + 0.5 + SWITCH_R)
+    c_hub = ((c_x + c_end) / 2, floor + 0.5 + 0.5 + SWITCH_R)
     # The strong beam crosses the shaft up to the lift, from an emitter on its left wall, so a ball
     # that missed the switch rolls off the slab to the foot of the shaft and waits there unharmed.
-    things.append(beam("exit-c", (shaft_x - h + 0.8, 5.0), 90, strength=0.5))
-    L.light((shaft_x - h + 0.4, 5.0), [1.0, 0.3, 0.3, 0.1], 3)
+    things.append(beam("exit-c", (shaft_x - h + 0.8, 4.0), 90, strength=1.0))
+    L.light((shaft_x - h + 0.4, 4.0), [1.0, 0.3, 0.3, 0.1], 3)
     things += switch_bar("bar-c", c_hub, bar_turn, [("off-c", 1, ["exit-c"], False)], L, angle=110)
 
-    cp1_at, cp1_t = along(route, nearest_s(route, (24.0, 0)))
-    cp2_at, cp2_t = along(route2, nearest_s(route2, (48.5, 0)))
+    cp1_at, cp1_t = along(route, nearest_s(route, (24.0, y)))
+    cp2_at, cp2_t = along(route2, nearest_s(route2, (48.5, y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
-        zoned(tip_area("burn-tip", (b_x - 1.2, 0), (0.8, W), 0, 1)),
+        zoned(tip_area("burn-tip", (b_x - 1.2, y), (0.8, W), 0, 1)),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
-        pickup("heal", "heal", (50.4, -h + 0.7)),
-        zoned(tip_area("slab-tip", (c_x - 1.6, 0), (0.8, W), 0, 2)),
-        zoned(tip_area("shaft-tip", (shaft_x, 3.0), (W, 1.2), 0, 3)),
+        pickup("heal", "heal", (50.4, floor + 0.7)),
+        zoned(tip_area("slab-tip", (c_x - 1.6, y), (0.8, W), 0, 2)),
+        zoned(tip_area("shaft-tip", (shaft_x, 1.0), (W, 1.2), 0, 3)),
     ]
     things += arrival_lift(-7, 0, 15, 3, W, TEAL) + departure_lift(shaft_x, top, 17, W, TEAL)
     for t in things: L.add(t)
@@ -183,6 +192,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '16-crossed-wires.json')
-    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the way out. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the shaft up to the lift. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

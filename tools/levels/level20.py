@@ -61,6 +61,16 @@ TIPS = [
        "마름모 판은 마름모 문 앞의 홈 안에 있으며, 무언가가 눌러 줄 때만 문을 열어 둡니다. 상자를 홈에 밀어 넣고 그 위로 굴러 지나가세요. 상자가 끼었나요? 일시 정지 후 다시 시작하면 체크포인트에서 시작합니다.",
        "菱形踏板在菱形闸门前的槽里，只有上面压着东西时才让闸门保持打开。把木箱推进槽里，再从它上面滚过去。木箱卡住了？暂停并重新开始：你会回到检查点。",
        "ひし形の板はひし形の門の手前の溝にあり、何かが乗っている間だけ門を開けておきます。木箱を溝に押し込み、その上を転がりましょう。木箱が引っかかったら、一時停止してやり直せばチェックポイントから始まります。"), 11.0),
+    (T("The turning bar ahead sweeps the floor with its lower end and knocks the ball back: roll on under it while it lies flat.",
+       "La barra giratoria de delante barre el suelo con su extremo inferior y devuelve la bola: pasa por debajo mientras esté horizontal.",
+       "La barra rotante più avanti spazza il pavimento con l'estremità inferiore e respinge la palla: passaci sotto mentre è orizzontale.",
+       "Die drehende Stange vorne fegt mit ihrem unteren Ende über den Boden und stößt die Kugel zurück: Roll unter ihr durch, solange sie flach liegt.",
+       "Вращающийся стержень впереди метёт пол нижним концом и отбрасывает шар назад: проезжай под ним, пока он лежит плашмя.",
+       "La barre qui tourne devant balaie le sol de son bout inférieur et renvoie la bille : passe dessous pendant qu'elle est à plat.",
+       "A barra giratória à frente varre o chão com a ponta de baixo e joga a bola para trás: passe por baixo enquanto ela está deitada.",
+       "앞에서 도는 막대는 아래쪽 끝으로 바닥을 쓸며 공을 튕겨 냅니다. 막대가 누워 있을 때 그 아래로 굴러 지나가세요.",
+       "前方旋转的钢杆会用下端扫过地面，把球弹回去：趁它放平时从下面滚过去。",
+       "先の回る棒は下の端で床を掃き、ボールを押し戻します。棒が横になっている間にその下を転がり抜けましょう。"), 6.0),
     (T("A plain gate opens while the ball is near it and shuts again behind it. Turn the world over, fall up to its doors, wait for them to open, and fall on up into the lift.",
        "Una compuerta sencilla se abre mientras la bola está cerca y se cierra tras ella. Da la vuelta al mundo, cae hacia arriba hasta sus hojas, espera a que se abran y sigue cayendo hasta el ascensor.",
        "Un cancello semplice si apre mentre la palla gli è vicina e si richiude dietro di lei. Capovolgi il mondo, cadi in su fino alle ante, aspetta che si aprano e continua a cadere fino all'ascensore.",
@@ -185,12 +195,18 @@ def build():
                gate("diamond-gate", (door_x, hall_y), 0, "diamond", once=False)]
     L.light((slot_x, hall_lo[1]), LAMP_LIGHT, 3)
 
+    # Past the diamond gate a turning bar hangs a little above the middle of the passage: its lower
+    # end sweeps the floor, so the ball rolls on while the bar lies flat, or is knocked back.
+    bar_x = 74.6
+    things.append(placed("rotating-bar", "bar", (bar_x, hall_y + 0.2), scale=0.45, overrides={"BasicAnimation": {"rotation": 1.2}, "MotionGuide": {"sweepRadius": 1.37}}))
+    L.light((bar_x, hall_y), [1.0, 0.85, 0.5, 0.07], 5)
+
     # The climb: a plain gate that opens while the ball is near and shuts behind it.
     things.append(gate("plain-gate", (exit_x, -11.0), 90, "", switched=False, once=False))
 
     cp1_at = (drop1_x + 2.6, cor_y)
     cp2_at = (drop2_x + 2.8, hall_y)
-    cp3_at, cp3_t = along(out, nearest_s(out, (74.0, hall_y)))
+    cp3_at, cp3_t = along(out, nearest_s(out, (72.8, hall_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, 0, (cp1_at[0], cor_y - 1.05), 0),
@@ -201,7 +217,8 @@ def build():
         checkpoint("cp2", cp2_at, 0, (cp2_at[0] - 2.0, hall_y - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("crate-tip", (cp2_at[0] + 1.2, hall_y), (1.0, W), 0, 4)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], hall_y - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("climb-tip", (exit_x, -17.0), (W, 1.0), 0, 5)),
+        zoned(tip_area("bar-tip", (door_x + 1.3, hall_y), (1.0, W), 0, 5)),
+        zoned(tip_area("climb-tip", (exit_x, -17.0), (W, 1.0), 0, 6)),
     ]
     things += arrival_lift(-7, 0, 19, 3, W, TEAL) + departure_lift(exit_x, lift_top, 21, W, TEAL)
     for t in things: L.add(t)

@@ -110,7 +110,8 @@ def fight_props():
 
 def opening_blast():
     """The charge under the sleeping boss that goes off as it wakes: a flash and a shove, little harm."""
-    return {"name": "WakeCharge", "id": "wakeCharge", "tag": "Bomb", "components": [
+    # On the Zones layer, so its blast's circle does not stop the boss's beams.
+    return {"name": "WakeCharge", "id": "wakeCharge", "tag": "Bomb", "layer": "Zones", "components": [
         {"type": "Body", "GravityScale": 0, "IsKinematic": True},
         {"type": "CircleCollider", "Radius": 0.5, "IsTrigger": True},
         {"type": "SpriteRenderer", "Sprite": "circle", "Color": [1, 1, 1, 0], "Size": [1, 1], "SortingOrder": 7},

@@ -72,18 +72,19 @@ def rail_saw(id_, x, lo, hi, speed, kind, look=None):
         {"type": "MotionGuide", "path": {"ref": id_, "component": "PointsAnimation"}}]
     return o
 
-def step_walls(L, x, side, W):
+def step_walls(L, x, side, W, y=0.0):
     """Closes the step where a passage W wide opens into a hall: rock above and below the mouth,
-    one unit into the hall (side: which way the hall lies), drawn over the hall's rounded end."""
+    one unit into the hall (side: which way the hall lies), drawn over the hall's rounded end.
+    y is the height of the passage's and the hall's middle."""
     h, H = W / 2, HALL_W / 2
     rim = L.pal["rim"]
     for sign in (1, -1):
-        L.wall_box((x + side * 0.5, sign * h), (x + side * 0.5, sign * H), 1.0)
+        L.wall_box((x + side * 0.5, y + sign * h), (x + side * 0.5, y + sign * H), 1.0)
         lo, hi = x - side * 3.2, x + side * 1.0
         mid, wide = (lo + hi) / 2, abs(hi - lo)
-        L.add(decal(f"step-{x}-{sign}", (mid, sign * (h + 0.18 + (H + 0.7 - h - 0.18) / 2)), "square", (wide, H + 0.7 - h - 0.18), L.pal["rock"], -4))
-        L.add(decal(f"step-{x}-{sign}-ledge", (mid, sign * (h + 0.09)), "square", (wide, 0.18), rim, -4))
-        L.add(decal(f"step-{x}-{sign}-face", (hi - side * 0.09, sign * (h + H + 0.18) / 2), "square", (0.18, H + 0.18 - h), rim, -4))
+        L.add(decal(f"step-{x}-{sign}", (mid, y + sign * (h + 0.18 + (H + 0.7 - h - 0.18) / 2)), "square", (wide, H + 0.7 - h - 0.18), L.pal["rock"], -4))
+        L.add(decal(f"step-{x}-{sign}-ledge", (mid, y + sign * (h + 0.09)), "square", (wide, 0.18), rim, -4))
+        L.add(decal(f"step-{x}-{sign}-face", (hi - side * 0.09, y + sign * (h + H + 0.18) / 2), "square", (0.18, H + 0.18 - h), rim, -4))
 
 def build():
     L = Level("carried", PAL, seed=88)

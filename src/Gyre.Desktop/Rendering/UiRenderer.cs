@@ -77,7 +77,7 @@ public sealed class UiRenderer
             if (image != null && image.Enabled) DrawImage(image, rect, screen, ButtonShade(obj));
             var text = obj.GetComponent<UiText>();
             if (text != null && text.Enabled)
-                _text.Draw(text.Text, screen, text.FontSize * rect.PixelsPerUnit, text.Color.ToRay(), text.Alignment, text.Wrap);
+                text.NoteContentHeight(_text.Draw(text.Text, screen, text.FontSize * rect.PixelsPerUnit, text.Color.ToRay(), text.Alignment, text.Wrap) / rect.PixelsPerUnit);
             var field = obj.GetComponent<UiInputField>();
             if (field != null && field.Enabled) DrawField(field, rect, screen, realTime);
         }

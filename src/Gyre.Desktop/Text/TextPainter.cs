@@ -68,10 +68,10 @@ public sealed class TextPainter : IDisposable
         return w;
     }
 
-    /// <summary>Draws <paramref name="text"/> inside <paramref name="box"/> (screen pixels, top-left origin).</summary>
-    public void Draw(string text, Rect box, float emPixels, Color color, TextAlignment alignment, bool wrap)
+    /// <summary>Draws <paramref name="text"/> inside <paramref name="box"/> (screen pixels, top-left origin); returns the height of its lines in pixels.</summary>
+    public float Draw(string text, Rect box, float emPixels, Color color, TextAlignment alignment, bool wrap)
     {
-        if (text.Length == 0 || emPixels <= 0.5f || color.A == 0) return;
+        if (text.Length == 0 || emPixels <= 0.5f || color.A == 0) return 0f;
         UseSize(emPixels);
         TextLayout.Layout(text, wrap ? box.Width : float.PositiveInfinity, _advance, _lines);
         var advance = _linePixels * Metrics.LineAdvance;
@@ -93,6 +93,7 @@ public sealed class TextPainter : IDisposable
             };
             DrawRun(text, line.Start, line.Length, new Vector2(MathF.Round(left), MathF.Round(top + advance * l)), color);
         }
+        return blockHeight;
     }
 
     /// <summary>Draws one run of text at the size last set, from its line box's top-left corner; returns the pen's end.</summary>

@@ -28,4 +28,13 @@ public sealed class UiText : Component
     /// for the element under it; a label on a button passes its presses to the button either way.
     /// </summary>
     public bool RaycastTarget { get; set; }
+
+    /// <summary>
+    /// How tall the text came out when last drawn, wrapped at its rectangle's width, in canvas units:
+    /// what a panel reads to grow around a long text. 0 before it is drawn, and without a window.
+    /// </summary>
+    public float ContentHeight { get; private set; }
+
+    /// <summary>Told by the renderer each time it lays the text out.</summary>
+    public void NoteContentHeight(float canvasUnits) => ContentHeight = float.IsFinite(canvasUnits) && canvasUnits > 0f ? canvasUnits : 0f;
 }

@@ -53,6 +53,8 @@ public class Boss2Look : Component, IWorldDrawable
     public float sweepLead = 1f;
     /// <summary>Degrees of the fan drawn ahead of each sweeping laser.</summary>
     public float fanDegrees = 14f;
+    /// <summary>How far from the ball its pointer to the boss sits, world units.</summary>
+    public float pointerDistance = 2.2f;
     public AudioClip? hitClip;
     public AudioClip? chargeClip;
     public AudioClip? wakeClip;
@@ -86,6 +88,12 @@ public class Boss2Look : Component, IWorldDrawable
     private bool _warned;
     private float _hurt;
     private Vector2 _lastAt;
+    // Each laser's beam as last seen burning (the rotor's four, then the two that sweep), and when
+    // it snapped back if it broke.
+    private readonly Vector2[] _beamFrom = new Vector2[6];
+    private readonly Vector2[] _beamTo = new Vector2[6];
+    private readonly bool[] _beamOn = new bool[6];
+    private readonly double[] _snappedAt = [double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity, double.NegativeInfinity];
 
     public int SortingOrder => sortingOrder;
 
@@ -176,16 +184,19 @@ public class Boss2Look : Component, IWorldDrawable
             _seenHits = boss.Hits;
             if (boss.LastDamage >= MinBlow) Blow(boss.LastDamage);
         }
-        if (boss.Breaks != _seenBreaks)
+        var broke = boss.Breaks != _seenBreaks;
+        if (broke)
         {
             _seenBreaks = boss.Breaks;
             Broke(boss.Rotor(boss.LastBroken));
         }
-        if (!boss.isWorkingLaser && !_lasersGone)
+        var gone = !boss.isWorkingLaser && !_lasersGone;
+        if (gone)
         {
             _lasersGone = true;
             _breakAt = Clock.Time;
         }
+        Snap(broke, gone);
         if (boss.Stops != _seenStops)
         {
             _seenStops = boss.Stops;
@@ -218,6 +229,27 @@ public class Boss2Look : Component, IWorldDrawable
         audioBase?.PlayOnce(hitClip, hitLayer, volume * loud);
         Hub.Camera(Scene)?.GetComponent<CameraShake>()?.Shake(0.06f + 0.1f * loud, 0.2f);
     }
+
+    private Laser? Beam(int i) => i < 4 ? boss!.Rotor(i + 1) : i == 4 ? boss!.laserL1 : boss!.laserL2;
+
+    /// <summary>Beams that went out this frame because they broke snap back into their emitters; the rest are kept as seen.</summary>
+    private void Snap(bool broke, bool gone)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            if (Beam(i) is not { } laser) continue;
+            if (_beamOn[i] && !laser.active && (gone || broke && i == boss!.LastBroken - 1)) _snappedAt[i] = Clock.Time;
+            _beamOn[i] = laser.active && laser.lr1 is { Enabled: true };
+            if (!_beamOn[i]) continue;
+            var a = laser.lr1!.WorldStart;
+            var b = laser.lr1.WorldEnd;
+            _beamFrom[i] = new Vector2(a.X, a.Y);
+            _beamTo[i] = new Vector2(b.X, b.Y);
+        }
+    }
+
+    /// <summary>Seconds since beam <paramref name="index"/> (0..3 the rotor's, 4 and 5 the sweeping pair) snapped back; infinite if it never did.</summary>
+    public double SinceSnap(int index) => Clock.Time - _snappedAt[index];
 
     private void Broke(Laser? laser)
     {
@@ -257,7 +289,40 @@ public class Boss2Look : Component, IWorldDrawable
         if (warning > 0f) DrawWarning(canvas, c, time, warning);
         if (SinceHit < 0.45) DrawSparks(canvas, c, (float)(SinceHit / 0.45));
         if (SinceBreak < 0.7) DrawBreak(canvas, (float)(SinceBreak / 0.7));
+        DrawSnaps(canvas);
         if (b.stage >= 4) DrawEmbers(canvas, c, time, b.stage);
+        DrawPointer(canvas, c, warning);
+    }
+
+    /// <summary>Whether the boss is out of the camera's view (with a margin), so the ball's pointer to it shows.</summary>
+    public bool OutOfView
+    {
+        get
+        {
+            if (boss?.tr is not { } t || Hub.Camera(Scene)?.GetComponent<Camera>() is not { } eye) return false;
+            var view = eye.WorldToView(t.Position);
+            return MathF.Abs(view.X) > eye.HalfWidth - 1f || MathF.Abs(view.Y) > eye.OrthographicSize - 1f;
+        }
+    }
+
+    /// <summary>
+    /// In the fight, with the boss out of view, a pointer beside the ball shows where it is: pale
+    /// while it stands, hot while it flies, flashing as it is about to set off.
+    /// </summary>
+    private void DrawPointer(IWorldCanvas canvas, Vector2 c, float warning)
+    {
+        var b = boss!;
+        if (!b.isActivated || b.pl == null || !OutOfView) return;
+        var ball = b.pl.Position2;
+        var towards = c - ball;
+        if (towards.LengthSquared() < 1e-4f) return;
+        var d = Vector2.Normalize(towards);
+        var angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI) - Arrow.PictureAngle;
+        var flash = warning > 0f ? 0.5f + 0.5f * MathF.Sin((float)Clock.Time * MathF.Tau * 6f) : 0f;
+        var colour = b.isMove ? warnColor : Color.Lerp(coreColor, warnColor, flash);
+        var at = ball + d * pointerDistance;
+        canvas.Sprite(Sprites.Glow, at, new Vector2(1.8f), 0f, false, false, colour.WithAlpha(0.3f));
+        canvas.Sprite(Sprites.Arrow, at, new Vector2(1.05f), angle, false, false, colour);
     }
 
     /// <summary>Lines where the sweep will start as the boss nears a stop, and a fan ahead of each sweeping laser while it turns.</summary>
@@ -274,15 +339,16 @@ public class Boss2Look : Component, IWorldDrawable
             var goal = new Vector2(b.target.X, b.target.Y);
             var flash = 0.5f + 0.5f * MathF.Sin((float)Clock.Time * MathF.Tau * 5f);
             var colour = sweepColor.WithAlpha((0.15f + 0.35f * coming) * (0.6f + 0.4f * flash));
-            foreach (var side in new[] { -1f, 1f })
+            for (var side = -1f; side <= 1f; side += 2f)
             {
                 var d = new Vector2(MathF.Cos(a + side * MathF.PI / 2f), MathF.Sin(a + side * MathF.PI / 2f));
                 DashedLine(canvas, goal + d * 3f, goal + d * 40f, 0.12f, colour);
             }
             return;
         }
-        foreach (var laser in new[] { b.laserL1, b.laserL2 })
+        for (var n = 4; n < 6; n++)
         {
+            var laser = Beam(n);
             if (laser is not { active: true } || laser.lr1 == null) continue;
             var from = (laser.tr ?? laser.Transform).Position2;
             var end = laser.lr1.End;
@@ -489,6 +555,31 @@ public class Boss2Look : Component, IWorldDrawable
             canvas.Line(at - dir * (0.5f * fade), at, 0.12f * fade + 0.03f, colour.WithAlpha(0f), colour);
         }
         canvas.Sprite(Sprites.Glow, centre, new Vector2((all ? 9f : 3.5f) * fade + 0.5f), 0f, false, false, sweepColor.WithAlpha(0.8f * fade));
+    }
+
+    /// <summary>A broken beam snapping back into its emitter, white-hot and flickering, sparks where it ends.</summary>
+    private void DrawSnaps(IWorldCanvas canvas)
+    {
+        const double length = 0.5;
+        for (var i = 0; i < 6; i++)
+        {
+            var since = SinceSnap(i);
+            if (since >= length) continue;
+            var t = (float)(since / length);
+            var from = _beamFrom[i];
+            var to = Vector2.Lerp(_beamTo[i], from, MathF.Sqrt(t));
+            var flicker = 0.6f + 0.4f * MathF.Sin((float)Clock.Time * 90f + i);
+            var hot = Color.Lerp(Color.White, sweepColor, t).WithAlpha((1f - t) * flicker);
+            canvas.Line(from, to, 0.3f * (1f - t) + 0.08f, hot, hot.WithAlpha(0f));
+            canvas.Sprite(Sprites.Glow, from, new Vector2(2.6f * (1f - t) + 0.4f), 0f, false, false, sweepColor.WithAlpha(0.9f * (1f - t)));
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.Tau / 8 + i * 0.7f;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var at = from + dir * (0.4f + 1.8f * t);
+                canvas.Dot(at, 0.14f * (1f - t) + 0.03f, hot);
+            }
+        }
     }
 
     /// <summary>Sparks spitting from the cracks of a badly hurt boss.</summary>

@@ -9,8 +9,8 @@ namespace Gyre.Game.Bosses;
 /// <summary>
 /// How a switch area of the second boss's arena looks: a round pad marked with as many pips as the
 /// number of the rotor laser it breaks (the boss's rotor lasers carry the same pips), lit and
-/// pulsing while that laser burns, dark with a cross once it is off, and a flash when the ball
-/// comes in.
+/// pulsing while coming in would put a beam out, dark with a cross while it would not, and a flash
+/// when the ball comes in.
 /// </summary>
 [ContentComponent]
 public class Boss2SwitchLook : Component, IWorldDrawable
@@ -27,8 +27,12 @@ public class Boss2SwitchLook : Component, IWorldDrawable
 
     public int SortingOrder => sortingOrder;
 
-    /// <summary>The rotor laser the switch breaks burns now.</summary>
-    public bool Live => trigger?.bossManagement is { IsDead: false } b && b.Rotor(trigger.id) is { active: true };
+    /// <summary>
+    /// Coming in would put something out: the rotor laser the pad breaks burns now, or the boss's
+    /// long beams sweep (its rotor's are all off then, so any pad ends every beam).
+    /// </summary>
+    public bool Live => trigger?.bossManagement is { IsDead: false, isWorkingLaser: true } b
+        && (b.Rotor(trigger.id) is { active: true } || b.laserL1 is { active: true } || b.laserL2 is { active: true });
 
     public override void OnCreated() => trigger ??= GetComponent<BossTrigger2>();
 

@@ -44,6 +44,21 @@ public sealed class TipsGamePlay : Component
     {
         anim?.SetBool(IsActive, false);
         if (txt != null) txt.Text = "";
+        if (rt != null) _height = rt.SizeDelta.Y;
+    }
+
+    // The panel's height as laid out, which a longer tip grows and a shorter one brings back.
+    private float _height;
+
+    /// <summary>Room the text's rectangle leaves above and below it inside the panel.</summary>
+    private float Padding => rt != null && txt?.Object.GetComponent<UiRect>() is { } t ? -t.SizeDelta.Y : 0f;
+
+    /// <summary>The panel grows to hold a tip that wraps onto more lines than it has room for.</summary>
+    public override void OnFrame()
+    {
+        if (rt == null || txt == null || txt.ContentHeight <= 0f) return;
+        var wanted = MathF.Max(_height, txt.ContentHeight + Padding + 8f);
+        if (MathF.Abs(rt.SizeDelta.Y - wanted) > 0.5f) rt.SizeDelta = new Vector2(rt.SizeDelta.X, wanted);
     }
 
     /// <summary>Letters read in a second; a Chinese, Japanese or Korean sign counts as three letters.</summary>

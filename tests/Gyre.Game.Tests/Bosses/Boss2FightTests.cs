@@ -295,6 +295,7 @@ public class Boss2FightTests
 
         Assert.Equal("101100", boss.LasersOn);
         Assert.True(boss.Boss.isWorkingLaser);
+        Assert.False(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         boss.Level.BallTo(Boss2Level.Aside);
 
         // The end of a stage 1 stop leaves the broken one off.
@@ -309,9 +310,12 @@ public class Boss2FightTests
         Assert.Equal("111100", boss.LasersOn);
         boss.RunToStop();
 
+        // Its laser is off, but the pad is lit: coming in now ends every beam.
+        Assert.True(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         boss.Level.BallTo(Boss2Level.PadAt);
 
         Assert.False(boss.Boss.isWorkingLaser);
+        Assert.False(boss.Level.Get<Boss2SwitchLook>("Pad2").Live);
         Assert.Equal("000000", boss.LasersOn);
         Assert.Equal(Vector3.Zero, boss.Boss.laser1!.LocalPosition);
     }
@@ -439,5 +443,34 @@ public class Boss2FightTests
         Assert.False(boss.Boss.isActivated);
         Assert.Equal(0f, boss.Bar.Shown);
         Assert.Null(boss.Level.Scene.FindIncludingInactive("PartingBomb"));
+    }
+
+    [Fact]
+    public void TheWarningsComeInsideTheBossesOwnTimingBeforeItMovesOffAndBeforeItSweeps()
+    {
+        var boss = Boss2Level.Build(ballAt: new Vector2(-40f, 10f));
+        boss.Level.RunFrames(2);
+        boss.Boss.Hit(30f);
+        boss.Wake();
+        // On the way to a stop that will sweep: the lines show only in the last second of the way.
+        var seen = 0f;
+        var earliest = double.PositiveInfinity;
+        boss.Level.RunUntil(() =>
+        {
+            if (boss.Look.SweepComing > 0f && double.IsInfinity(earliest)) earliest = boss.Level.Runtime.Clock.Time;
+            seen = MathF.Max(seen, boss.Look.SweepComing);
+            return !boss.Boss.isMove;
+        }, "the stop");
+        Assert.True(seen > 0.8f);
+        Assert.InRange(boss.Level.Runtime.Clock.Time - earliest, 0.0, boss.Look.sweepLead + 0.02);
+        Assert.Equal(0f, boss.Look.SweepComing);
+
+        // At the stop: no warning until the last moments, then one that runs up to the move.
+        var standsUntil = boss.Boss.StandsUntil;
+        boss.Level.RunUntil(() => boss.Look.Warning > 0f, "the warning");
+        Assert.InRange(standsUntil - boss.Level.Runtime.Clock.Time, boss.Look.telegraphTime - 0.05, boss.Look.telegraphTime);
+        Assert.False(boss.Boss.isMove);
+        boss.RunToDeparture();
+        Assert.Equal(0f, boss.Look.Warning);
     }
 }

@@ -218,4 +218,27 @@ public class TipsGamePlayTests
         Assert.True(level.Panel.saved.Enabled);
         Assert.Equal(!low, level.Panel.savedObj.ActiveSelf);
     }
+
+    [Fact]
+    public void TheShippedPanelGrowsAroundATipThatWrapsOntoMoreLinesAndShrinksBackForAShortOne()
+    {
+        var level = Gyre.Game.Tests.Support.LevelFixture.Load("""{"template": "tips-gameplay", "id": "tips"}""");
+        var panel = level.Get<TipsGamePlay>("GamePlayTips");
+        var holder = panel.rt!;
+        var laidOut = holder.SizeDelta.Y;
+        panel.SetActiveTrue(new GamePlay { stringLanguage = new StringLanguage { english = "A long tip." }, timeWatch = 5f });
+        level.RunFrames(2);
+        Assert.Equal(laidOut, holder.SizeDelta.Y); // nothing drawn yet: as laid out
+
+        // The renderer reports five lines' worth: the panel takes them with the text's own margin.
+        panel.txt!.NoteContentHeight(230f);
+        level.RunFrames(1);
+        var margin = -panel.txt.Object.GetComponent<UiRect>()!.SizeDelta.Y;
+        Assert.InRange(holder.SizeDelta.Y, 230f + margin, 230f + margin + 10f);
+        Assert.True(holder.SizeDelta.Y > laidOut);
+
+        panel.txt.NoteContentHeight(40f);
+        level.RunFrames(1);
+        Assert.Equal(laidOut, holder.SizeDelta.Y);
+    }
 }
