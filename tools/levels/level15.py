@@ -32,16 +32,16 @@ TIPS = [
        "줄무늬가 멈출 때까지 느려지는 옅은 상자 안에서는 아무것도 떨어지지 않고 세상을 돌려도 소용없습니다. 고리가 당기는 힘이 공을 실어 갑니다. 안에 있으면 공의 체력이 조금씩 줄어듭니다.",
        "在条纹减速到停下的淡色方框里，什么都不会下落，转动世界也没用：圆环的拉力带着你走。球待在里面会慢慢掉血。",
        "筋が止まるまで減速する淡い箱の中では何も落ちず、世界を回しても効きません。輪の引く力が運んでくれます。中にいるとボールの体力が少しずつ減ります。"), 7.0),
-    (T("The ring lifts light crates, not the heavy ball, into the strong red beam (a solid line). Push a crate under it, let it hang in the beam, then roll beneath.",
-       "El anillo sube las cajas ligeras, no la bola pesada, al fuerte rayo rojo (una línea continua). Empuja una caja debajo, deja que cuelgue en el rayo y pasa por debajo.",
-       "L'anello solleva le casse leggere, non la palla pesante, nel forte raggio rosso (una linea continua). Spingi sotto una cassa, lasciala sospesa nel raggio e passa sotto.",
-       "Der Ring hebt leichte Kisten, nicht die schwere Kugel, in den starken roten Strahl (eine durchgehende Linie). Schieb eine Kiste darunter, lass sie im Strahl hängen, roll darunter durch.",
-       "Кольцо поднимает лёгкие ящики, но не тяжёлый шар, в сильный красный луч (сплошная линия). Втолкни под него ящик, дай ему повиснуть в луче и прокатись снизу.",
-       "L'anneau hisse les caisses légères, pas la lourde bille, dans le puissant rayon rouge (un trait plein). Pousse une caisse dessous, laisse-la pendre dans le rayon, puis passe dessous.",
-       "O anel ergue as caixas leves, não a bola pesada, até o forte raio vermelho (uma linha contínua). Empurre uma caixa para baixo dele, deixe-a no raio e passe por baixo.",
-       "고리는 무거운 공이 아니라 가벼운 상자를 강한 빨간 광선(실선) 속으로 들어 올립니다. 상자를 그 아래로 밀어 광선 속에 띄운 뒤 그 밑으로 굴러 지나가세요.",
-       "圆环会把轻木箱（不是重球）举进强力红光（实线）里。把木箱推到它下面，让它悬在光束里，再从下面滚过去。",
-       "輪は重いボールではなく軽い木箱を、強い赤いビーム（実線）の中へ持ち上げます。木箱を下へ押し、ビームに浮かせてから、その下を転がり抜けましょう。"), 8.0),
+    (T("The ring lifts light crates, not the heavy ball, into the strong red beam (a solid line). Push a crate under it, let it hang in the beam, then quickly roll beneath.",
+       "El anillo sube las cajas ligeras, no la bola pesada, al fuerte rayo rojo (una línea continua). Empuja una caja debajo, deja que cuelgue en el rayo y pasa rápido por debajo.",
+       "L'anello solleva le casse leggere, non la palla pesante, nel forte raggio rosso (una linea continua). Spingi sotto una cassa, lasciala sospesa nel raggio e passa sotto in fretta.",
+       "Der Ring hebt leichte Kisten, nicht die schwere Kugel, in den starken roten Strahl (eine durchgehende Linie). Schieb eine Kiste darunter, lass sie im Strahl hängen, roll schnell darunter durch.",
+       "Кольцо поднимает лёгкие ящики, но не тяжёлый шар, в сильный красный луч (сплошная линия). Втолкни под него ящик, дай ему повиснуть в луче и быстро прокатись снизу.",
+       "L'anneau hisse les caisses légères, pas la lourde bille, dans le puissant rayon rouge (un trait plein). Pousse une caisse dessous, laisse-la pendre dans le rayon, puis passe vite dessous.",
+       "O anel ergue as caixas leves, não a bola pesada, até o forte raio vermelho (uma linha contínua). Empurre uma caixa para baixo dele, deixe-a no raio e passe rápido por baixo.",
+       "고리는 무거운 공이 아니라 가벼운 상자를 강한 빨간 광선(실선) 속으로 들어 올립니다. 상자를 그 아래로 밀어 광선 속에 띄운 뒤 재빨리 그 밑으로 굴러 지나가세요.",
+       "圆环会把轻木箱（不是重球）举进强力红光（实线）里。把木箱推到它下面，让它悬在光束里，再赶快从下面滚过去。",
+       "輪は重いボールではなく軽い木箱を、強い赤いビーム（実線）の中へ持ち上げます。木箱を下へ押し、ビームに浮かせてから、素早くその下を転がり抜けましょう。"), 8.0),
     (T("This ring's dot lies at the bottom of the pit: along the floor it drags the ball in. Turn the world over and roll along the ceiling, out of its reach.",
        "El punto de este anillo está al fondo del foso: por el suelo arrastra la bola dentro. Da la vuelta al mundo y rueda por el techo, fuera de su alcance.",
        "Il punto di questo anello sta in fondo alla fossa: lungo il pavimento trascina dentro la palla. Capovolgi il mondo e rotola sul soffitto, fuori dalla sua portata.",
@@ -70,8 +70,8 @@ NAME = T("Drift", "Deriva", "Deriva", "Drift", "Дрейф", "Dérive", "Deriva"
 RIDE_DRAIN = 0.001
 
 # A light crate of stout wood: a ring lifts it easily, and hung in a strong beam it stands the
-# burn for some seconds before it gives way.
-LIGHT_CRATE = {"Body": {"Mass": 0.5}, "PhysicsEmulation": {"health": 400}}
+# burn for some nine seconds before it gives way.
+LIGHT_CRATE = {"Body": {"Mass": 0.5}, "PhysicsEmulation": {"health": 600}}
 
 
 def field(id_, lo, hi, percent, drain=RIDE_DRAIN):
@@ -128,8 +128,14 @@ def build():
         return [p for l, r in some for p in ((l - 0.3, 0), (l, 0), (r, 0), (r + 0.3, 0))]
     route = L.tube([(-7, 0)] + cuts(pits[:1]) + [(hall_l, 0)], 0, caps=(True, False), skip_walls=skips)
     L.hall((hall_l, floor), (hall_r, hall_top), openings=[("left", -h, h), ("right", -h, h)])
-    tail_path = [(hall_r, 0)] + cuts(pits[1:]) + [(lift_x, 0), (lift_x, lift_top)]
-    tail = L.tube(tail_path, [0] * (len(tail_path) - 2) + [2.6, 0], caps=(False, True), skip_walls=skips)
+    # The lift shaft rises from the passage's ceiling short of its closed end: a ball falling along
+    # the passage stops against the end, and only the world turned over takes it up the shaft (so
+    # it goes on to the next level upright or upside down, never lying on its side).
+    shaft_l, shaft_r, end_x = lift_x - h, lift_x + h, lift_x + 3.5
+    skips.append((1, (shaft_l - 0.1, h + 0.1), (shaft_r + 0.1, h + 1.0)))
+    tail_path = [(hall_r, 0)] + cuts(pits[1:] + ((shaft_l, shaft_r),)) + [(end_x, 0)]
+    tail = L.tube(tail_path, 0, caps=(False, True), skip_walls=skips)
+    L.tube([(lift_x, h + 0.02), (lift_x, lift_top)], 0, caps=(False, True))
     for (l, r), depth in zip(pits, (4.6, 3.8, 5.2)):
         pit(L, l, r, floor, depth)
     L.grain(150)
@@ -157,7 +163,7 @@ def build():
     things.append(beam("lift-beam", (beam_x, hall_top - 0.8), 0, strength=2.0))
     L.light((beam_x, hall_top - 0.4), ACT2_LIGHT, 2.5)
     things.append(field("lift-field", (lift_core[0] - 1.5, 0.4), (lift_core[0] + 1.5, 3.6), 12))
-    things += ring("lift-pull", lift_core, 4.4, 0.45, lift_core)
+    things += ring("lift-pull", lift_core, 4.4, 0.3, lift_core)
     for i, x in enumerate((23.8, 25.0)):
         things.append(placed("crate", f"lift-crate-{i + 1}", (x, floor + 0.5), overrides=LIGHT_CRATE))
     L.light(lift_core, PULL_LIGHT, 5)

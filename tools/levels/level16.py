@@ -143,7 +143,9 @@ def build():
     # beams here break the ball at a touch, however fast it goes through). The bar carries the
     # beam's on and off switches at its two ends; the timber takes six seconds of the beam.
     burn_x = b_end + 3.0
-    things.append(timber("timber", (burn_x, floor + 1.05), (1.0, 2.1), 200))
+    # It stands a hair above the floor: a body pinned in place and resting on the rock would keep a
+    # touch going every tick for nothing.
+    things.append(timber("timber", (burn_x, floor + 1.1), (1.0, 2.1), 200))
     down("burner", burn_x, 1.0, active=False)
     things += switch_bar("bar-b", ((b_x + b_end) / 2, hub_y), 2, [("on-b", 1, ["burner"], True), ("off-b", -1, ["burner"], False)], L)
 
@@ -190,6 +192,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '16-crossed-wires.json')
-    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the way out. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 16: beams switched from moving parts. A switch on a turning bar that reaches only the ceiling turns off a weak beam; a bar with an on and an off switch, the beam turned on to burn timber and off again to pass; a slab over saws ridden under a bar whose switch dips to it only at its hub, to turn off the beam across the shaft up to the lift. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

@@ -33,12 +33,12 @@ TIPS = [
        "这条竖井和下面的通道布满辐射源：那里生命掉得快得多。让球落下，保持速度，一下狠狠撞碎砂岩。",
        "この縦穴と下の通路は源だらけで、体力の減りがずっと速くなります。ボールを落とし、勢いを保って、砂岩を強い一撃で砕きましょう。"), 8.0),
     (T("The green dotted beam heals: fill the health bar here. Then turn the world past a quarter turn so the ramp runs downhill, and fall up it fast.",
-       "El rayo verde dibujado con puntos cura: llena aquí la barra de salud. Luego gira el mundo más de un cuarto de vuelta, para que la rampa vaya cuesta abajo, y cae por ella deprisa.",
-       "Il raggio verde disegnato a puntini cura: riempi qui la barra della salute. Poi gira il mondo oltre un quarto di giro, così la rampa va in discesa, e caddici su in fretta.",
-       "Der grüne, gepunktet gezeichnete Strahl heilt: Füll hier die Lebensleiste auf. Dann dreh die Welt über eine Vierteldrehung hinaus, damit die Rampe bergab führt, und fall sie schnell hinauf.",
+       "El rayo verde dibujado con puntos cura: llena aquí la barra de salud. Luego gira el mundo más de un cuarto de vuelta, para que la rampa vaya cuesta abajo, y deja caer la bola rampa arriba, deprisa.",
+       "Il raggio verde disegnato a puntini cura: riempi qui la barra della salute. Poi gira il mondo oltre un quarto di giro, così la rampa va in discesa, e lascia cadere la palla su per la rampa, in fretta.",
+       "Der grüne, gepunktet gezeichnete Strahl heilt: Füll hier die Lebensleiste auf. Dann dreh die Welt über eine Vierteldrehung hinaus, damit die Rampe bergab führt, und lass die Kugel schnell hinauffallen.",
        "Зелёный луч, нарисованный точками, лечит: заполни здесь полоску здоровья. Затем поверни мир больше чем на четверть, чтобы пандус шёл под гору, и быстро упади вверх по нему.",
        "Le rayon vert en pointillés soigne : remplis ici la barre de vie. Puis tourne le monde au-delà d'un quart de tour, pour que la rampe descende, et tombe vite jusqu'en haut.",
-       "O raio verde pontilhado cura: encha aqui a barra de vida. Depois gire o mundo mais de um quarto de volta, para a rampa ficar em descida, e caia por ela depressa.",
+       "O raio verde pontilhado cura: encha aqui a barra de vida. Depois gire o mundo mais de um quarto de volta, para a rampa ficar em descida, e deixe a bola cair rampa acima, depressa.",
        "점선으로 그려진 초록 광선은 치료합니다. 여기서 체력을 채우세요. 그다음 세상을 4분의 1 바퀴 넘게 돌려 경사로를 내리막으로 만들고 빠르게 떨어져 오르세요.",
        "画成点线的绿色光束能治疗：在这里补满生命。然后把世界转过四分之一圈，让坡道变成下坡，快速顺着它落上去。",
        "点線で描かれた緑のビームは回復します。ここで体力を満たしましょう。次に世界を四分の一回転より先まで回し、坂を下りにして、素早く上へ落ちましょう。"), 8.0),
@@ -179,6 +179,10 @@ def build():
         zoned(tip_area("saw-tip", (top[0] - 3.5, high_y), (1.0, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, 16, 3, W, TEAL) + departure_lift(lift_x, lift_top, 18, W, TEAL)
+    # Only the nook's source may be touched: every other core lies wholly inside the rock.
+    for t in things:
+        if t.get("template") == "radiation" and t["id"] != "nook":
+            assert L.dist_edge(t["position"]) > 0.55 + 0.2, f"{t['id']}'s core reaches into a passage"
     for t in things: L.add(t)
     head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(17))]
