@@ -70,16 +70,16 @@ TIPS = [
        "발판은 공만 옮깁니다. 상자는 보라색 육각형 위를 지나 그대로 남습니다. 강한 빨간 광선이 저 끝에서 이 바닥을 따라 뻗어 있습니다. 상자를 앞으로 밀어 광선을 막게 하고, 그 뒤에서 육각형으로 굴러 들어가세요.",
        "传送台只传送球：木箱会从紫色六边形上滚过并留下。一道强烈的红色光束从尽头沿着这片地面射来。把木箱推在前面挡住光束，跟在它后面滚进六边形。",
        "台が運ぶのはボールだけです。木箱は紫の六角形の上を通り過ぎて残ります。強い赤いビームが奥からこの床に沿って走っています。木箱を前に押してビームを受けさせ、その後ろから六角形へ転がり込みましょう。"), 11.0),
-    (T("The last pit is full of saws. Roll down through the weak red beam as fast as you can into the white crescent, and fly out of the other crescent over the saws.",
-       "El último foso está lleno de sierras. Baja a toda velocidad a través del rayo rojo débil hasta la media luna blanca y sal volando de la otra por encima de las sierras.",
-       "L'ultima fossa è piena di seghe. Scendi più veloce che puoi attraverso il debole raggio rosso fino alla mezzaluna bianca, e vola fuori dall'altra sopra le seghe.",
-       "Die letzte Grube ist voller Sägen. Roll so schnell du kannst durch den schwachen roten Strahl hinab in den weißen Halbmond und flieg aus dem anderen über die Sägen.",
-       "Последняя яма полна пил. Скатись как можно быстрее сквозь слабый красный луч в белый полумесяц и вылети из другого над пилами.",
-       "La dernière fosse est pleine de scies. Dévale aussi vite que possible à travers le faible rayon rouge jusqu'au croissant blanc, et ressors de l'autre en volant au-dessus des scies.",
-       "O último fosso está cheio de serras. Desça o mais rápido que puder pelo raio vermelho fraco até a lua crescente branca e saia voando da outra por cima das serras.",
-       "마지막 구덩이는 톱날로 가득합니다. 약한 빨간 광선을 지나 최대한 빨리 흰 초승달로 굴러 들어가, 다른 초승달에서 톱날 위로 날아 나오세요.",
-       "最后一个坑里全是锯片。尽可能快地滚下，穿过微弱的红色光束进入白色新月，再从另一个新月飞出，越过锯片。",
-       "最後の穴はノコギリだらけです。弱い赤いビームを抜けてできるだけ速く白い三日月へ転がり込み、もう一方の三日月からノコギリの上を飛び越えましょう。"), 9.0),
+    (T("The last pit is full of saws, and more hang over it. Lean the world forward, not over, and roll down through the weak red beam as fast as you can into the white crescent: the ball flies out of the other crescent, low and fast, over the saws.",
+       "El último foso está lleno de sierras, y hay más colgando encima. Inclina el mundo hacia delante, sin volcarlo, y baja a toda velocidad a través del rayo rojo débil hasta la media luna blanca: la bola sale volando de la otra, baja y rápida, por encima de las sierras.",
+       "L'ultima fossa è piena di seghe, e altre pendono sopra. Inclina il mondo in avanti, senza capovolgerlo, e scendi più veloce che puoi attraverso il debole raggio rosso fino alla mezzaluna bianca: la palla vola fuori dall'altra, bassa e veloce, sopra le seghe.",
+       "Die letzte Grube ist voller Sägen, und weitere hängen darüber. Neig die Welt nach vorn, nicht über, und roll so schnell du kannst durch den schwachen roten Strahl in den weißen Halbmond: Die Kugel fliegt flach und schnell aus dem anderen Halbmond über die Sägen.",
+       "Последняя яма полна пил, и ещё несколько висят над ней. Наклони мир вперёд, но не переворачивай, и скатись как можно быстрее сквозь слабый красный луч в белый полумесяц: шар вылетит из другого полумесяца низко и быстро, над пилами.",
+       "La dernière fosse est pleine de scies, et d'autres pendent au-dessus. Penche le monde vers l'avant sans le retourner, et dévale aussi vite que possible à travers le faible rayon rouge jusqu'au croissant blanc : la bille ressort de l'autre croissant, basse et rapide, au-dessus des scies.",
+       "O último fosso está cheio de serras, e há mais penduradas acima dele. Incline o mundo para a frente, sem virá-lo, e desça o mais rápido que puder pelo raio vermelho fraco até a lua crescente branca: a bola sai voando da outra, baixa e rápida, por cima das serras.",
+       "마지막 구덩이는 톱날로 가득하고, 그 위에도 톱날이 매달려 있습니다. 세상을 뒤집지 말고 앞으로 기울인 채, 약한 빨간 광선을 지나 최대한 빨리 흰 초승달로 굴러 들어가세요. 공은 다른 초승달에서 낮고 빠르게 톱날 위로 날아갑니다.",
+       "最后一个坑里全是锯片，上方还挂着更多。把世界向前倾，别翻过去，尽可能快地滚下，穿过微弱的红色光束进入白色新月：球会从另一个新月低而快地飞出，越过锯片。",
+       "最後の穴はノコギリだらけで、その上にもぶら下がっています。世界をひっくり返さず前へ傾け、弱い赤いビームを抜けてできるだけ速く白い三日月へ転がり込みましょう。ボールはもう一方の三日月から低く速く、ノコギリの上を飛んでいきます。"), 10.0),
 ]
 
 NAME = T("Junction", "Encrucijada", "Crocevia", "Knotenpunkt", "Развязка", "Carrefour", "Entroncamento", "분기점", "枢纽", "分岐点")
@@ -138,7 +138,7 @@ def build():
     # The triangle's other end under the ceiling of the top passage, the slope down to the arrow
     # on the end wall; the cross brings the ball back from the pit to the top passage's left end.
     top_x, top_y, slope_end, low_y, low_end = 20.0, 24.0, 44.0, 14.0, 50.0
-    route_d = L.tube([(top_x, top_y), (30, top_y), (slope_end, low_y), (low_end, low_y)], [0, 2.6, 2.6, 0])
+    L.tube([(top_x, top_y), (30, top_y), (slope_end, low_y), (low_end, low_y)], [0, 2.6, 2.6, 0])
     # The first pit: a ledge the arrow's other end stands on, the pit, the far ledge and the way on.
     e_lo, e_hi = (56, 0), (82, 9)
     left_top, pit_lo, pit_hi, right_top = 5.0, 61.0, 65.5, 3.0
@@ -146,7 +146,7 @@ def build():
     things += block(L, (e_lo[0], e_lo[1]), (pit_lo, left_top), "ledge-1")
     things += block(L, (pit_hi, e_lo[1]), (e_hi[0], right_top), "ledge-2")
     f_y = right_top + h
-    route_f = L.tube([(e_hi[0], f_y), (104, f_y)], 0, caps=(False, True))
+    L.tube([(e_hi[0], f_y), (104, f_y)], 0, caps=(False, True))
     # The last slope and the saw pit, and the shaft up to the lift.
     g_top, g_low = 21.0, 13.0
     route_g = L.tube([(110, g_top), (116, g_top), (130, g_low), (136, g_low)], [0, 2.6, 2.6, 0])
@@ -188,24 +188,23 @@ def build():
     ]
 
     # The crate passage: a stout crate and the strong floor beam from the far end, woken as the ball
-    # comes in (or it would burn the crate long before). No saws here: a fast ball that strikes the
-    # crate climbs its face.
-    # The crate is held where it stands until then too, so the world's turns before cannot send it
-    # off; once freed it slides without tumbling, which keeps its shade whole.
+    # comes in (or it would burn the crate long before). The crate is held where it stands until
+    # then too, so the world's turns before cannot send it off; once freed it slides without
+    # tumbling, which keeps its shade whole. No saws here: a fast ball that strikes the crate climbs
+    # its face.
     wake = placed("laser-switch", "wake", (83.0, f_y), overrides={
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
-    # Tall enough that a ball coming in fast strikes its face and cannot hop it into the beam.
-    things += [placed("crate", "crate", (88.0, f_y - h + 0.75), scale=1.5, overrides={
+    # Tall enough that a ball coming in fast, climbing its face, stays behind it and out of the beam.
+    things += [placed("crate", "crate", (88.0, f_y - h + 1.0), scale=2.0, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
-    # The last slope's weak beam, and the saws in and over the last pit.
-    # The weak beam hangs over the flat at the slope's foot: on the slope itself a ball flying off
-    # the top would strike its emitter.
+    # The last slope's weak beam hangs over the flat at its foot: on the slope itself a ball flying
+    # off the top would strike its emitter.
     things += [beam("slope-beam", (131.5, g_low + h - 0.8), 0, strength=0.02)]
     L.light((131.5, g_low + h - 0.4), ACT2_LIGHT, 2.5)
     # Saws in the pit and over it: a slow ball drops onto the lower ones, one flying high meets the upper.
-    for i, (x, y) in enumerate(((146.1, s_lo[1] + 0.3), (148.4, s_lo[1] + 0.3), (150.7, s_lo[1] + 0.3), (152.1, s_lo[1] + 0.3), (147.5, s_hi[1]), (151.0, s_hi[1]))):
+    for i, (x, y) in enumerate(((146.0, s_lo[1] + 0.3), (148.0, s_lo[1] + 0.3), (150.0, s_lo[1] + 0.3), (152.0, s_lo[1] + 0.3), (147.5, s_hi[1]), (151.0, s_hi[1]))):
         things.append(placed("saw", f"pit-saw-{i + 1}", (x, y), overrides=SHARP_SAW))
         L.light((x, y), [1.0, 0.45, 0.15, 0.16], 4.5)
 

@@ -2,7 +2,7 @@ import os
 import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from parts import *
-from level13 import ACT2_PAL, ACT2_BACKDROP, ACT2_LIGHT, TEAL, zoned
+from level13 import ACT2_PAL, ACT2_BACKDROP, ACT2_LIGHT, TEAL, zoned, beam
 
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
@@ -32,16 +32,16 @@ TIPS = [
        "두 번째 원 아래에는 세게 부딪혀야만 깨지는 옅은 사암이 있습니다. 세상을 똑바로 두고 수직 통로를 곧장 끝까지 떨어져 첫 번째 원에 들어가세요. 떨어진 속도 그대로 사암 위로 나옵니다. 너무 살살 떨어졌나요? 원으로 다시 굴러 들어가 올라가서 다시 해 보세요.",
        "第二个圆圈下面是浅色砂岩，只有猛烈撞击才能击碎。保持世界直立，沿竖井一路笔直落进第一个圆圈：下落的速度会在砂岩上方出来。落得太轻了？滚回圆圈里，爬上去再试一次。",
        "二つ目の円の下には、強くぶつからないと割れない淡い砂岩があります。世界をまっすぐに保ち、縦穴をまっすぐ落ちて一つ目の円に入りましょう。落下の速さのまま砂岩の上に出てきます。落ち方が弱すぎた？円に転がり戻り、登ってやり直しましょう。"), 10.0),
-    (T("The plate with arrows under the first steel jaws opens the grey gate for good, but slowly. Cross the plate while the jaws stand apart, wait at the gate until its lamp turns green, then leave through the second jaws: they beat to a rhythm of their own.",
-       "La placa con flechas bajo las primeras mandíbulas de acero abre la puerta gris para siempre, pero despacio. Cruza la placa mientras las mandíbulas están separadas, espera en la puerta hasta que su luz se ponga verde y sal por las segundas mandíbulas: llevan su propio ritmo.",
-       "La piastra con le frecce sotto le prime ganasce d'acciaio apre il cancello grigio per sempre, ma piano. Attraversa la piastra mentre le ganasce sono aperte, aspetta al cancello finché la sua luce diventa verde, poi esci tra le seconde ganasce: battono un ritmo tutto loro.",
-       "Die Platte mit den Pfeilen unter den ersten Stahlbacken öffnet das graue Tor für immer, aber langsam. Roll über die Platte, solange die Backen offen stehen, warte am Tor, bis seine Lampe grün wird, und verlass es durch die zweiten Backen: Sie schlagen in ihrem eigenen Takt.",
-       "Плита со стрелками под первыми стальными челюстями открывает серые ворота насовсем, но медленно. Прокатись по плите, пока челюсти разомкнуты, подожди у ворот, пока их лампа не станет зелёной, и уходи через вторые челюсти: у них свой ритм.",
-       "La plaque fléchée sous les premières mâchoires d'acier ouvre la porte grise pour de bon, mais lentement. Passe sur la plaque pendant que les mâchoires sont écartées, attends à la porte que sa lampe passe au vert, puis sors par les secondes mâchoires : elles battent à leur propre rythme.",
-       "A placa com setas sob as primeiras mandíbulas de aço abre o portão cinza de vez, mas devagar. Passe pela placa enquanto as mandíbulas estão afastadas, espere no portão até a luz dele ficar verde e saia pelas segundas mandíbulas: elas batem no próprio ritmo.",
-       "첫 번째 강철 턱 아래에 있는 화살표 발판은 회색 문을 영영 열어 주지만, 천천히 엽니다. 턱이 벌어져 있을 때 발판을 지나가고, 문의 램프가 초록색이 될 때까지 문 앞에서 기다린 뒤, 두 번째 턱을 지나 나가세요. 두 번째 턱은 자기만의 박자로 움직입니다.",
-       "第一对钢颚下面带箭头的踏板会永久打开灰色闸门，但开得很慢。趁钢颚张开时滚过踏板，在闸门前等到它的灯变绿，再从第二对钢颚之间离开：它们有自己的节奏。",
-       "一つ目の鋼の顎の下にある矢印の踏み板は、灰色のゲートをずっと開けますが、ゆっくりです。顎が開いている間に踏み板を渡り、ゲートのランプが緑になるまで待ってから、二つ目の顎を抜けましょう。こちらは自分の拍子で動きます。"), 10.0),
+    (T("The plate with arrows under the first steel jaws opens the grey gate for good, but slowly. Cross the plate while the jaws stand apart, wait until the gate's lamp turns green, then leave through the second jaws: they beat to a rhythm of their own. The plate also wakes a weak red beam by the gate: wait short of it, clear of the jaws.",
+       "La placa con flechas bajo las primeras mandíbulas de acero abre la puerta gris para siempre, pero despacio. Cruza la placa mientras las mandíbulas están separadas, espera hasta que la luz de la puerta se ponga verde y sal por las segundas mandíbulas: llevan su propio ritmo. La placa también despierta un rayo rojo débil junto a la puerta: espera antes de él, lejos de las mandíbulas.",
+       "La piastra con le frecce sotto le prime ganasce d'acciaio apre il cancello grigio per sempre, ma piano. Attraversa la piastra mentre le ganasce sono aperte, aspetta finché la luce del cancello diventa verde, poi esci tra le seconde ganasce: battono un ritmo tutto loro. La piastra sveglia anche un debole raggio rosso vicino al cancello: aspetta prima di esso, lontano dalle ganasce.",
+       "Die Platte mit den Pfeilen unter den ersten Stahlbacken öffnet das graue Tor für immer, aber langsam. Roll über die Platte, solange die Backen offen stehen, warte, bis die Lampe des Tors grün wird, und verlass es durch die zweiten Backen: Sie schlagen in ihrem eigenen Takt. Die Platte weckt auch einen schwachen roten Strahl vor dem Tor: Warte vor ihm, weg von den Backen.",
+       "Плита со стрелками под первыми стальными челюстями открывает серые ворота насовсем, но медленно. Прокатись по плите, пока челюсти разомкнуты, подожди, пока лампа ворот не станет зелёной, и уходи через вторые челюсти: у них свой ритм. Плита будит и слабый красный луч у ворот: жди перед ним, подальше от челюстей.",
+       "La plaque fléchée sous les premières mâchoires d'acier ouvre la porte grise pour de bon, mais lentement. Passe sur la plaque pendant que les mâchoires sont écartées, attends que la lampe de la porte passe au vert, puis sors par les secondes mâchoires : elles battent à leur propre rythme. La plaque réveille aussi un faible rayon rouge près de la porte : attends avant lui, loin des mâchoires.",
+       "A placa com setas sob as primeiras mandíbulas de aço abre o portão cinza de vez, mas devagar. Passe pela placa enquanto as mandíbulas estão afastadas, espere até a luz do portão ficar verde e saia pelas segundas mandíbulas: elas batem no próprio ritmo. A placa também acorda um raio vermelho fraco junto ao portão: espere antes dele, longe das mandíbulas.",
+       "첫 번째 강철 턱 아래에 있는 화살표 발판은 회색 문을 영영 열어 주지만, 천천히 엽니다. 턱이 벌어져 있을 때 발판을 지나가고, 문의 램프가 초록색이 될 때까지 기다린 뒤, 두 번째 턱을 지나 나가세요. 두 번째 턱은 자기만의 박자로 움직입니다. 발판은 문 옆의 약한 빨간 광선도 깨우니, 턱에서 떨어져 광선 앞에서 기다리세요.",
+       "第一对钢颚下面带箭头的踏板会永久打开灰色闸门，但开得很慢。趁钢颚张开时滚过踏板，等到闸门的灯变绿，再从第二对钢颚之间离开：它们有自己的节奏。踏板还会唤醒闸门旁一道微弱的红色光束：在它前面、离钢颚远一点的地方等。",
+       "一つ目の鋼の顎の下にある矢印の踏み板は、灰色のゲートをずっと開けますが、ゆっくりです。顎が開いている間に踏み板を渡り、ゲートのランプが緑になるまで待ってから、二つ目の顎を抜けましょう。こちらは自分の拍子で動きます。踏み板はゲートのそばの弱い赤いビームも目覚めさせます。顎から離れ、ビームの手前で待ちましょう。"), 10.0),
     (T("The lever under the target with four outward arrows turns shot mode on: aim gravity yourself. The ring of inward arrows in the hall pulls the ball towards the saw at its middle, and the green glow of radiation round the trefoil drains health. Keep aiming away from the saw, round the hall and up the shaft; the lever under two turning arrows hands the turning back.",
        "La palanca bajo la diana con cuatro flechas hacia fuera activa el modo disparo: apuntas tú la gravedad. El anillo de flechas hacia dentro de la sala atrae la bola hacia la sierra de su centro, y el brillo verde de la radiación alrededor del trébol quita salud. Apunta siempre lejos de la sierra, rodea la sala y sube por el pozo; la palanca bajo dos flechas que giran devuelve el giro.",
        "La leva sotto il bersaglio con quattro frecce verso l'esterno attiva la modalità tiro: la gravità la punti tu. L'anello di frecce verso l'interno nella sala attira la palla verso la sega al centro, e il bagliore verde della radiazione attorno al trifoglio toglie salute. Punta sempre lontano dalla sega, gira intorno alla sala e sali per il pozzo; la leva sotto due frecce che girano restituisce la rotazione.",
@@ -107,6 +107,11 @@ def build():
     things += [placed("rammer", "jaws", (jaws_x, low_y), 90),
                placed("gate-switch", "plate", (jaws_x, low_y - h + 0.25), overrides={"GateSwitch": {"gates": [{"ref": "gate", "component": "Gate"}]}}),
                placed("gate", "gate", (gate_x, low_y), overrides={"BoxCollider": {"enabled": False}, "Gate": {"isEnd": False}}),
+               # The plate wakes a weak beam just short of the gate as well: the wait is best
+               # spent in the gap between the jaws and the beam.
+               placed("laser-switch", "plate-wire", (jaws_x, low_y - h + 0.6), overrides={"BoxCollider": {"Size": [1.0, 1.2]},
+                      "LaserTrigger": {"outputs": [{"ref": "gate-beam", "component": "Laser"}]}}),
+               beam("gate-beam", (gate_x - 1.3, low_y + h - 0.8), 0, strength=0.01, active=False),
                placed("rammer", "jaws-2", (jaws2_x, low_y), 90, children={
                    "JawA": {"components": {"TrampAnim": {"speed": 0.13}}}, "JawB": {"components": {"TrampAnim": {"speed": 0.13}}}})]
 
@@ -144,6 +149,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '21-relay.json')
-    text = dumps_level(scene, "Level 21: everything so far, with a twist each. A pair of teleports that keeps the speed of a long drop to break sandstone; a gate held open by a plate between rammer jaws the plate wakes; shot mode round an attractor that pulls towards a saw, over radiation. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 21: everything so far, with a twist each. A pair of teleports that keeps the speed of a long drop to break sandstone; a slow gate opened by a plate under rammer jaws, a weak beam by it, a second pair of jaws; shot mode round an attractor that pulls towards a saw, over radiation. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

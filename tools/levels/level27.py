@@ -10,8 +10,8 @@ from level24 import ACT3_PAL, ACT3_BACKDROP, ACT3_LIGHT, AMBER
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
 
-# Level 26 lists its save points as arrival, three checkpoints, lift: its lift is number 4.
-PREVIOUS, PREVIOUS_LIFT = 26, 4
+# Level 26 lists its save points as arrival, two checkpoints, lift: its lift is number 3.
+PREVIOUS, PREVIOUS_LIFT = 26, 3
 
 LAMP_LIGHT = [1.0, 0.84, 0.42, 0.1]
 BLAST_LIGHT = [1.0, 0.5, 0.2, 0.12]
