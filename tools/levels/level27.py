@@ -109,8 +109,9 @@ def build():
     # The loose bomb: pinned where it lies until the ball lands at the foot of the drop; after
     # that it slides where the ball pushes it, too heavy with its iron to roll. Pushed against the
     # slate it stands in the strong beam there, which shades the ball and lights its fuse; the
-    # blast breaks the slate. The switch on the ceiling puts the beam out.
-    bomb_x, fuse_x, slate_x, off_x = 31.0, 41.6, 42.5, 38.0
+    # blast breaks the slate. The switch on the ceiling puts the beam out, the one at the foot of
+    # the drop lights it again.
+    bomb_x, fuse_x, slate_x, off_x, on_x = 31.0, 41.6, 42.5, 38.0, 28.4
     release = {"name": "bomb-release", "id": "bomb-release", "layer": "Zones", "position": P((drop_x, floor1 + 1.0)), "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "loose-bomb", "component": "Body"}]}]}
@@ -118,7 +119,10 @@ def build():
                beam("fuse-beam", (fuse_x, ceil1 - 0.8), 0, strength=2.0),
                slate("door", (slate_x, low_y), (0.8, W + 0.2)),
                placed("laser-switch", "beam-off", (off_x, ceil1 - 0.5), 180, overrides={"BoxCollider": {"Size": [1.2, 1.0]},
-                      "LaserTrigger": {"makeIsActive": False, "outputs": [{"ref": "fuse-beam", "component": "Laser"}]}})]
+                      "LaserTrigger": {"makeIsActive": False, "oneTime": False, "outputs": [{"ref": "fuse-beam", "component": "Laser"}]}}),
+               # Put out too soon, the beam comes back on as the ball rolls back to the drop.
+               placed("laser-switch", "beam-on", (on_x, low_y), overrides={"BoxCollider": {"Size": [1.2, W]},
+                      "LaserTrigger": {"makeIsActive": True, "oneTime": False, "outputs": [{"ref": "fuse-beam", "component": "Laser"}]}})]
     L.light((fuse_x, ceil1 - 0.4), BLAST_LIGHT, 2.5)
     L.light((slate_x, low_y), BLAST_LIGHT, 3.5)
 
