@@ -10,6 +10,9 @@ namespace Gyre.Content.Tests;
 /// the run tries to load that does not exist yet; the run then ends in the menu. "cause" is the
 /// source of the ball's last damage, the tag its death phrase is chosen by, for a replay that ends
 /// on the lose screen: a replay meant to die on a bomb fails if a saw got the ball first.
+/// A replay that needs an earlier run behind it (a boss beaten before) says so in "given": its
+/// "prefs" are stored over the first-run values before the run starts. "seed" is the run's random
+/// seed (as `gyre sim --seed`), 0 when not given.
 /// </summary>
 public class ReplayTests
 {
@@ -42,11 +45,15 @@ public class ReplayTests
         var goal = root.GetProperty("expect");
         var output = new StringWriter();
         var error = new StringWriter();
+        var scene = root.GetProperty("scene").GetInt32();
+        using var given = root.TryGetProperty("given", out var before) ? GivenStore.Make(before, scene) : null;
         var code = SimCommand.Run(new SimOptions
         {
-            Scene = root.GetProperty("scene").GetInt32(),
+            Scene = scene,
             Frames = root.GetProperty("frames").GetInt32(),
+            Seed = root.TryGetProperty("seed", out var seed) ? seed.GetInt32() : 0,
             Replay = Path.Combine(Folder, name + ".txt"),
+            DataDir = given?.Folder,
             Content = Repo.Content,
             Dump = "-",
         }, output, error);

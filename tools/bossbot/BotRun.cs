@@ -6,10 +6,10 @@ using Gyre.Game.Flow;
 
 namespace Gyre.BossBot;
 
-/// <summary>One play of a boss's level (12 or 23) from a fresh store with its scripted player, as `gyre sim` would run it.</summary>
+/// <summary>One play of a boss's level (12, 23 or 34) from a fresh store with its scripted player, as `gyre sim` would run it.</summary>
 public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, int Hits, int Frames, string Script)
 {
-    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false)
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false, bool peaceful = false)
     {
         if (!RunSetup.TryOpenRun(content, level, null, error, out var folder, out var source, out _))
             throw new InvalidOperationException("the content could not be opened");
@@ -20,14 +20,20 @@ public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, 
             StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, level);
             store.SetString(level == BotPlayer2.Level ? StoredKeys.Boss2 : StoredKeys.Boss1, BossOutcome.Death);
         }
+        if (level == BotPlayer3.Level && !peaceful)
+        {
+            // The last keeper fights a player who beat an earlier one: here, the second.
+            StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, level);
+            store.SetString(StoredKeys.Boss2, BossOutcome.Death);
+        }
         var runtime = new GameRuntime(source, store, seed, error);
         RunSetup.Equip(runtime, GameContent.SilentClips(folder, error), null);
-        IBossBot bot = level == BotPlayer2.Level
-            ? new BotPlayer2 { Trace = trace, Reckless = reckless, NoPads = noPads }
+        IBossBot bot = level == BotPlayer3.Level ? new BotPlayer3 { Trace = trace, Reckless = reckless }
+            : level == BotPlayer2.Level ? new BotPlayer2 { Trace = trace, Reckless = reckless, NoPads = noPads }
             : new BotPlayer { Trace = trace, Reckless = reckless };
         runtime.AddSystem(bot);
         var left = false;
-        // Gone by the lift: the next level loads, or is asked for where it is not made yet.
+        // Gone by the lift (or, from the last keeper's hall, to the ending): the next scene loads, or is asked for where it is not made yet.
         runtime.SceneLoadFailed += (index, _) => left |= index == level + 1;
         runtime.Scenes.SceneLoaded += scene => left |= scene.BuildIndex == level + 1;
         if (!RunSetup.TryLoadFirstScene(runtime, level, error)) throw new InvalidOperationException($"level {level} could not be loaded");

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Gyre.BossBot;
 
-// Usage: bossbot [--level 12|23] [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten] [--no-pads]
+// Usage: bossbot [--level 12|23|34] [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten] [--no-pads] [--peaceful]
 // Plays a boss's level (12, the first boss, by default; 23 the second) from a fresh store once per seed (S, S+1, …) and reports how often the scripted
 // player beats the boss and leaves by the lift, and how long the fights last. With --record, the
 // first run's input script is written to FILE (a replay of it with `gyre sim --seed S` plays the
 // same game). --reckless plays a careless player who always falls at the boss, saw out or not;
 // --beaten starts from a store in which the boss was beaten before; --no-pads keeps the second
-// boss's player off the pads that break its beams.
+// boss's player off the pads that break its beams. Level 34's keeper fights a store in which the second
+// boss was beaten; --peaceful starts it from a fresh store (both spared), and the player walks out.
 string? content = null;
 string? record = null;
 var seeds = 100;
@@ -18,6 +19,7 @@ var reckless = false;
 var beaten = false;
 var level = 12;
 var noPads = false;
+var peaceful = false;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -29,11 +31,12 @@ for (var i = 0; i < args.Length; i++)
         case "--reckless": reckless = true; break;
         case "--beaten": beaten = true; break;
         case "--no-pads": noPads = true; break;
+        case "--peaceful": peaceful = true; break;
         case "--level":
             level = int.Parse(Next(), CultureInfo.InvariantCulture);
-            if (level != 12 && level != BotPlayer2.Level)
+            if (level != 12 && level != BotPlayer2.Level && level != BotPlayer3.Level)
             {
-                Console.Error.WriteLine($"bossbot: --level is 12 or {BotPlayer2.Level}, not {level}");
+                Console.Error.WriteLine($"bossbot: --level is 12, {BotPlayer2.Level} or {BotPlayer3.Level}, not {level}");
                 return 2;
             }
             break;
@@ -49,7 +52,7 @@ for (var i = 0; i < args.Length; i++)
 var runs = new List<BotRun>();
 for (var s = first; s < first + seeds; s++)
 {
-    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten, level, noPads);
+    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten, level, noPads, peaceful);
     runs.Add(run);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"seed {run.Seed,4}: {(run.Won ? "won " : run.Died ? "lost" : "none")}  fight {run.FightSeconds,6:0.0} s  hits {run.Hits,3}  frames {run.Frames}"));

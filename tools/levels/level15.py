@@ -70,8 +70,8 @@ NAME = T("Drift", "Deriva", "Deriva", "Drift", "Дрейф", "Dérive", "Deriva"
 RIDE_DRAIN = 0.001
 
 # A light crate of stout wood: a ring lifts it easily, and hung in a strong beam it stands the
-# burn for some seconds before it gives way.
-LIGHT_CRATE = {"Body": {"Mass": 0.5}, "PhysicsEmulation": {"health": 400}}
+# burn for some nine seconds before it gives way.
+LIGHT_CRATE = {"Body": {"Mass": 0.5}, "PhysicsEmulation": {"health": 600}}
 
 
 def field(id_, lo, hi, percent, drain=RIDE_DRAIN):

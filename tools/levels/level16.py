@@ -143,7 +143,9 @@ def build():
     # beams here break the ball at a touch, however fast it goes through). The bar carries the
     # beam's on and off switches at its two ends; the timber takes six seconds of the beam.
     burn_x = b_end + 3.0
-    things.append(timber("timber", (burn_x, floor + 1.05), (1.0, 2.1), 200))
+    # It stands a hair above the floor: a body pinned in place and resting on the rock would keep a
+    # touch going every tick for nothing.
+    things.append(timber("timber", (burn_x, floor + 1.1), (1.0, 2.1), 200))
     down("burner", burn_x, 1.0, active=False)
     things += switch_bar("bar-b", ((b_x + b_end) / 2, hub_y), 2, [("on-b", 1, ["burner"], True), ("off-b", -1, ["burner"], False)], L)
 

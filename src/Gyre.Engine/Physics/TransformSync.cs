@@ -115,10 +115,19 @@ internal sealed class TransformSync
             c.SyncedVersion = c.Transform.Version;
             if (!ReferenceEquals(ColliderAttachment.ResolveOwner(c), b)) { _reattach.Add(c); continue; }
             ColliderAttachment.Place(c, b, out var center, out var placedAngle);
-            if (center != c.PlacedCenter || placedAngle != c.PlacedAngle || Collider.ScaleOf(c.Transform) != c.PlacedScale)
+            if (Moved(center, c.PlacedCenter) || MathF.Abs(placedAngle - c.PlacedAngle) > PlacedSlack
+                || Moved(Collider.ScaleOf(c.Transform), c.PlacedScale))
                 _world.Colliders.ReshapeOnBody(c, b);
         }
     }
+
+    // Turning or moving a body moves its children's transforms too, and where a child sits on the
+    // body, worked out again from those world poses, differs from before by rounding alone. Only a
+    // change beyond that places it anew (making its shape again, which allocates); the last placed
+    // pose is what is compared, so small moves that add up are still followed.
+    private const float PlacedSlack = 1e-4f;
+
+    private static bool Moved(Vector2 now, Vector2 placed) => Vector2.DistanceSquared(now, placed) > PlacedSlack * PlacedSlack;
 
     private static bool CanSweep(AetherBody ab, Vector2 position, float angle)
     {

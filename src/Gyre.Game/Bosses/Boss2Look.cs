@@ -339,15 +339,16 @@ public class Boss2Look : Component, IWorldDrawable
             var goal = new Vector2(b.target.X, b.target.Y);
             var flash = 0.5f + 0.5f * MathF.Sin((float)Clock.Time * MathF.Tau * 5f);
             var colour = sweepColor.WithAlpha((0.15f + 0.35f * coming) * (0.6f + 0.4f * flash));
-            foreach (var side in new[] { -1f, 1f })
+            for (var side = -1f; side <= 1f; side += 2f)
             {
                 var d = new Vector2(MathF.Cos(a + side * MathF.PI / 2f), MathF.Sin(a + side * MathF.PI / 2f));
                 DashedLine(canvas, goal + d * 3f, goal + d * 40f, 0.12f, colour);
             }
             return;
         }
-        foreach (var laser in new[] { b.laserL1, b.laserL2 })
+        for (var n = 4; n < 6; n++)
         {
+            var laser = Beam(n);
             if (laser is not { active: true } || laser.lr1 == null) continue;
             var from = (laser.tr ?? laser.Transform).Position2;
             var end = laser.lr1.End;

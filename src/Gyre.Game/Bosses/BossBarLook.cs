@@ -23,6 +23,8 @@ public class BossBarLook : Component, IWorldDrawable
     public BossManagement1? boss;
     /// <summary>The second boss, when this bar is its.</summary>
     public BossManagement2? boss2;
+    /// <summary>The third boss, when this bar is its: shown while its fight is armed, draining like the second's.</summary>
+    public BossManagement3? boss3;
     /// <summary>The share of the second boss's health the bar drains per second.</summary>
     public float drainRate = 0.5f;
     /// <summary>The bar's background (the boss's <see cref="BossManagement1.backGround"/>).</summary>
@@ -62,19 +64,21 @@ public class BossBarLook : Component, IWorldDrawable
 
     public override void OnFrame()
     {
-        var fight = boss is { oneTimeMusic: false, IsDead: false } || boss2 is { isActivated: true, IsDead: false };
-        if (boss is { IsDead: true } || boss2 is { IsDead: true }) _shown = 0f;
+        var fight = boss is { oneTimeMusic: false, IsDead: false } || boss2 is { isActivated: true, IsDead: false }
+            || boss3 is { isActive: true, IsDead: false, EndedAt: double.NaN };
+        if (boss is { IsDead: true } || boss2 is { IsDead: true } || boss3 is { IsDead: true }) _shown = 0f;
         else if (fadeTime <= 0f) _shown = fight ? 1f : 0f;
         else _shown = GlobalFunctions.MoveToward3(_shown, fight ? 1f : 0f, Clock.FrameDeltaTime / fadeTime);
-        if (boss2 != null) Size(boss2);
+        if (boss2 != null) Size(boss2.hp / BossManagement2.FullHealth);
+        if (boss3 != null) Size(boss3.maxHealth > 0f ? boss3.health / boss3.maxHealth : 0f);
         Place();
         Paint();
     }
 
-    /// <summary>The second boss's bar: the fill drains towards its health, from the right.</summary>
-    private void Size(BossManagement2 b)
+    /// <summary>The second and third bosses' bar: the fill drains towards the share of health left, from the right.</summary>
+    private void Size(float share)
     {
-        var goal = Math.Clamp(b.hp / BossManagement2.FullHealth, 0f, 1f);
+        var goal = Math.Clamp(share, 0f, 1f);
         _filled = drainRate <= 0f ? goal : GlobalFunctions.MoveToward3(_filled, goal, Clock.FrameDeltaTime * drainRate);
         if (back != null) back.Transform.LocalScale = new Vector3(5f, 0.9f, 1f);
         if (fill == null) return;

@@ -23,7 +23,7 @@ public class BossTracing3 : Component, IWorldDrawable
     /// <summary>The arena's boxes as (right, top, left, bottom) in world units, in the third boss's order.</summary>
     public Vector4[] boxs = [];
     /// <summary>The third boss that owns this grid; kept for the level's wiring, nothing here reads it.</summary>
-    public Component? bm;
+    public BossManagement3? bm;
     /// <summary>Carries the eight ray origins around the boss; turned at each search.</summary>
     public Transform? trRaycast;
     public Transform? trDirection1;

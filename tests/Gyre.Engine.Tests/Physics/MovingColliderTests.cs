@@ -109,6 +109,49 @@ public class MovingColliderTests
         Assert.Equal(1.5f, world.RayCast(Vector2.Zero, Vector2.UnitY, 10f)!.Value.Distance, 3);
     }
 
+    /// <summary>
+    /// A trigger area on a child of a turning kinematic bar (a switch riding a bar's end) goes round
+    /// with the bar as part of its body: where it sits on the bar, worked out again from the turned
+    /// world poses, differs only by rounding, so its shape is never made again (which allocates).
+    /// Moved on the bar for real, it is placed anew.
+    /// </summary>
+    [Fact]
+    public void AChildAreaRidingATurningBarKeepsItsShapeUntilItIsMovedOnTheBar()
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            var bar = PhysicsScene.Box(s, "bar", Vector2.Zero, new Vector2(3f, 0.3f), log: false);
+            bar.AddComponent<Body>().IsKinematic = true;
+            var area = PhysicsScene.Box(s, "area", Vector2.Zero, new Vector2(1f, 1f), trigger: true, log: false);
+            area.Transform.SetParent(bar.Transform, keepWorldPose: false);
+            area.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        });
+        var bar = runtime.Scene!.Find("bar")!.Transform;
+        var area = runtime.Scene.Find("area")!;
+        var collider = area.GetComponent<BoxCollider>()!;
+        void Turn(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                bar.Angle += 2f;
+                runtime.Ticks(1);
+            }
+        }
+        Turn(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Turn(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // 330 turns of 2 degrees: the area is 2 units out at 300 degrees.
+        var at = new Vector2(2f * MathF.Cos(MathF.PI * 300f / 180f), 2f * MathF.Sin(MathF.PI * 300f / 180f));
+        Assert.Equal(at.X, (collider.Bounds.Min.X + collider.Bounds.Max.X) / 2f, 3);
+        Assert.Equal(at.Y, (collider.Bounds.Min.Y + collider.Bounds.Max.Y) / 2f, 3);
+
+        area.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        runtime.Ticks(1);
+        Assert.Equal(at.X / 2f, (collider.Bounds.Min.X + collider.Bounds.Max.X) / 2f, 3);
+        Assert.Equal(at.Y / 2f, (collider.Bounds.Min.Y + collider.Bounds.Max.Y) / 2f, 3);
+    }
+
     [Fact]
     public void ColliderBecomesPartOfABodyAddedToItsObjectAndStaticAgainWhenTheBodyGoes()
     {

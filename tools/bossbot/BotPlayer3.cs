@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Gyre.Engine.Physics;
+using Gyre.Engine.Runtime;
+using Gyre.Engine.Scenes;
+using Gyre.Game.Bosses;
+using Gyre.Game.Core;
+
+namespace Gyre.BossBot;
+
+/// <summary>
+/// A scripted player for the last keeper's hall of boxes, deciding each frame from what a player
+/// sees: it turns the world so the ball falls towards where it wants to be. It rolls in along the
+/// way in; against a waiting keeper (both earlier keepers spared) it rolls on along the floor to
+/// the way out. In a fight it rams the keeper while it stands with time left before its dash (the
+/// closing ring shows how much), and otherwise falls away from it, keeping clear of the saws; once
+/// the keeper is gone it keeps away from the wreck the saws gather on until the ending loads. It
+/// plays only the turn axis, and keeps every change as an input script line.
+/// </summary>
+public sealed class BotPlayer3 : IFrameSystem, IBossBot
+{
+    public const int Level = 34;
+
+    private const float DeadBand = 5f;
+    /// <summary>An attack must land at least this long before the dash (seconds).</summary>
+    private const double AttackWindow = 1.2;
+    /// <summary>Saws closer than this push the ball's aim away from them (world units).</summary>
+    private const float SawFear = 7f;
+    /// <summary>Beams closer than this push the ball's aim away from them (world units).</summary>
+    private const float BeamFear = 3f;
+
+    private readonly StringBuilder _script = new();
+    private int _frame;
+    private float _axis;
+
+    public double FightStartedAt { get; private set; } = double.NaN;
+    public double BossDiedAt { get; private set; } = double.NaN;
+    public bool Died { get; private set; }
+    public int Hits { get; private set; }
+
+    /// <summary>Falls at the keeper whatever it does: how a careless player loses.</summary>
+    public bool Reckless { get; init; }
+
+    /// <summary>Where to write a line at every hit and every two seconds of the fight; null for none.</summary>
+    public TextWriter? Trace { get; init; }
+    private double _traceAt;
+    private string _state = "";
+
+    public string Script => _script.ToString();
+
+    public void BeforeFrame(GameRuntime runtime, Scene scene)
+    {
+        var frame = _frame++;
+        var axis = Decide(runtime, scene, frame);
+        if (axis == _axis) return;
+        _axis = axis;
+        runtime.Input.SetAxis(InputAxes.TurnX, axis);
+        _script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(" axis ").Append(InputAxes.TurnX).Append(' ')
+            .Append(axis.ToString(CultureInfo.InvariantCulture)).Append('\n');
+    }
+
+    private float Decide(GameRuntime runtime, Scene scene, int frame)
+    {
+        if (scene.BuildIndex != Level) return 0f;
+        var m = Hub.Management(scene);
+        var ball = m?.player?.Transform;
+        var boss = scene.FindComponent<BossManagement3>(includeInactive: true);
+        if (m == null || ball == null || boss == null) return 0f;
+        if (m.isDead)
+        {
+            if (!Died) Trace?.WriteLine($"  died of {m.healthBar?.tagDead} at frame {frame}");
+            Died = true;
+            return 0f;
+        }
+        var now = runtime.Clock.Time;
+        var p = ball.Position2;
+        var v = m.player!.GetComponent<Body>()!.Velocity;
+        var inHall = p.X > -44f;
+        if (boss.isActive && inHall && double.IsNaN(FightStartedAt) && double.IsNaN(boss.EndedAt)) FightStartedAt = now;
+        if (boss.IsDead && double.IsNaN(BossDiedAt)) BossDiedAt = now;
+        Hits = boss.Hits;
+        var at = (boss.trBoss ?? boss.Transform).Position2;
+        Report(boss, m, p, v, at, now, frame);
+
+        Vector2 goal;
+        if (!inHall) goal = Towards(new Vector2(-30f, -41f) - p, v) + new Vector2(0f, -0.3f);
+        else if (!boss.isActive || !double.IsNaN(boss.EndedAt) && !boss.IsDead) goal = Towards(new Vector2(60f, -41f) - p, v) + new Vector2(0f, -0.3f);
+        else if (boss.IsDead) goal = Away(p, at) + Clear(boss, p);
+        else goal = Reckless ? Towards(at - p, v) : Fight(boss, p, v, at, now);
+        return Steer(scene.Physics.Gravity, goal);
+    }
+
+    private void Report(BossManagement3 boss, Management m, Vector2 p, Vector2 v, Vector2 at, double now, int frame)
+    {
+        if (Trace == null) return;
+        var state = boss.IsDead ? "dead" : !boss.isActive ? "waiting" : boss.isMove ? "dash" : "stand";
+        if (boss.Hits != Hits || now >= _traceAt)
+        {
+            _traceAt = now + 2.0;
+            Trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {now,6:0.00} s  frame {frame}  ball ({p.X,6:0.0}, {p.Y,6:0.0}) v {v.Length(),5:0.0}  boss ({at.X,6:0.0}, {at.Y,6:0.0}) hp {boss.health,5:0.0} {state} health {m.healthBar?.healthEnd:0.00}"));
+        }
+        if (state != _state) Trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {now,6:0.00} s  frame {frame}  {state}"));
+        _state = state;
+    }
+
+    private Vector2 Fight(BossManagement3 boss, Vector2 p, Vector2 v, Vector2 at, double now)
+    {
+        var left = boss.isMove || double.IsNaN(boss.DashesAt) ? 0.0 : boss.DashesAt - now;
+        // Only an attack that lands well before the dash: the ball crosses the hall at about 20 units a second.
+        var eta = Vector2.Distance(p, at) / 20f + 0.4;
+        var aim = left - eta > AttackWindow ? Towards(at - p, v) : Away(p, at);
+        return aim + Clear(boss, p);
+    }
+
+    /// <summary>
+    /// Out of the way of its next dash. The dash goes as far as it can, so mostly across the hall:
+    /// the shortest way from a keeper at a wall is along that wall towards its nearer corner, and the
+    /// ball waits there, a little way from it. A keeper standing anywhere else: the hall's far side.
+    /// </summary>
+    private static Vector2 Away(Vector2 p, Vector2 at)
+    {
+        Vector2 spot;
+        const float wallX = 45f, wallY = 42f, near = 2.5f;
+        var toX = wallX - MathF.Abs(at.X);
+        var toY = wallY - MathF.Abs(at.Y);
+        if (toX < near && toX <= toY)
+        {
+            var up = at.Y > 0f ? 1f : -1f;
+            spot = new Vector2(MathF.Sign(at.X) * (wallX - 1.5f), at.Y + up * MathF.Min(9f, wallY - MathF.Abs(at.Y) - 1.5f));
+        }
+        else if (toY < near)
+        {
+            var right = at.X > 0f ? 1f : -1f;
+            spot = new Vector2(at.X + right * MathF.Min(9f, wallX - MathF.Abs(at.X) - 1.5f), MathF.Sign(at.Y) * (wallY - 1.5f));
+        }
+        else spot = new Vector2(at.X > 0f ? -38f : 38f, at.Y > 0f ? -36f : 36f);
+        var to = spot - p;
+        return to.LengthSquared() > 1e-4f ? Vector2.Normalize(to) : Vector2.Zero;
+    }
+
+    /// <summary>A push away from every saw and every beam near the ball.</summary>
+    private static Vector2 Clear(BossManagement3 boss, Vector2 p)
+    {
+        var push = Vector2.Zero;
+        foreach (var line in new[] { Beam(boss.laser), Beam(boss.laser1), Beam(boss.laser2), boss.lr1, boss.lr2 })
+        {
+            if (line is not { IsActiveAndEnabled: true }) continue;
+            var a = new Vector2(line.WorldStart.X, line.WorldStart.Y);
+            var b = new Vector2(line.WorldEnd.X, line.WorldEnd.Y);
+            var ab = b - a;
+            var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            var away = p - (a + ab * t);
+            var d = away.Length();
+            if (d < BeamFear && d > 1e-3f) push += away / d * (1.5f * (BeamFear - d) / BeamFear);
+        }
+        foreach (var saw in new[] { boss.saw1, boss.saw2, boss.saw3 })
+        {
+            if (saw == null || !saw.Object.ActiveInHierarchy) continue;
+            var away = p - saw.Position2;
+            var d = away.Length();
+            if (d < SawFear && d > 1e-3f) push += away / d * (2f * (SawFear - d) / SawFear);
+        }
+        return push;
+    }
+
+    private static Gyre.Engine.Drawing.LineRenderer? Beam(Transform? laser) => laser?.Object.GetComponent<Gyre.Game.Hazards.Laser>()?.lr1;
+
+    private static Vector2 Towards(Vector2 offset, Vector2 v)
+    {
+        if (offset.LengthSquared() < 1e-6f) return Vector2.Zero;
+        var d = Vector2.Normalize(offset);
+        var across = v - Vector2.Dot(v, d) * d;
+        return d - across * 0.08f;
+    }
+
+    /// <summary>Turns the world the short way round until gravity points along <paramref name="goal"/>.</summary>
+    private static float Steer(Vector2 gravity, Vector2 goal)
+    {
+        if (goal.LengthSquared() < 1e-8f || gravity.LengthSquared() < 1e-8f) return 0f;
+        var cross = gravity.X * goal.Y - gravity.Y * goal.X;
+        var dot = Vector2.Dot(gravity, goal);
+        var delta = MathF.Atan2(cross, dot) * (180f / MathF.PI);
+        if (delta > DeadBand) return 1f;
+        if (delta < -DeadBand) return -1f;
+        return 0f;
+    }
+}
