@@ -72,7 +72,9 @@ public static class PlayRunner
         var sounds = RunSetup.OpenSoundBank(content, dataFolder, error);
         RunSetup.Equip(runtime, sounds, script);
 
-        using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0);
+        // Opens as the window last closed, unless the command line says how.
+        var restore = options.WindowGiven ? null : WindowPlacement.Read(store);
+        using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0, restore);
         try
         {
             return PlayInWindow(options, output, error, afterRun, content, dataFolder, runtime, sounds, script, window);
@@ -107,6 +109,7 @@ public static class PlayRunner
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";
         var session = new PlaySession(runtime, window, renderer, readDevices: script == null, screenshots, error) { ShowStats = options.Stats };
         session.Run(frames, options.Fps, options.Screenshot);
+        window.Placement.Write(runtime.Prefs);
         runtime.Shutdown();
 
         if (options.Stats)
