@@ -124,6 +124,9 @@ public class HealthBar : GlobalFunctions
     /// <summary>Loses <paramref name="damage"/> at once, immortal or not; at 0 the bar stays as it is.</summary>
     public void StraightDamage(float damage, string tag)
     {
+        // A ball already broken keeps the cause that broke it: a zone still draining it afterwards
+        // (the ball died on a saw inside radiation) must not rewrite the cause or die it again.
+        if (healthEnd <= 0f) return;
         healthEnd = Math.Max(healthEnd - damage, 0f);
         Shown = healthEnd;
         if (Shown == 0f)

@@ -105,6 +105,19 @@ public class HealthBarTests
         Assert.Equal(1, level.Deaths);
     }
 
+    [Fact]
+    public void ADrainAfterADeathLeavesTheCauseThatBrokeTheBall()
+    {
+        var level = LevelFixture.Load();
+        level.Bar.Damage(2f, "Saw", Vector2.Zero);
+        level.RunFrames(2);
+        level.Bar.StraightDamage(0.0002f, "Radiation"); // the zone the ball died in drains on
+        level.RunFrames(2);
+        Assert.Equal("Saw", level.Bar.tagDead);
+        Assert.Equal(1, level.Deaths);
+        Assert.Contains(level.Ui.tap2NextText!.Text, level.PhrasesFor("Saw"));
+    }
+
     [Theory]
     [InlineData(false, false)] // a hit hides the bar as it dies
     [InlineData(true, true)]   // radiation leaves it shown
