@@ -62,6 +62,8 @@ public sealed class GameUI : Component
 
     // A restart was asked for: the scene change that follows is no finish of the level.
     private bool _restarting;
+    // The next scene is loading: the frames until it comes belong to no run.
+    private bool _leaving;
 
     // What the player used when the lose screen last worded its prompt.
     private InputDevice _promptDevice;
@@ -184,6 +186,7 @@ public sealed class GameUI : Component
         var records = Records;
         var current = Scene.BuildIndex;
         var replaying = records.ReplayLevel == current;
+        _leaving = true;
         // Left onward by a portal or a lift: the run of this level is over. A restart goes on with
         // the run, even one that loads another level ("progress" changed by the console).
         if (!_restarting && next != 0 && next != current) records.Finish(current);
@@ -215,7 +218,7 @@ public sealed class GameUI : Component
     public override void OnFrame()
     {
         // Playing time: the clock runs (not paused, not the first level's still start).
-        if (Clock.TimeScale > 0f) Records.AddTime(Scene.BuildIndex, Clock.UnscaledDeltaTime);
+        if (Clock.TimeScale > 0f && !_leaving) Records.AddTime(Scene.BuildIndex, Clock.UnscaledDeltaTime);
         var device = Scene.Runtime.Input.LastDevice;
         if (device == _promptDevice || tap2Next == null || !tap2Next.ActiveSelf) return;
         _promptDevice = device;

@@ -42,10 +42,10 @@ public sealed class GyreSettings
 /// <summary>Where the game's own files go: the preference store's folder.</summary>
 internal static class SideFiles
 {
-    public static SideFile OpenBeside(PreferenceStore prefs, string fileName, TextWriter? log)
+    public static SideFile OpenBeside(PreferenceStore prefs, string fileName, TextWriter? log, Func<System.Text.Json.Nodes.JsonObject, string?>? check = null)
     {
         // A store that saves nothing (in memory, or its folder cannot be used) gets files that save nothing.
         var folder = prefs.FilePath is { } path ? System.IO.Path.GetDirectoryName(path) : null;
-        return folder == null ? SideFile.InMemory() : SideFile.Open(folder, fileName, log ?? Console.Error, DateTimeOffset.UtcNow);
+        return folder == null ? SideFile.InMemory() : SideFile.Open(folder, fileName, log ?? Console.Error, DateTimeOffset.UtcNow, check);
     }
 }

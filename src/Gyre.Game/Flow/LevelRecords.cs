@@ -38,7 +38,20 @@ public sealed class LevelRecords
 
     /// <summary>The records that go with <paramref name="prefs"/>, opened on first use.</summary>
     public static LevelRecords For(PreferenceStore prefs, TextWriter? log = null) =>
-        Instances.GetValue(prefs, p => new LevelRecords(SideFiles.OpenBeside(p, FileName, log)));
+        Instances.GetValue(prefs, p => new LevelRecords(SideFiles.OpenBeside(p, FileName, log, ShapeProblem)));
+
+    // Writing over a part of another shape would lose it: such a file counts as damaged.
+    private static string? ShapeProblem(JsonObject root)
+    {
+        if (root["levels"] is { } levels)
+        {
+            if (levels is not JsonObject byLevel) return "its \"levels\" is not an object";
+            foreach (var (_, entry) in byLevel)
+                if (entry is not JsonObject) return "a level in its \"levels\" is not an object";
+        }
+        if (root["replay"] is { } replay && replay is not JsonObject) return "its \"replay\" is not an object";
+        return null;
+    }
 
     /// <summary>What went wrong with the file, or null.</summary>
     public string? Problem => _file.Problem;

@@ -45,9 +45,10 @@ public sealed class SideFile
 
     /// <summary>
     /// Opens <paramref name="fileName"/> in <paramref name="folder"/>. Never throws: whatever is
-    /// wrong is one line on <paramref name="log"/> and in <see cref="Problem"/>.
+    /// wrong is one line on <paramref name="log"/> and in <see cref="Problem"/>. <paramref name="check"/>
+    /// says what is wrong with values that are JSON but not of the shape the owner keeps (null: nothing).
     /// </summary>
-    public static SideFile Open(string folder, string fileName, TextWriter log, DateTimeOffset now)
+    public static SideFile Open(string folder, string fileName, TextWriter log, DateTimeOffset now, Func<JsonObject, string?>? check = null)
     {
         var path = System.IO.Path.Combine(folder, fileName);
         var read = SmallFile.Read(path, MaxBytes);
@@ -65,6 +66,7 @@ public sealed class SideFile
             }
         }
         var problem = read.Status == SmallFileStatus.Read ? ParseProblem(read.Bytes, out var root) : Fail(read.Problem, out root);
+        if (problem == null && check != null) problem = check(root!);
         if (problem == null) return new SideFile(path, log, root!, null);
 
         var aside = path + ".damaged-" + now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -112,6 +114,8 @@ public sealed class SideFile
     private static string? ParseProblem(byte[] bytes, out JsonObject? root)
     {
         root = null;
+        // The parser reads the text inside strings only when asked: check all of it first.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return "it is not valid text";
         try
         {
             var node = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });

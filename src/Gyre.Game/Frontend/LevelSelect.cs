@@ -194,7 +194,7 @@ public sealed class LevelSelect : Component
     /// <summary>A time as minutes, seconds and tenths ("1:05.3"), hours first past an hour ("1:02:03.0").</summary>
     public static string FormatTime(double seconds)
     {
-        var tenths = (long)Math.Round(Math.Max(0, seconds) * 10);
+        var tenths = (long)Math.Round(Math.Max(0, seconds) * 10, MidpointRounding.AwayFromZero);
         var s = tenths / 10 % 60;
         var m = tenths / 600 % 60;
         var h = tenths / 36000;
