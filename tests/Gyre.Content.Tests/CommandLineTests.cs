@@ -26,6 +26,23 @@ public class CommandLineTests
         Assert.StartsWith("gyre: ", error.ToString());
     }
 
+    [Fact]
+    public void VersionPrintsTheOneVersionOfTheBuildAsTheMenuShowsIt()
+    {
+        // The one place the version is written: the archives are named with it too.
+        var root = typeof(CommandLineTests).Assembly.Location;
+        while (!File.Exists(Path.Combine(root, "Directory.Build.props"))) root = Path.GetDirectoryName(root)!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root, "Directory.Build.props"));
+        var declared = props.Descendants("Version").Single().Value;
+
+        var output = new StringWriter();
+        var code = GyreCommandLine.Run(new[] { "--version" }, output, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal(declared + Environment.NewLine, output.ToString());
+        Assert.Equal(declared, new Gyre.Engine.Runtime.GameRuntime(new Gyre.Engine.Scenes.CodeSceneSource()).Version);
+    }
+
     [Theory]
     [InlineData("play ")]
     [InlineData("")]

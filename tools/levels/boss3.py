@@ -61,7 +61,7 @@ def trap(n, at):
 def trap_beam(n):
     return {"name": f"TrapBeam{n}", "id": f"trapBeam{n}", "components": [
         {"type": "LineRenderer", "Width": 0.16, "StartColor": TRAP_COLOUR, "EndColor": TRAP_COLOUR, "SortingOrder": 14,
-         "Pattern": "Dashed", "PatternLength": 0.8, "PatternSpeed": 2.0},
+         "Pattern": "Wave", "PatternLength": 1.2, "PatternSpeed": 3.0},
         {"type": "TrapBeam", "line": ref(f"trapBeam{n}", "LineRenderer"), "senDamage": TRAP_BEAM, "halfWidth": 0.08},
     ]}
 

@@ -1,9 +1,10 @@
+using Gyre.Desktop.Rendering.Art;
 using Raylib_cs;
 
 namespace Gyre.Desktop.Window;
 
 /// <summary>
-/// The native window: resizable, vsync when a frame rate is aimed for, Escape kept for the game
+/// The native window, titled "Gyre" and showing the ball as its icon: resizable, vsync when a frame rate is aimed for, Escape kept for the game
 /// (raylib would close on it), F11 between a window and borderless full screen.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -32,6 +33,7 @@ public sealed class GameWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        GameIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Rlgl.DisableBackfaceCulling();

@@ -219,6 +219,7 @@ public sealed class GameUI : Component
     {
         // Playing time: the clock runs (not paused, not the first level's still start).
         if (Clock.TimeScale > 0f && !_leaving) Records.AddTime(Scene.BuildIndex, Clock.UnscaledDeltaTime);
+        if (RestartKeyPressed()) Buttons(8);
         var device = Scene.Runtime.Input.LastDevice;
         if (device == _promptDevice || tap2Next == null || !tap2Next.ActiveSelf) return;
         _promptDevice = device;
@@ -240,6 +241,20 @@ public sealed class GameUI : Component
     }
 
     public void ChangeisBlocked() => isBlocked = false;
+
+    /// <summary>
+    /// The restart key while the level plays or its lose screen waits: it restarts as the lose
+    /// window's button does. The windows' own Restart buttons answer it while they are open, the
+    /// input block holds it back as it holds back the pause button, and typing never triggers it.
+    /// </summary>
+    private bool RestartKeyPressed()
+    {
+        if (isTouch || !Scene.Runtime.Input.WasKeyPressed(InputActions.Restart)) return false;
+        if (pauseWindow?.ActiveSelf == true || loseWindow?.ActiveSelf == true) return false;
+        if (block?.Enabled == true) return false;
+        if (Scene.Runtime.GetSystem<UiEventSystem>()?.FocusedField != null) return false;
+        return pauseButton?.ActiveSelf == true || tap2Next?.ActiveSelf == true;
+    }
 
     private int StoredProgress() => Scene.Runtime.Prefs.GetInt(StoredKeys.Progress);
 

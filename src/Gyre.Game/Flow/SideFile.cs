@@ -7,7 +7,7 @@ using Gyre.Engine.Storage;
 namespace Gyre.Game.Flow;
 
 /// <summary>
-/// A small JSON file of the game's own beside the preference store (settings, records): read
+/// A small JSON file of the game's own beside the preference store (the records): read
 /// once, written whole on every change through a temp file flushed to the disk and renamed over
 /// the old one, so a crash leaves the old file or the new one, never half of each. A file that
 /// cannot be read as a JSON object is moved aside as <c>NAME.damaged-yyyyMMddTHHmmssZ</c>, so
@@ -141,5 +141,16 @@ public sealed class SideFile
     {
         root = null;
         return problem;
+    }
+}
+
+/// <summary>Where the game's own files go: the preference store's folder.</summary>
+internal static class SideFiles
+{
+    public static SideFile OpenBeside(PreferenceStore prefs, string fileName, TextWriter? log, Func<System.Text.Json.Nodes.JsonObject, string?>? check = null)
+    {
+        // A store that saves nothing (in memory, or its folder cannot be used) gets files that save nothing.
+        var folder = prefs.FilePath is { } path ? System.IO.Path.GetDirectoryName(path) : null;
+        return folder == null ? SideFile.InMemory() : SideFile.Open(folder, fileName, log ?? Console.Error, DateTimeOffset.UtcNow, check);
     }
 }

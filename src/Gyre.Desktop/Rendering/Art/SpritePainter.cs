@@ -33,7 +33,8 @@ public static class SpritePainter
         Sprites.Crate => Crate(size),
         Sprites.Plank => Plank(size),
         Sprites.Trefoil => Trefoil(size),
-        Sprites.Diamond => Polygon(size, r => new[] { new Vector2(0, -r + 0.5f), new Vector2(r - 0.5f, 0), new Vector2(0, r - 0.5f), new Vector2(-r + 0.5f, 0) }),
+        // A card diamond, narrower than tall, so turned with the world it never passes for a square.
+        Sprites.Diamond => Polygon(size, r => new[] { new Vector2(0, -r + 0.5f), new Vector2((r - 0.5f) * 0.62f, 0), new Vector2(0, r - 0.5f), new Vector2((-r + 0.5f) * 0.62f, 0) }),
         Sprites.Cross => Fill(size, (p, c, r) => MathF.Min(
             ShapeSdf.RoundedBox(p, c, new Vector2(r - 0.5f, r * 0.3f), r * 0.08f),
             ShapeSdf.RoundedBox(p, c, new Vector2(r * 0.3f, r - 0.5f), r * 0.08f))),
