@@ -7,6 +7,7 @@ using Gyre.Desktop.Text;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Game.Frontend;
 using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Play;
@@ -39,6 +40,8 @@ public static class PlayRunner
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };
+        // The player's own settings (bindings, comfort), beside the store.
+        GyreSettings.Load(dataFolder, error).AttachTo(runtime);
         var sounds = RunSetup.OpenSoundBank(content, dataFolder, error);
         RunSetup.Equip(runtime, sounds, script);
 
