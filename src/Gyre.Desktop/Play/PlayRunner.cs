@@ -9,6 +9,7 @@ using Gyre.Engine.Content;
 using Gyre.Engine.Input;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Game.Frontend;
 using Gyre.Synthesis;
 
 namespace Gyre.Desktop.Play;
@@ -69,6 +70,8 @@ public static class PlayRunner
             StrictErrors = CrashGuard.StrictRequested,
         };
         crash.Runtime = runtime;
+        // The player's own settings (bindings, comfort), beside the store.
+        GyreSettings.Load(dataFolder, error).AttachTo(runtime);
         var sounds = RunSetup.OpenSoundBank(content, dataFolder, error);
         RunSetup.Equip(runtime, sounds, script);
 
