@@ -89,7 +89,7 @@ DIALOGUES = [
                "Resta um de nós, lá embaixo, no salão das caixas. Ele se lembra do que você fez com os outros.",
                "우리 중 하나가 저 아래 상자의 홀에 남아 있다. 그는 네가 다른 이들에게 한 일을 기억한다.",
                "我们之中还剩一个，在遥远的下方，在箱子的大厅里。它记得你对其他守护者做过的事。",
-               "我らの一人が、はるか下の箱の広間に残っている。君がほかの者に何をしたか、そいつは覚えている。"), step=True, moves_on=3.0)),
+               "我らの一人が、はるか下の箱の広間に残っている。君がほかの者に何をしたか、あの者は覚えている。"), step=True, moves_on=3.0)),
     talk(SLATE_NAME,
          say(T("We were not built as walls. We were built as hands, to turn the world while its mind sleeps.",
                "No nos construyeron como muros, sino como manos: para girar el mundo mientras su mente duerme.",
