@@ -285,6 +285,7 @@ public class Management : GlobalFunctions
         joystick?.SetActive(false);
         var prefs = Scene.Runtime.Prefs;
         prefs.SetInt(StoredKeys.Deaths, prefs.GetInt(StoredKeys.Deaths) + 1);
+        LevelRecords.For(prefs, Scene.Runtime.Log).AddDeath(Scene.BuildIndex);
         if (player?.GetComponent<Player>() is { } ball) leftovers = ball.Dead();
         if (data == null) return;
         // Phrase first, then the tap line: the order the random source is drawn in.

@@ -112,7 +112,9 @@ public sealed class Portal : Component
         // The next level is entered as a level of its own, at its own start, not at a save point
         // numbered for this one.
         Scene.Runtime.Prefs.SetInt(StoredKeys.ElevatorSave, 0);
-        gameui?.StartSequence(gameui.StartGame(LoadAt, Scene.Runtime.Prefs.GetInt(StoredKeys.Progress) + 1));
+        // The level after this one, whatever "progress" says: a level replayed from the level
+        // select sits below the stored progress, and its portal leads to the level that follows it.
+        gameui?.StartSequence(gameui.StartGame(LoadAt, Scene.BuildIndex + 1));
         StartSequence(LagOffer(CutAt));
         StartSequence(LagOffer2(BlankAt));
     }

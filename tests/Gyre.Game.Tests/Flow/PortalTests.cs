@@ -1,3 +1,4 @@
+using Gyre.Engine.Storage;
 using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Game.Flow;
@@ -11,14 +12,19 @@ public class PortalTests
 {
     private const double Ms = 0.001;
 
-    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""", GyreSettings? settings = null)
+    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""", int scene = 1, Action<PreferenceStore>? prefs = null, GyreSettings? settings = null)
     {
         var level = LevelFixture.Load("""
             {"template": "portal", "id": "portal", "name": "Portal", "position": [0, 0], "overrides": {"components": {"Portal": {
               "lagWindow": {"ref": "glitch/Grid"}, "error": {"ref": "glitch/Error"},
               "errorText": {"ref": "glitch/Error/Text", "component": "UiText"},
               "languageMinimize": {"english": "It broke."}}}}}
-            """ + "," + glitch, new LevelFixture.Options { BallAt = new Vector2(-6f, 0f), BallFloats = true, Prefs = p => p.SetInt(StoredKeys.ElevatorSave, 2), Settings = settings });
+            """ + "," + glitch, new LevelFixture.Options
+            {
+                BallAt = new Vector2(-6f, 0f), BallFloats = true, Scene = scene,
+                Prefs = p => { p.SetInt(StoredKeys.ElevatorSave, 2); prefs?.Invoke(p); },
+                Settings = settings,
+            });
         level.RunFrames(10);
         return level;
     }
@@ -108,6 +114,26 @@ public class PortalTests
         Assert.True(angles.Count > 5, "the view still sways");
         Assert.All(angles, a => Assert.InRange(a, -45f, 45f));
         level.RunUntil(() => level.Scene.BuildIndex == 2, "the next level to load");
+    }
+
+    [Fact]
+    public void InALevelReplayedBelowTheStoredProgressThePortalLeadsToTheLevelAfterItAndProgressStays()
+    {
+        // Level 3 replayed from the level select while the player has reached level 9.
+        var level = Level(scene: 3, prefs: p =>
+        {
+            p.SetInt(StoredKeys.Progress, 9);
+            LevelRecords.For(p).BeginReplay(p, 3);
+        });
+        var records = LevelRecords.For(level.Prefs);
+        level.Throw(new Vector2(-2f, 0f), new Vector2(6f, 0f));
+        level.RunUntil(() => PortalOf(level).activeAnim, "the ball to enter the portal");
+        level.RunUntil(() => level.Scene.BuildIndex != 3, "the next level to load");
+
+        Assert.Equal(4, level.Scene.BuildIndex);
+        Assert.Equal(9, level.Prefs.GetInt(StoredKeys.Progress));
+        Assert.Equal(4, records.ReplayLevel);
+        Assert.NotNull(records.Of(3).Best);
     }
 
     [Fact]
