@@ -28,11 +28,11 @@ public sealed class StillLevelLook
     {
         var root = scene.CreateObject("Still level look");
         _shaft = Line(scene, root, "Gravity arrow", ArrowColor, 0.12f);
-        _headLeft = Line(scene, root, "Gravity arrow head", ArrowColor, 0.12f);
-        _headRight = Line(scene, root, "Gravity arrow head", ArrowColor, 0.12f);
-        for (var i = 0; i < Ticks; i++) _ring[i] = Line(scene, root, "Compass ring", RingColor, 0.07f);
+        _headLeft = Line(scene, root, "Gravity arrow head left", ArrowColor, 0.12f);
+        _headRight = Line(scene, root, "Gravity arrow head right", ArrowColor, 0.12f);
+        for (var i = 0; i < Ticks; i++) _ring[i] = Line(scene, root, "Compass ring " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), RingColor, 0.07f);
         _needle = Line(scene, root, "Compass needle", NeedleColor, 0.1f);
-        _needleTail = Line(scene, root, "Compass needle", RingColor, 0.06f);
+        _needleTail = Line(scene, root, "Compass needle tail", RingColor, 0.06f);
         _notch = Line(scene, root, "Compass notch", RingColor, 0.1f);
     }
 
