@@ -44,6 +44,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("play", false)]                            // the stored window placement is used
+    [InlineData("play --window 800x600", true)]
+    [InlineData("play --fullscreen", true)]
+    [InlineData("--window 1280x720", true)]                // even the default size, when named
+    public void NamingTheWindowSizeOrFullScreenSetsTheStoredPlacementAside(string command, bool given)
+    {
+        var options = GyreCommandLine.ParsePlayOptions(command.Split(' '), out var errors);
+        Assert.Empty(errors);
+        Assert.Equal(given, options!.WindowGiven);
+    }
+
+    [Theory]
     [InlineData("play ")]
     [InlineData("")]
     public void PlayOptionsAreReadIntoPlayOptions(string command)
@@ -53,7 +65,7 @@ public class CommandLineTests
         Assert.Empty(errors);
         Assert.Equal(new Gyre.Desktop.Play.PlayOptions
         {
-            Scene = 3, Fullscreen = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
+            Scene = 3, Fullscreen = true, WindowGiven = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
             Frames = 9, Screenshot = "s.png", Fps = 0, Font = "f.ttf", Stats = true, Overview = true, Content = "c",
         }, options);
     }

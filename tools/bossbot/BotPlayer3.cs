@@ -103,6 +103,10 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
         }
         if (state != _state) Trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {now,6:0.00} s  frame {frame}  {state}"));
         _state = state;
+        // Frames worth a picture: a travelling laser about to turn, in the middle of the view.
+        foreach (var (laser, aimsAt) in new[] { (boss.laser1, boss.Laser1AimsAt), (boss.laser2, boss.Laser2AimsAt) })
+            if (laser != null && !double.IsNaN(aimsAt) && aimsAt - now < 0.3)
+                Trace.WriteLine($"  shot laser-aim at frame {frame} {Vector2.Distance(laser.Position2, p):0}");
     }
 
     private Vector2 Fight(BossManagement3 boss, Vector2 p, Vector2 v, Vector2 at, double now)
