@@ -27,7 +27,7 @@ public class TypeLaser : Component
     }
 
     /// <summary>This beam's colour, read from <see cref="ti"/> as it is now.</summary>
-    public Color LaserColor() => BeamColor(ti, Frontend.GyreSettings.Of(Scene.Runtime).Palette);
+    public Color LaserColor() => BeamColor(ti, IsAttached ? Frontend.GyreSettings.Of(Scene.Runtime).Palette : ColourVision.Default);
 
     /// <summary>The beam colour of an interaction in the palette for <paramref name="vision"/>.</summary>
     public static Color BeamColor(typeIntecration ti, ColourVision vision) => HazardPalette.Remap(BeamColor(ti), ti switch
