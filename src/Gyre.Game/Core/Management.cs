@@ -85,6 +85,9 @@ public class Management : GlobalFunctions
     /// <summary>The turning speed a level starts with before the sensitivity, in degrees per base step.</summary>
     public const float DefaultSpeed = 5f;
 
+    /// <summary>Every object of the level is made by now: its hazards take the player's palette.</summary>
+    public override void OnStart() => HazardPalette.Apply(Scene, GyreSettings.Of(Scene.Runtime).Palette);
+
     public override void OnCreated()
     {
         massEnd = gravity;
