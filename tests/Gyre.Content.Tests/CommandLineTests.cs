@@ -26,6 +26,35 @@ public class CommandLineTests
         Assert.StartsWith("gyre: ", error.ToString());
     }
 
+    [Fact]
+    public void VersionPrintsTheOneVersionOfTheBuildAsTheMenuShowsIt()
+    {
+        // The one place the version is written: the archives are named with it too.
+        var root = typeof(CommandLineTests).Assembly.Location;
+        while (!File.Exists(Path.Combine(root, "Directory.Build.props"))) root = Path.GetDirectoryName(root)!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root, "Directory.Build.props"));
+        var declared = props.Descendants("Version").Single().Value;
+
+        var output = new StringWriter();
+        var code = GyreCommandLine.Run(new[] { "--version" }, output, new StringWriter());
+
+        Assert.Equal(0, code);
+        Assert.Equal(declared + Environment.NewLine, output.ToString());
+        Assert.Equal(declared, new Gyre.Engine.Runtime.GameRuntime(new Gyre.Engine.Scenes.CodeSceneSource()).Version);
+    }
+
+    [Theory]
+    [InlineData("play", false)]                            // the stored window placement is used
+    [InlineData("play --window 800x600", true)]
+    [InlineData("play --fullscreen", true)]
+    [InlineData("--window 1280x720", true)]                // even the default size, when named
+    public void NamingTheWindowSizeOrFullScreenSetsTheStoredPlacementAside(string command, bool given)
+    {
+        var options = GyreCommandLine.ParsePlayOptions(command.Split(' '), out var errors);
+        Assert.Empty(errors);
+        Assert.Equal(given, options!.WindowGiven);
+    }
+
     [Theory]
     [InlineData("play ")]
     [InlineData("")]
@@ -36,7 +65,7 @@ public class CommandLineTests
         Assert.Empty(errors);
         Assert.Equal(new Gyre.Desktop.Play.PlayOptions
         {
-            Scene = 3, Fullscreen = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
+            Scene = 3, Fullscreen = true, WindowGiven = true, Width = 800, Height = 600, DataDir = "d", Seed = 7, Replay = "r.txt",
             Frames = 9, Screenshot = "s.png", Fps = 0, Font = "f.ttf", Stats = true, Overview = true, Content = "c",
         }, options);
     }

@@ -1,10 +1,12 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using Gyre.Engine.Runtime;
 using Gyre.Desktop.Play;
 
 namespace Gyre.Desktop.Commands;
 
 /// <summary>
-/// The `gyre` command line: play (also the default), sim, validate, schema, bench. A bad option or value
+/// The `gyre` command line: play (also the default), sim, validate, schema, bench, icon; `--version`. A bad option or value
 /// is reported on the error stream with exit code 2.
 /// </summary>
 public static class GyreCommandLine
@@ -57,6 +59,20 @@ public static class GyreCommandLine
         root.Add(ValidateCommand.Create(output, error));
         root.Add(SchemaCommand.Create(output, error));
         root.Add(BenchCommandLine.Create(output, error));
+        root.Add(IconCommand.Create(output, error));
+        // --version prints the text the menu shows, without the commit the library would add.
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion(output);
         return root;
+    }
+}
+
+/// <summary>What <c>gyre --version</c> does: the build's version on a line of its own.</summary>
+internal sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        output.WriteLine(GameRuntime.BuildVersion);
+        return 0;
     }
 }

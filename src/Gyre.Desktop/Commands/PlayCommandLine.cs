@@ -40,6 +40,7 @@ internal sealed class PlayCommandLine
         {
             Scene = result.GetValue(_scene),
             Fullscreen = result.GetValue(_fullscreen),
+            WindowGiven = result.GetResult(_window) is { Implicit: false } || result.GetResult(_fullscreen) is { Implicit: false },
             Width = window.Width,
             Height = window.Height,
             DataDir = result.GetValue(_dataDir),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Engine.Input;
+using Gyre.Game.Frontend;
 using Raylib_cs;
 using PadKeys = Gyre.Engine.Input.InputActions.Keys;
 
@@ -54,6 +55,15 @@ public sealed class DesktopInput
     /// <summary>Every gamepad button name this front end writes, the stick's directions included.</summary>
     public static IEnumerable<string> GamepadNames => Buttons.Select(b => b.Name).Concat(StickNames);
 
+    private static readonly Dictionary<string, KeyboardKey[]> KeysByName = Keys.ToDictionary(k => k.Name, k => k.Keys);
+    private static readonly Dictionary<string, GamepadButton> ButtonsByName = Buttons.ToDictionary(b => b.Name, b => b.Button);
+
+    /// <summary>The player's bindings: which keys turn, aim, pause, confirm, restart, go full screen and take a screenshot.</summary>
+    public ControlBindings Bindings { get; set; } = new();
+
+    private ControlBindings? _appliedBindings;
+    private int _appliedVersion;
+
     private readonly HashSet<KeyboardKey> _tapped = new();
     // The d-pad's four and the stick's four directions, each repeating while held.
     private readonly PressRepeat[] _padRepeats = Enumerable.Range(0, 8).Select(_ => new PressRepeat()).ToArray();
@@ -72,9 +82,26 @@ public sealed class DesktopInput
     /// <summary>Whether a key went down this frame, however briefly.</summary>
     public bool WasPressed(KeyboardKey key) => _tapped.Contains(key) || Raylib.IsKeyPressed(key);
 
+    /// <summary>Whether a key of <paramref name="action"/> went down this frame (full screen, screenshot).</summary>
+    public bool WasActionPressed(string action)
+    {
+        foreach (var name in Bindings.KeysOf(action))
+            if (KeysByName.TryGetValue(name, out var keys) && keys.Any(WasPressed)) return true;
+        if (!Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var name in Bindings.PadOf(action))
+            if (ButtonsByName.TryGetValue(name, out var b) && Raylib.IsGamepadButtonPressed(0, b)) return true;
+        return false;
+    }
+
     /// <summary>Reads the devices into <paramref name="input"/>; call <see cref="CollectPressed"/> first.</summary>
     public void Poll(InputState input)
     {
+        if (_appliedBindings != Bindings || _appliedVersion != Bindings.Version)
+        {
+            Bindings.ApplyTo(input);
+            _appliedBindings = Bindings;
+            _appliedVersion = Bindings.Version;
+        }
         foreach (var (name, keys) in Keys)
         {
             bool pressed = false, released = false, down = false;
@@ -101,9 +128,10 @@ public sealed class DesktopInput
             if (d >= 0 && _padRepeats[d].Update(down, now) && !Raylib.IsGamepadButtonPressed(0, button)) KeyFeed.Repeat(input, name);
         }
 
-        var kx = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
-        var ky = Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down);
+        var kx = Held(ControlBindings.TurnRight) - Held(ControlBindings.TurnLeft);
         input.SetAxis(KeyNames.TurnKeysAxis, kx);
+        var aimX = Held(ControlBindings.AimRight) - Held(ControlBindings.AimLeft);
+        var aimY = Held(ControlBindings.AimUp) - Held(ControlBindings.AimDown);
 
         float padTurn = 0f, rightX = 0f, rightY = 0f, leftX = 0f, leftY = 0f;
         if (pad)
@@ -111,8 +139,7 @@ public sealed class DesktopInput
             leftX = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             leftY = -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)); // sticks report down as +1
             padTurn = leftX;
-            padTurn += Down(GamepadButton.RightTrigger1) - Down(GamepadButton.LeftTrigger1);
-            padTurn += Down(GamepadButton.LeftFaceRight) - Down(GamepadButton.LeftFaceLeft);
+            padTurn += PadHeld(ControlBindings.TurnRight) - PadHeld(ControlBindings.TurnLeft);
             rightX = DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
             rightY = -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             // Turning with the stick presses no button, but it is the pad in use.
@@ -120,7 +147,7 @@ public sealed class DesktopInput
         }
         FeedStick(input, leftX, leftY, now);
         input.SetAxis(KeyNames.TurnPadAxis, padTurn);
-        var shot = new Vector2(kx + rightX, ky + rightY);
+        var shot = new Vector2(aimX + rightX, aimY + rightY);
         if (shot.Length() > 1f) shot = Vector2.Normalize(shot);
         input.SetAxis(KeyNames.ShotX, shot.X);
         input.SetAxis(KeyNames.ShotY, shot.Y);
@@ -149,9 +176,21 @@ public sealed class DesktopInput
         }
     }
 
-    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    // 1 while any key bound to the action is down.
+    private float Held(string action)
+    {
+        foreach (var name in Bindings.KeysOf(action))
+            if (KeysByName.TryGetValue(name, out var keys) && keys.Any(k => Raylib.IsKeyDown(k))) return 1f;
+        return 0f;
+    }
 
-    private static float Down(GamepadButton b) => Raylib.IsGamepadButtonDown(0, b) ? 1f : 0f;
+    // 1 while any pad button bound to the action is down.
+    private float PadHeld(string action)
+    {
+        foreach (var name in Bindings.PadOf(action))
+            if (ButtonsByName.TryGetValue(name, out var b) && Raylib.IsGamepadButtonDown(0, b)) return 1f;
+        return 0f;
+    }
 
     private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 

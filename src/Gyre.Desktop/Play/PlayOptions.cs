@@ -5,6 +5,8 @@ public sealed record PlayOptions
 {
     public int Scene { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>The command line named the window size or full screen: the stored placement is not used.</summary>
+    public bool WindowGiven { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? DataDir { get; init; }

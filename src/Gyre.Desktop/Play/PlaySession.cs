@@ -4,6 +4,7 @@ using Gyre.Desktop.Input;
 using Gyre.Desktop.Rendering;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Runtime;
+using Gyre.Game.Frontend;
 using Raylib_cs;
 
 namespace Gyre.Desktop.Play;
@@ -75,8 +76,9 @@ public sealed class PlaySession
 
             _devices.CollectPressed();
             // The window's own keys work during a replay too.
-            if (_devices.WasPressed(KeyboardKey.F11)) _window.ToggleFullscreen();
-            var takeShot = _devices.WasPressed(KeyboardKey.F12);
+            _devices.Bindings = GyreSettings.Of(_runtime).Controls;
+            if (_devices.WasActionPressed(ControlBindings.Fullscreen)) _window.ToggleFullscreen();
+            var takeShot = _devices.WasActionPressed(ControlBindings.Screenshot);
             _runtime.ScreenWidth = _window.Width;
             _runtime.ScreenHeight = _window.Height;
             if (!closing)

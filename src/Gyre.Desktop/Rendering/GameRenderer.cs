@@ -4,6 +4,7 @@ using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Ui;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Frontend;
 using Raylib_cs;
 
 namespace Gyre.Desktop.Rendering;
@@ -70,7 +71,9 @@ public sealed class GameRenderer : IDisposable
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
         World.Draw(scene, view, detailed: drawing.Trails);
-        if (effect) _effects.End(post!.Profile, post.Weight, (float)runtime.Clock.RealTime);
+        // With flashes reduced the special look holds still instead of breathing.
+        var effectTime = GyreSettings.Of(runtime).ReduceFlashes ? 0f : (float)runtime.Clock.RealTime;
+        if (effect) _effects.End(post!.Profile, post.Weight, effectTime);
         LastFrameHadEffect = effect || animated;
 
         if (!Overview) Ui.Draw(scene, runtime.Clock.RealTime, runtime.GetSystem<UiEventSystem>()?.VisibleFocus);

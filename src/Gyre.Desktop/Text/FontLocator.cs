@@ -75,11 +75,28 @@ public static class FontLocator
         }
     }
 
+    // Where fontconfig's tools live when the environment names no PATH (a bare launcher's start).
+    private static readonly string[] SystemBinFolders = { "/usr/bin", "/usr/local/bin", "/bin" };
+
+    /// <summary><paramref name="program"/> as found on PATH, else in the system's usual folders, else as given.</summary>
+    internal static string ResolveProgram(string program, string? path = null, IReadOnlyList<string>? fallbackFolders = null)
+    {
+        path ??= Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            if (File.Exists(Path.Combine(dir, program))) return program;
+        foreach (var dir in fallbackFolders ?? SystemBinFolders)
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return program;
+    }
+
     private static string RunFontconfig(string program, params string[] arguments)
     {
         try
         {
-            var start = new ProcessStartInfo(program)
+            var start = new ProcessStartInfo(ResolveProgram(program))
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -28,10 +28,15 @@ public sealed class InputState
     /// </summary>
     public bool WasKeyPressed(string key) => _pressed.Contains(key) || AnyOf(key, _pressed);
 
-    private static bool AnyOf(string action, HashSet<string> set)
+    private readonly Dictionary<string, string[]> _bound = new();
+
+    /// <summary>Answers <paramref name="action"/> with <paramref name="keys"/> instead of its default keys (the player's bindings).</summary>
+    public void BindAction(string action, string[] keys) => _bound[action] = keys.ToArray();
+
+    private bool AnyOf(string action, HashSet<string> set)
     {
         if (set.Count == 0) return false;
-        var keys = InputActions.KeysOf(action);
+        var keys = _bound.GetValueOrDefault(action) ?? InputActions.KeysOf(action);
         if (keys == null) return false;
         foreach (var k in keys) if (set.Contains(k)) return true;
         return false;
@@ -48,6 +53,9 @@ public sealed class InputState
 
     /// <summary>How many keys went down this frame (0 on most frames, so listeners can skip work).</summary>
     public int PressedKeyCount => _pressed.Count;
+
+    /// <summary>The key and button names that went down this frame (a key being rebound is read from here).</summary>
+    public IReadOnlyCollection<string> PressedKeys => _pressed;
     public bool WasKeyReleased(string key) => _released.Contains(key);
 
     public void SetKey(string key, bool down)

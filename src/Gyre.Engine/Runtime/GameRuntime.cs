@@ -54,8 +54,14 @@ public sealed class GameRuntime
     /// <summary>What the renderer may draw; the game keeps it at its graphics setting.</summary>
     public DrawingSettings Drawing { get; } = new();
 
+    /// <summary>
+    /// The build's version, from the one <c>Version</c> property of Directory.Build.props: the
+    /// menu shows it, <c>gyre --version</c> prints it and the release archives are named with it.
+    /// </summary>
+    public static string BuildVersion { get; } = typeof(GameRuntime).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
     /// <summary>The build's version text, shown by the menu.</summary>
-    public string Version { get; set; } = typeof(GameRuntime).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public string Version { get; set; } = BuildVersion;
 
     /// <summary>The name of the font the front end draws text with; empty when nothing is drawn (headless runs).</summary>
     public string FontName { get; set; } = "";

@@ -5,6 +5,7 @@ using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Timing;
 using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
 using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Core;
@@ -59,6 +60,22 @@ public class Management : GlobalFunctions
     public PostProcessing? ppb;
     public bool isMakeGraphics = true;
 
+    /// <summary>How fast a smoothed camera closes on the frame's angle: the share left after a second is e^−this.</summary>
+    public const float SmoothCameraRate = 8f;
+
+    private GyreSettings _settings = new();
+    // The angle the camera would have if it rolled with the frame, while the comfort options keep it from doing so.
+    private float _rolledAngle;
+
+    /// <summary>Whether a comfort option keeps the camera from rolling with the frame exactly.</summary>
+    public bool IsCameraComforted => _settings.KeepLevelStill || _settings.SmoothCamera;
+
+    /// <summary>
+    /// The angle the camera has when it rolls with the frame, as the game was made: the kill bar,
+    /// the next level's start and shot mode read this, so the comfort options change only the picture.
+    /// </summary>
+    public float RolledAngle => IsCameraComforted ? _rolledAngle : cam?.Angle ?? 0f;
+
     /// <summary>What the stored sensitivity (0..1) multiplies the turning speed by: 0.95 at the default 0.6.</summary>
     public static float Sensitivity(float senrot) => 0.5f * senrot + 0.65f;
 
@@ -68,15 +85,20 @@ public class Management : GlobalFunctions
     /// <summary>The turning speed a level starts with before the sensitivity, in degrees per base step.</summary>
     public const float DefaultSpeed = 5f;
 
+    /// <summary>Every object of the level is made by now: its hazards take the player's palette.</summary>
+    public override void OnStart() => HazardPalette.Apply(Scene, GyreSettings.Of(Scene.Runtime).Palette);
+
     public override void OnCreated()
     {
         massEnd = gravity;
+        _settings = GyreSettings.Of(Scene.Runtime);
         var prefs = Scene.Runtime.Prefs;
         speed *= Sensitivity(StoredKeys.ReadFloat(prefs, StoredKeys.SenRot));
         var quality = GraphicsQualities.Read(prefs);
         animationActive = quality == GraphicsQuality.High;
         isMakeGraphics = quality != GraphicsQuality.Low;
         cam = Transform;
+        _rolledAngle = cam.Angle;
         pl = player?.Transform;
         plrb = player?.GetComponent<Body>();
         mt = mathPlayer?.Transform;
@@ -99,6 +121,7 @@ public class Management : GlobalFunctions
         if (isShotMode)
         {
             ShotModeFrame(cam, pl, mt);
+            FollowStillLook(pl, mt);
             return;
         }
         if (mt1 == null || mt2 == null) return;
@@ -111,11 +134,37 @@ public class Management : GlobalFunctions
         Scene.Physics.Gravity = new Vector2(offset.X, offset.Y) * gravity;
 
         // Read before the camera moves: the bar follows last frame's angle.
-        var a = Stable(cam.Angle, -180f, 180f) / 180f;
+        var a = Stable(RolledAngle, -180f, 180f) / 180f;
         pkb = new Vector2(MathF.Abs(a), MathF.Abs(a) * 0.5f - 0.5f);
 
         if (!isCameraHeld) FollowFrame(cam, mt);
-        cam.Angle = mt.Angle;
+        _rolledAngle = mt.Angle;
+        cam.Angle = IsCameraComforted ? ComfortedAngle(cam.Angle, mt.Angle) : mt.Angle;
+        FollowStillLook(pl, mt);
+    }
+
+    /// <summary>The arrow and compass of a level kept still; made the first time they are needed.</summary>
+    public StillLevelLook? StillLook { get; private set; }
+
+    private void FollowStillLook(Transform ball, Transform frame)
+    {
+        if (!_settings.KeepLevelStill) return;
+        StillLook ??= new StillLevelLook(Scene);
+        StillLook.Follow(ball.Position2, Scene.Physics.Gravity, frame.Angle, GetComponent<Camera>());
+    }
+
+    /// <summary>
+    /// The camera's angle under the comfort options: upright when the level is kept still, else
+    /// easing from <paramref name="current"/> towards the frame's angle the short way round.
+    /// </summary>
+    private float ComfortedAngle(float current, float frameAngle)
+    {
+        if (_settings.KeepLevelStill) return 0f;
+        var diff = frameAngle - current;
+        diff -= 360f * MathF.Round(diff / 360f);
+        if (MathF.Abs(diff) < 0.01f) return frameAngle;
+        var share = 1f - MathF.Exp(-SmoothCameraRate * Clock.UnscaledDeltaTime);
+        return current + diff * share;
     }
 
     private void TurnFrame(Transform frame)
@@ -167,7 +216,8 @@ public class Management : GlobalFunctions
     {
         SetFrameAngle(f);
         if (mt != null) mt.Angle = f;
-        if (cam != null) cam.Angle = f;
+        _rolledAngle = f;
+        if (cam != null) cam.Angle = _settings.KeepLevelStill ? 0f : f;
     }
 
     private void SetFrameAngle(float angle)
@@ -238,6 +288,7 @@ public class Management : GlobalFunctions
         joystick?.SetActive(false);
         var prefs = Scene.Runtime.Prefs;
         prefs.SetInt(StoredKeys.Deaths, prefs.GetInt(StoredKeys.Deaths) + 1);
+        LevelRecords.For(prefs, Scene.Runtime.Log).AddDeath(Scene.BuildIndex);
         if (player?.GetComponent<Player>() is { } ball) leftovers = ball.Dead();
         if (data == null) return;
         // Phrase first, then the tap line: the order the random source is drawn in.
@@ -264,7 +315,7 @@ public class Management : GlobalFunctions
         {
             SetBallDrag(0.05f, 0f);
             joyStick?.ResetJoystick();
-            if (mt1 != null) mt1.LocalEulerAngles = new Vector3(0f, 0f, cam?.Angle ?? 0f);
+            if (mt1 != null) mt1.LocalEulerAngles = new Vector3(0f, 0f, RolledAngle);
         }
         joystick?.SetActive(isShotModeLocal);
         isShotMode = isShotModeLocal;

@@ -56,12 +56,14 @@ public sealed class Elevator : GlobalFunctions
     public GameUI? gameui;
     public AudioBase? audioBase;
     public Transform? cam;
+    private Management? _m;
 
     public override void OnStart()
     {
         audioBase = Hub.AudioBase(Scene);
         gameui = Hub.GameUI(Scene);
         var m = gameui?.m;
+        _m = m;
         player = m?.player;
         rb = player?.GetComponent<Body>();
         trp = player?.Transform;
@@ -140,7 +142,7 @@ public sealed class Elevator : GlobalFunctions
     public IEnumerator NumSaveRotate()
     {
         yield return Wait.Seconds(RotateStoreDelay);
-        var angle = Stable(cam?.Angle ?? 0f, -180f, 180f);
+        var angle = Stable(_m?.RolledAngle ?? cam?.Angle ?? 0f, -180f, 180f);
         Scene.Runtime.Prefs.SetFloat(StoredKeys.RotateNextLevel, angle);
     }
 

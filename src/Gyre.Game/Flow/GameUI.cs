@@ -60,6 +60,11 @@ public sealed class GameUI : Component
         ("続ける", "リスタート", "メニュー", "<読む>"),
     ];
 
+    // A restart was asked for: the scene change that follows is no finish of the level.
+    private bool _restarting;
+    // The next scene is loading: the frames until it comes belong to no run.
+    private bool _leaving;
+
     // What the player used when the lose screen last worded its prompt.
     private InputDevice _promptDevice;
 
@@ -145,8 +150,9 @@ public sealed class GameUI : Component
                 break;
             case 3:
                 isTouch = true;
+                _restarting = true;
                 animatorBlackScreenGame?.SetBool("isActive", true);
-                StartSequence(StartGame(0.9f, StoredProgress()));
+                StartSequence(StartGame(0.9f, LevelToRestart()));
                 break;
             case 5:
                 isTouch = true;
@@ -160,9 +166,10 @@ public sealed class GameUI : Component
                 break;
             case 8:
                 isTouch = true;
+                _restarting = true;
                 SetBlock(true);
                 animatorBlackScreenGame?.SetBool("isActive", true);
-                StartSequence(StartGame(0.5f, StoredProgress()));
+                StartSequence(StartGame(0.5f, LevelToRestart()));
                 break;
         }
     }
@@ -175,11 +182,34 @@ public sealed class GameUI : Component
     {
         yield return Wait.RealSeconds(time);
         var scenes = Scene.Runtime.Scenes;
+        var prefs = Scene.Runtime.Prefs;
+        var records = Records;
+        var current = Scene.BuildIndex;
+        var replaying = records.ReplayLevel == current;
+        _leaving = true;
+        // Left onward by a portal or a lift: the run of this level is over. A restart goes on with
+        // the run, even one that loads another level ("progress" changed by the console).
+        if (!_restarting && next != 0 && next != current) records.Finish(current);
+        else records.Save();
         scenes.LoadSceneAsync(next);
         // A level that is not there is reported and the menu loads instead; remembering it would
         // leave the start button pointing at nothing.
-        if (next != 0 && scenes.Contains(next)) Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, next);
+        if (next == 0 || !scenes.Contains(next)) yield break;
+        if (!replaying) prefs.SetInt(StoredKeys.Progress, next);
+        // A replayed level never moves "progress" back; once the replay reaches the furthest
+        // level it is ordinary play again.
+        else if (next >= prefs.GetInt(StoredKeys.Progress))
+        {
+            records.ReplayCaughtUp();
+            prefs.SetInt(StoredKeys.Progress, next);
+        }
+        else records.ReplayMovesTo(next);
     }
+
+    private LevelRecords Records => LevelRecords.For(Scene.Runtime.Prefs, Scene.Runtime.Log);
+
+    /// <summary>The level a restart loads: the one replayed from the level select, else "progress".</summary>
+    private int LevelToRestart() => Records.ReplayLevel == Scene.BuildIndex ? Scene.BuildIndex : StoredProgress();
 
     /// <summary>
     /// While the lose screen waits, its prompt follows what the player picks up: "Press Enter" on
@@ -187,6 +217,9 @@ public sealed class GameUI : Component
     /// </summary>
     public override void OnFrame()
     {
+        // Playing time: the clock runs (not paused, not the first level's still start).
+        if (Clock.TimeScale > 0f && !_leaving) Records.AddTime(Scene.BuildIndex, Clock.UnscaledDeltaTime);
+        if (RestartKeyPressed()) Buttons(8);
         var device = Scene.Runtime.Input.LastDevice;
         if (device == _promptDevice || tap2Next == null || !tap2Next.ActiveSelf) return;
         _promptDevice = device;
@@ -208,6 +241,20 @@ public sealed class GameUI : Component
     }
 
     public void ChangeisBlocked() => isBlocked = false;
+
+    /// <summary>
+    /// The restart key while the level plays or its lose screen waits: it restarts as the lose
+    /// window's button does. The windows' own Restart buttons answer it while they are open, the
+    /// input block holds it back as it holds back the pause button, and typing never triggers it.
+    /// </summary>
+    private bool RestartKeyPressed()
+    {
+        if (isTouch || !Scene.Runtime.Input.WasKeyPressed(InputActions.Restart)) return false;
+        if (pauseWindow?.ActiveSelf == true || loseWindow?.ActiveSelf == true) return false;
+        if (block?.Enabled == true) return false;
+        if (Scene.Runtime.GetSystem<UiEventSystem>()?.FocusedField != null) return false;
+        return pauseButton?.ActiveSelf == true || tap2Next?.ActiveSelf == true;
+    }
 
     private int StoredProgress() => Scene.Runtime.Prefs.GetInt(StoredKeys.Progress);
 

@@ -112,7 +112,9 @@ public sealed class Portal : Component
         // The next level is entered as a level of its own, at its own start, not at a save point
         // numbered for this one.
         Scene.Runtime.Prefs.SetInt(StoredKeys.ElevatorSave, 0);
-        gameui?.StartSequence(gameui.StartGame(LoadAt, Scene.Runtime.Prefs.GetInt(StoredKeys.Progress) + 1));
+        // The level after this one, whatever "progress" says: a level replayed from the level
+        // select sits below the stored progress, and its portal leads to the level that follows it.
+        gameui?.StartSequence(gameui.StartGame(LoadAt, Scene.BuildIndex + 1));
         StartSequence(LagOffer(CutAt));
         StartSequence(LagOffer2(BlankAt));
     }
@@ -157,9 +159,11 @@ public sealed class Portal : Component
         if (errorText != null) errorText.Text = "";
     }
 
+    // With flashes reduced the view only sways a little: the same draw, a quarter of the swing.
     private void Jerk()
     {
-        if (m?.mt1 != null) m.mt1.LocalAngle = Scene.Random.Range(-180f, 180f);
+        var angle = Scene.Random.Range(-180f, 180f);
+        if (m?.mt1 != null) m.mt1.LocalAngle = angle * GyreSettings.Of(Scene.Runtime).FlashScale;
     }
 
     // A random tile of the first 230: the last of the 231 never flickers.
@@ -167,6 +171,8 @@ public sealed class Portal : Component
     {
         if (lagWindowChilds.Count == 0) return;
         var tile = lagWindowChilds[Scene.Random.Range(0, Math.Min(TileCount - 1, lagWindowChilds.Count))];
+        // With flashes reduced a tile that lights stays lit: the grid fills in instead of flickering.
+        if (GyreSettings.Of(Scene.Runtime).ReduceFlashes && tile.ActiveSelf) return;
         tile.SetActive(!tile.ActiveSelf);
     }
 }

@@ -37,9 +37,14 @@ public static class GyreProcess
     public static bool CanOpenWindow => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || HasDisplay || XvfbRun != null;
 
     /// <summary>Runs gyre with a window (under xvfb-run unless a display exists) from <paramref name="workingFolder"/>.</summary>
-    public static GyreRun RunWindowed(string workingFolder, params string[] arguments)
+    public static GyreRun RunWindowed(string workingFolder, params string[] arguments) =>
+        RunWindowedWith(new Dictionary<string, string>(), workingFolder, arguments);
+
+    /// <summary>As <see cref="RunWindowed"/>, with the given environment variables set.</summary>
+    public static GyreRun RunWindowedWith(IReadOnlyDictionary<string, string> variables, string workingFolder, params string[] arguments)
     {
         var start = new ProcessStartInfo();
+        foreach (var (name, value) in variables) start.Environment[name] = value;
         if (!HasDisplay && XvfbRun != null)
         {
             start.FileName = XvfbRun;

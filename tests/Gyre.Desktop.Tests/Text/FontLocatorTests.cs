@@ -35,4 +35,24 @@ public sealed class FontLocatorTests
     {
         Assert.Equal(new FontSource(path, face), FontSource.Parse(text));
     }
+
+    [Theory]
+    // on PATH: started by name, as the shell would
+    [InlineData(true, true, "fc-list")]
+    // no PATH (a bare launcher's environment): the system folder's copy
+    [InlineData(false, true, "SYSTEM/fc-list")]
+    // nowhere: the name as given, so the start fails and is reported as no fontconfig
+    [InlineData(false, false, "fc-list")]
+    public void Fontconfig_tools_are_found_without_a_path(bool onPath, bool inSystemFolder, string expected)
+    {
+        using var temp = new Support.TempFolder();
+        var pathFolder = Directory.CreateDirectory(temp.File("path")).FullName;
+        var systemFolder = Directory.CreateDirectory(temp.File("system")).FullName;
+        if (onPath) File.WriteAllText(Path.Combine(pathFolder, "fc-list"), "");
+        if (inSystemFolder) File.WriteAllText(Path.Combine(systemFolder, "fc-list"), "");
+
+        var found = FontLocator.ResolveProgram("fc-list", onPath ? pathFolder : "", new[] { temp.File("missing"), systemFolder });
+
+        Assert.Equal(expected.Replace("SYSTEM", systemFolder), found);
+    }
 }

@@ -225,6 +225,62 @@ public class GameUITests
         Assert.Equal(next, level.Scene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(3)]
+    public void ARestartOfAReplayedLevelLoadsThatLevelAndLeavesTheProgressAndTheRunAsTheyWere(int button)
+    {
+        var level = Start(2, progress: 17);
+        var records = LevelRecords.For(level.Runtime.Prefs);
+        records.BeginReplay(level.Runtime.Prefs, 2);
+        level.Seconds(2);
+        if (button == 8) level.Ui.Buttons(7);
+        level.Ui.Buttons(button);
+        level.Seconds(1.5);
+
+        Assert.Equal(2, level.Scene.BuildIndex);
+        Assert.Equal(17, level.Progress);
+        Assert.Equal(2, records.ReplayLevel);
+        // A restart is no finish: the run goes on.
+        Assert.Null(records.Of(2).Best);
+        Assert.True(records.Of(2).Run > 2.5);
+    }
+
+    [Fact]
+    public void AReplayThatReachesTheFurthestLevelIsOrdinaryPlayAgain()
+    {
+        var level = Start(2, progress: 17);
+        var records = LevelRecords.For(level.Runtime.Prefs);
+        records.BeginReplay(level.Runtime.Prefs, 2);
+        level.Ui.StartSequence(level.Ui.StartGame(0.1f, 17));
+        level.Seconds(0.3);
+
+        Assert.Equal(17, level.Scene.BuildIndex);
+        Assert.Equal(17, level.Progress);
+        Assert.Null(records.ReplayLevel);
+        Assert.NotNull(records.Of(2).Best);
+    }
+
+    [Fact]
+    public void PlayingTimeCountsWhileTheClockRunsAndLeavingOnwardMakesItTheBestTime()
+    {
+        var level = Start(2, progress: 2);
+        var records = LevelRecords.For(level.Runtime.Prefs);
+        level.Seconds(2);
+        level.Ui.Buttons(1);
+        level.Seconds(5);
+        level.Ui.Buttons(2);
+        level.Seconds(1);
+        Assert.InRange(records.Of(2).Run, 2.9, 3.1);
+
+        level.Ui.StartSequence(level.Ui.StartGame(0.5f, 17));
+        level.Seconds(0.7);
+        Assert.Equal(17, level.Scene.BuildIndex);
+        Assert.InRange(records.Of(2).Best!.Value, 3.4, 3.6);
+        Assert.Equal(0, records.Of(2).Run);
+        Assert.Null(records.Of(17).Best);
+    }
+
     [Fact]
     public void StartingALevelThatDoesNotExistKeepsTheStoredProgressAndFallsBackToTheMenu()
     {

@@ -189,6 +189,10 @@ public sealed class LevelUiTemplateTests : IDisposable
     [InlineData("death Enter Enter", "restarted")]
     [InlineData("death Enter Down Enter", "menu")]
     [InlineData("death Enter R", "restarted")]
+    // The restart key while playing, or on the lose screen, does what the lose window's Restart does.
+    [InlineData("R", "restarted")]
+    [InlineData("death R", "restarted")]
+    [InlineData("GamepadNorth", "restarted")]
     // The pad: Start pauses, East goes back, South chooses, the d-pad and the stick move.
     [InlineData("GamepadStart", "paused")]
     [InlineData("GamepadStart GamepadEast", "playing")]

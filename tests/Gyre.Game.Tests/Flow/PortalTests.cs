@@ -1,6 +1,8 @@
+using Gyre.Engine.Storage;
 using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Flow;
@@ -10,14 +12,19 @@ public class PortalTests
 {
     private const double Ms = 0.001;
 
-    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""")
+    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""", int scene = 1, Action<PreferenceStore>? prefs = null, GyreSettings? settings = null)
     {
         var level = LevelFixture.Load("""
             {"template": "portal", "id": "portal", "name": "Portal", "position": [0, 0], "overrides": {"components": {"Portal": {
               "lagWindow": {"ref": "glitch/Grid"}, "error": {"ref": "glitch/Error"},
               "errorText": {"ref": "glitch/Error/Text", "component": "UiText"},
               "languageMinimize": {"english": "It broke."}}}}}
-            """ + "," + glitch, new LevelFixture.Options { BallAt = new Vector2(-6f, 0f), BallFloats = true, Prefs = p => p.SetInt(StoredKeys.ElevatorSave, 2) });
+            """ + "," + glitch, new LevelFixture.Options
+            {
+                BallAt = new Vector2(-6f, 0f), BallFloats = true, Scene = scene,
+                Prefs = p => { p.SetInt(StoredKeys.ElevatorSave, 2); prefs?.Invoke(p); },
+                Settings = settings,
+            });
         level.RunFrames(10);
         return level;
     }
@@ -83,6 +90,50 @@ public class PortalTests
         level.RunUntil(() => level.Scene.BuildIndex == 2, "the next level to load");
         Assert.Equal(2, level.Prefs.GetInt(StoredKeys.Progress));
         Assert.Equal(0, level.ElevatorSave);
+    }
+
+    [Fact]
+    public void WithFlashesReducedTheGridFillsInWithoutFlickerAndTheViewOnlySways()
+    {
+        var level = Level(settings: new GyreSettings { ReduceFlashes = true });
+        var portal = PortalOf(level);
+        level.Throw(new Vector2(-2f, 0f), new Vector2(6f, 0f));
+        level.RunUntil(() => portal.activeAnim, "the ball to enter the portal");
+
+        var before = portal.lagWindowChilds.Select(t => t.ActiveSelf).ToArray();
+        var angles = new HashSet<float>();
+        for (var clock = 0.0; clock < 1.9; clock += 10 * Ms)
+        {
+            level.RunFrames(10, Ms);
+            angles.Add(level.Angle);
+            var now = portal.lagWindowChilds.Select(t => t.ActiveSelf).ToArray();
+            Assert.DoesNotContain(true, before.Zip(now, (was, isNow) => was && !isNow)); // no tile goes out again
+            before = now;
+        }
+        Assert.True(Shown(level) > 50, $"the grid fills in ({Shown(level)} tiles lit)");
+        Assert.True(angles.Count > 5, "the view still sways");
+        Assert.All(angles, a => Assert.InRange(a, -45f, 45f));
+        level.RunUntil(() => level.Scene.BuildIndex == 2, "the next level to load");
+    }
+
+    [Fact]
+    public void InALevelReplayedBelowTheStoredProgressThePortalLeadsToTheLevelAfterItAndProgressStays()
+    {
+        // Level 3 replayed from the level select while the player has reached level 9.
+        var level = Level(scene: 3, prefs: p =>
+        {
+            p.SetInt(StoredKeys.Progress, 9);
+            LevelRecords.For(p).BeginReplay(p, 3);
+        });
+        var records = LevelRecords.For(level.Prefs);
+        level.Throw(new Vector2(-2f, 0f), new Vector2(6f, 0f));
+        level.RunUntil(() => PortalOf(level).activeAnim, "the ball to enter the portal");
+        level.RunUntil(() => level.Scene.BuildIndex != 3, "the next level to load");
+
+        Assert.Equal(4, level.Scene.BuildIndex);
+        Assert.Equal(9, level.Prefs.GetInt(StoredKeys.Progress));
+        Assert.Equal(4, records.ReplayLevel);
+        Assert.NotNull(records.Of(3).Best);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using Gyre.Engine.Ui;
 using Gyre.Game.Audio;
 using Gyre.Game.Core;
 using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Flow;
 
 namespace Gyre.Game.Tests.Support;
@@ -66,6 +67,9 @@ internal sealed class LevelFixture
 
         /// <summary>Stored values written after the first run's, before the level loads.</summary>
         public Action<PreferenceStore>? Prefs { get; init; }
+
+        /// <summary>The player's own settings (comfort, bindings) the run is given; none means the defaults.</summary>
+        public GyreSettings? Settings { get; init; }
 
         /// <summary>An input script (<c>FRAME ACTION ARGS</c> lines) played from the first frame.</summary>
         public string? Script { get; init; }
@@ -139,6 +143,7 @@ internal sealed class LevelFixture
         GraphicsQualities.Write(runtime.Prefs, options.Quality);
         runtime.Prefs.SetString(StoredKeys.IsShotMode, options.ShotMode ? "True" : "False");
         options.Prefs?.Invoke(runtime.Prefs);
+        options.Settings?.AttachTo(runtime);
         if (options.Script != null) runtime.AddSystem(new InputScriptDriver(InputScript.Parse(options.Script, "fixture.replay")));
         runtime.AddSystem(new UiEventSystem());
         runtime.LoadFirstScene(options.Scene);

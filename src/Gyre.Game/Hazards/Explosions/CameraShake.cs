@@ -2,13 +2,14 @@ using System.Numerics;
 using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
+using Gyre.Game.Frontend;
 
 namespace Gyre.Game.Hazards;
 
 /// <summary>
 /// Shakes the picture of the camera it sits on for a moment (a blast nearby); only what is drawn
 /// moves, never what the game computes from the camera. <see cref="strength"/> scales every shake,
-/// so 0 turns shaking off.
+/// so 0 turns shaking off; the player's "reduce screen shake" setting scales it down further.
 /// </summary>
 [ContentComponent]
 public class CameraShake : Component
@@ -44,6 +45,6 @@ public class CameraShake : Component
         var k = _left / _length;
         var t = (float)Clock.RealTime;
         var wobble = new Vector2(MathF.Sin(t * 61f) * 0.7f + MathF.Sin(t * 23f) * 0.3f, MathF.Sin(t * 53f + 1.3f) * 0.7f + MathF.Sin(t * 37f) * 0.3f);
-        cam.ShakeOffset = wobble * (_amount * k * k * strength);
+        cam.ShakeOffset = wobble * (_amount * k * k * strength * GyreSettings.Of(Scene.Runtime).FlashScale);
     }
 }

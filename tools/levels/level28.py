@@ -1,0 +1,142 @@
+import os
+import sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from parts import *
+from level13 import zoned, beam
+from level20 import plate, gate as sign_gate
+from level24 import ACT3_PAL, ACT3_BACKDROP, ACT3_LIGHT, AMBER
+
+# The game's content folder, two levels above this one.
+CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
+
+# Level 27 lists its save points as arrival, three checkpoints, lift: its lift is number 4.
+PREVIOUS, PREVIOUS_LIFT = 27, 4
+
+LAMP_LIGHT = [1.0, 0.84, 0.42, 0.1]
+BEACON_LIGHT = [1.0, 0.4, 0.25, 0.12]
+
+TIPS = [
+    (T("In the hall a lamp turns at the middle and throws two strong red beams, one each way, that break the ball at a touch. A beam stops at rock: keep under the ledges while one sweeps low. Cross the open floor while both point to the walls, over the square plate that opens the square gate in the far wall.",
+       "En la sala gira una lámpara en el centro que lanza dos fuertes rayos rojos, uno a cada lado, que rompen la bola al menor roce. Un rayo se detiene en la roca: quédate bajo las cornisas mientras uno barre por abajo. Cruza el suelo abierto mientras ambos apuntan a las paredes, pasando sobre la placa cuadrada que abre la puerta del cuadrado en la pared del fondo.",
+       "Nella sala una lampada gira al centro e lancia due forti raggi rossi, uno per parte, che rompono la palla al primo tocco. Un raggio si ferma sulla roccia: resta sotto le sporgenze mentre uno spazza in basso. Attraversa il pavimento scoperto mentre entrambi puntano alle pareti, passando sulla piastra quadrata che apre il cancello del quadrato nella parete in fondo.",
+       "In der Halle dreht sich in der Mitte eine Lampe und wirft zwei starke rote Strahlen, je einen in jede Richtung, die die Kugel bei der kleinsten Berührung zerbrechen. Ein Strahl endet am Fels: Bleib unter den Simsen, solange einer unten entlangstreicht. Überquere den offenen Boden, während beide auf die Wände zeigen, über die quadratische Platte, die das Quadrattor in der hinteren Wand öffnet.",
+       "В зале в центре вращается лампа и бросает два сильных красных луча, в разные стороны, разбивающих шар от одного касания. Луч останавливается на камне: держись под карнизами, пока один из них проходит низко. Пересекай открытый пол, пока оба смотрят на стены, через квадратную плиту, которая открывает ворота с квадратом в дальней стене.",
+       "Dans la salle, une lampe tourne au milieu et projette deux puissants rayons rouges, un de chaque côté, qui brisent la bille au moindre contact. Un rayon s'arrête sur la roche : reste sous les corniches pendant que l'un balaie le bas. Traverse le sol à découvert pendant que tous deux visent les murs, en passant sur la plaque carrée qui ouvre la porte du carré dans le mur du fond.",
+       "No salão, uma lâmpada gira no centro e lança dois raios vermelhos fortes, um para cada lado, que quebram a bola ao menor toque. Um raio para na rocha: fique sob as saliências enquanto um deles varre por baixo. Atravesse o chão aberto enquanto ambos apontam para as paredes, passando sobre a placa quadrada que abre o portão do quadrado na parede do fundo.",
+       "방 한가운데에서 램프가 돌며 닿기만 해도 공을 부수는 강한 빨간 광선 두 줄기를 서로 반대쪽으로 쏩니다. 광선은 바위에서 멈추니, 하나가 낮게 지나갈 때는 선반 아래에 숨으세요. 두 광선이 모두 벽을 향할 때 트인 바닥을 건너며, 안쪽 벽의 사각형 문을 여는 사각형 발판을 지나가세요.",
+       "大厅中央有一盏灯在旋转，朝相反方向射出两道碰一下就会击碎球的强力红光。光束会被岩石挡住：其中一道扫过低处时躲在岩檐下面。趁两道光都指向墙壁时穿过空地，经过那块打开远处墙上方形门的方形压板。",
+       "ホールの真ん中でランプが回り、触れただけでボールを壊す強い赤いビームを左右反対に二本投げかけます。ビームは岩で止まるので、一本が低く払うあいだは岩棚の下に隠れましょう。二本とも壁を向いているうちに開けた床を渡り、奥の壁の四角の門を開ける四角の踏み板を通りましょう。"), 12.0),
+    (T("Two pairs of steel jaws keep their own rhythm. The plate marked with a circle that opens the circle gate is on the ceiling between them: pass the first jaws, turn the world over to fall onto the plate, turn it back and slip through the second jaws as they open.",
+       "Dos pares de mandíbulas de acero llevan su propio ritmo. La placa marcada con un círculo que abre la puerta del círculo está en el techo entre ellas: pasa las primeras mandíbulas, da la vuelta al mundo para caer sobre la placa, vuelve a girarlo y cuélate por las segundas cuando se abran.",
+       "Due paia di ganasce d'acciaio tengono un ritmo tutto loro. La piastra segnata con un cerchio che apre il cancello del cerchio è sul soffitto tra di esse: supera le prime ganasce, capovolgi il mondo per cadere sulla piastra, rigiralo e infilati tra le seconde quando si aprono.",
+       "Zwei Paar Stahlbacken halten ihren eigenen Takt. Die Platte mit dem Kreis, die das Kreistor öffnet, ist an der Decke zwischen ihnen: Roll durch die ersten Backen, dreh die Welt um, um auf die Platte zu fallen, dreh sie zurück und schlüpf durch die zweiten, wenn sie sich öffnen.",
+       "Две пары стальных челюстей держат свой ритм. Плита с кругом, открывающая ворота с кругом, на потолке между ними: пройди первые челюсти, переверни мир, чтобы упасть на плиту, верни его обратно и проскочи вторые, когда они раскроются.",
+       "Deux paires de mâchoires d'acier gardent leur propre rythme. La plaque marquée d'un cercle qui ouvre la porte du cercle est au plafond entre elles : passe les premières mâchoires, retourne le monde pour tomber sur la plaque, remets-le et glisse-toi entre les secondes quand elles s'ouvrent.",
+       "Dois pares de mandíbulas de aço mantêm seu próprio ritmo. A placa marcada com um círculo que abre o portão do círculo está no teto entre elas: passe as primeiras mandíbulas, vire o mundo para cair sobre a placa, desvire-o e passe pelas segundas quando se abrirem.",
+       "강철 턱 두 쌍이 저마다의 박자로 움직입니다. 원 문을 여는 원이 그려진 발판은 그 사이 천장에 있습니다. 첫 번째 턱을 지나 세상을 뒤집어 발판 위로 떨어진 뒤, 다시 되돌려 두 번째 턱이 열릴 때 빠져나가세요.",
+       "两对钢颚各有自己的节奏。打开圆形门的圆形压板在它们之间的天花板上：穿过第一对钢颚，把世界倒过来落到压板上，再翻回来，趁第二对钢颚张开时钻过去。",
+       "二対の鋼の顎はそれぞれの調子で動きます。丸の門を開ける丸の印の踏み板は、その間の天井にあります。最初の顎を抜け、世界をひっくり返して踏み板に落ち、元に戻して二つ目の顎が開いたときにすり抜けましょう。"), 11.0),
+    (T("Climb to the lift: turn the world over and fall up the shaft.",
+       "Sube al ascensor: da la vuelta al mundo y cae hacia arriba por el pozo.",
+       "Sali all'ascensore: capovolgi il mondo e cadi verso l'alto lungo il pozzo.",
+       "Hinauf zum Aufzug: Dreh die Welt um und fall den Schacht hinauf.",
+       "Поднимись к лифту: переверни мир и упади вверх по шахте.",
+       "Monte à l'ascenseur : retourne le monde et tombe vers le haut dans le puits.",
+       "Suba ao elevador: vire o mundo e caia para cima pelo poço.",
+       "엘리베이터로 올라가세요. 세상을 뒤집어 수직 통로를 위로 떨어지세요.",
+       "上到电梯去：把世界倒过来，沿竖井向上落。",
+       "エレベーターへ登りましょう。世界をひっくり返して縦穴を上へ落ちましょう。"), 6.0),
+]
+
+NAME = T("Beacon", "Faro", "Faro", "Leuchtfeuer", "Маяк", "Fanal", "Farol", "봉화", "灯塔", "かがり火")
+
+
+def build():
+    L = Level("beacon", ACT3_PAL, seed=128)
+    W = L.W
+    h = W / 2
+    # The first passage into the beacon's hall along its floor, out of it along its floor on the
+    # far side; the passage of the two jaws and the circle gate; the climb to the lift.
+    hall_lo, hall_hi = (10, -h), (34, 10)
+    lamp = (22.0, 5.0)
+    climb_x, lift_top = 66, 16
+    # The ledges' tops close the upper halves of the passages' mouths, so the beam never
+    # reaches into a passage.
+    ledge_y, ledge_t, ledge_l = -h + 1.8, 0.5, 7.5
+    mouth = ledge_y + ledge_t / 2
+    L.tube([(-7, 0), (hall_lo[0] + 0.2, 0)], 2.6, caps=(True, False))
+    L.hall(hall_lo, hall_hi, [("left", -h, mouth), ("right", -h, mouth)])
+    route2 = L.tube([(hall_hi[0] - 0.2, 0), (climb_x, 0), (climb_x, lift_top)], 2.6, caps=(False, True))
+    L.grain(160)
+    L.hall_grain(40)
+    pal = ACT3_PAL
+    # Two ledges of rock over the hall's floor, from its walls: under them the beam cannot reach.
+    for a, b in ((hall_lo[0], hall_lo[0] + ledge_l), (hall_hi[0] - ledge_l, hall_hi[0])):
+        mid = ((a + b) / 2, ledge_y)
+        L.wall_box((a, ledge_y), (b, ledge_y), ledge_t)
+        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4)
+        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3)
+    for p in [(hall_lo[0] + 3, hall_hi[1] - 3), (hall_hi[0] - 3, hall_hi[1] - 3), (50, 0), (climb_x, 0)]:
+        L.light(p, ACT3_LIGHT, 7)
+    L.light((-4.2, 0), AMBER[:3] + [0.14], 6)
+    L.light((climb_x, lift_top - 4), AMBER[:3] + [0.16], 7)
+    things = []
+
+    # The beacon: a lamp turning at the hall's middle, its two strong beams swept round the walls. It
+    # stops at rock, so the ledges shade the floor beneath them; the square plate lies in the open
+    # floor under the lamp, its gate in the passage beyond the hall.
+    things += [{"name": "Beacon", "id": "beacon", "position": P(lamp), "components": [
+                   {"type": "Body", "IsKinematic": True, "Interpolate": True},
+                   {"type": "CircleCollider", "Radius": 0.7, "Friction": 0.5},
+                   {"type": "BasicAnimation", "rotation": 1.2},
+                   {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0.27, 0.12, 0.08, 1.0], "Size": [1.4, 1.4], "SortingOrder": 6}],
+                "children": [{"name": "Ring", "components": [
+                   {"type": "SpriteRenderer", "Sprite": "ring", "Color": AMBER, "Size": [1.0, 1.0], "SortingOrder": 7}]}]}]
+    sweep = beam("sweep", (0, -1.0), 0, strength=2.0)
+    sweep["parent"] = "beacon"
+    # Its twin, thrown the other way: the floor is swept twice a turn.
+    twin = beam("twin-sweep", (0, 1.0), 180, strength=2.0)
+    twin["parent"] = "beacon"
+    gate_x = hall_hi[0] + 3.0
+    things += [sweep, twin,
+               plate("square-plate", (lamp[0], hall_lo[1] + 0.25), 0, "square", ["square-gate"]),
+               sign_gate("square-gate", (gate_x, 0), 0, "square")]
+    L.light(lamp, BEACON_LIGHT, 6)
+
+    # Two pairs of jaws in rhythms of their own, the circle plate on the ceiling between them and
+    # the circle gate past the second.
+    jaws1_x, plate_x, jaws2_x, gate2_x = 44.0, 48.0, 52.0, 57.0
+    things += [placed("rammer", "jaws-1", (jaws1_x, 0), 90, children={
+                   "JawA": {"components": {"TrampAnim": {"speed": 0.16}}}, "JawB": {"components": {"TrampAnim": {"speed": 0.16}}}}),
+               plate("circle-plate", (plate_x, h - 0.25), 180, "circle", ["circle-gate"]),
+               placed("rammer", "jaws-2", (jaws2_x, 0), 90, children={
+                   "JawA": {"components": {"TrampAnim": {"speed": 0.1}}}, "JawB": {"components": {"TrampAnim": {"speed": 0.1}}}}),
+               sign_gate("circle-gate", (gate2_x, 0), 0, "circle")]
+    L.light((plate_x, h), LAMP_LIGHT, 4)
+    L.light((gate2_x, 0), LAMP_LIGHT, 4)
+
+    cp1_at = (5.0, 0)
+    cp2_at, cp2_t = along(route2, nearest_s(route2, (40.0, 0)))
+    cp3_at, cp3_t = along(route2, nearest_s(route2, (60.0, 0)))
+    things += [
+        zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
+        checkpoint("cp1", cp1_at, 0, (cp1_at[0], -1.05), 0),
+        checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
+        zoned(tip_area("jaws-tip", (41.6, 0), (0.8, W), 0, 1)),
+        checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
+        zoned(tip_area("lift-tip", (climb_x, 2.8), (W, 0.8), 0, 2)),
+    ]
+    things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 29, W, AMBER)
+    for t in things: L.add(t)
+    head = [hub(TIPS), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    # The lift keeps the fifth place in the list, where the next level's arrival looks for it.
+    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(28))]
+    return L.build(head, tail)
+
+
+if __name__ == "__main__":
+    scene = build()
+    out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '28-beacon.json')
+    text = dumps_level(scene, "Level 28: a hall where a turning lamp sweeps a strong beam that breaks the ball at a touch, crossed from the shade of one rock ledge to the other over the plate of the gate beyond; two pairs of jaws in their own rhythms with the plate of the next gate on the ceiling between them. Made from a route of bends; walls follow the passage's edge.")
+    open(out, 'w').write(text)
+    print(out)
