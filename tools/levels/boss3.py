@@ -100,7 +100,8 @@ write('boss-3', {
             {"name": "Core", "id": "core", "components": [
                 {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0, 0, 1, 1], "Size": [BODY_RADIUS * 2] * 2, "SortingOrder": 12}]},
             star(),
-            laser("MainLaser", "mainLaser", [0, 0], 0, MAIN_BEAM),
+            # Up at first: a waiting keeper's beams keep off the hall's floor, the way past it.
+            laser("MainLaser", "mainLaser", [0, 0], 180, MAIN_BEAM),
             # The blast where it dies: its picture and the shove of its explosion, harmless to the ball.
             {"name": "DeathBlast", "id": "deathBlast", "active": False, "tag": "Bomb", "components": [
                 {"type": "CircleCollider", "Radius": 0.3, "IsTrigger": True},
@@ -114,7 +115,7 @@ write('boss-3', {
         ]},
         {"name": "Saws", "id": "saws", "children": [roaming_saw(1, [-20, 20]), roaming_saw(2, [20, 20]), roaming_saw(3, [0, -20])]},
         {"name": "RoamingLasers", "id": "roamingLasers", "children": [
-            laser("Roam1", "roam1", [-30, 0], 0, ROAMING_BEAM), laser("Roam2", "roam2", [30, 0], 0, ROAMING_BEAM)]},
+            laser("Roam1", "roam1", [-30, 0], 180, ROAMING_BEAM), laser("Roam2", "roam2", [30, 0], 180, ROAMING_BEAM)]},
         {"name": "Traps", "id": "traps", "children": [
             trap(1, [20, 15]), trap(2, [-20, -15]), trap(3, [-20, 15]), trap(4, [20, -15]), trap_beam(1), trap_beam(2)]},
         {"name": "Bar", "id": "bar", "components": [

@@ -305,8 +305,10 @@ public class BossManagement3 : Component
         var from = t.Position2;
         if (Vector2.Distance(from, goal) <= ArrivalTolerance) return true;
         var to = Vector2.Lerp(from, goal, Math.Clamp(share, 0f, 1f));
-        // Within the tolerance of the goal is there: a glide that only halves its way never lands.
-        if (Vector2.Distance(to, goal) <= ArrivalTolerance) to = goal;
+        // The last steps of a glide fall below what a float can tell apart from where the laser
+        // already is, far short of the tolerance: a step that no longer moves it, or lands within
+        // the tolerance, lands on the goal.
+        if (to == from || Vector2.Distance(to, goal) <= ArrivalTolerance) to = goal;
         t.Position = new Vector3(to, 0f);
         return false;
     }
@@ -494,7 +496,15 @@ public class BossManagement3 : Component
         isMoveSaw1 = isMoveSaw2 = isMoveSaw3 = true;
         if (sr != null) sr.Enabled = false;
         if (cc != null) cc.Enabled = false;
-        exp?.SetActive(true);
+        if (exp != null)
+        {
+            // The boss stands where its dash met a wall, its middle on the wall's face: its blast
+            // and wreck burst out a body's width towards the middle of the hall, not into the rock.
+            var inward = -at;
+            var reach = cc != null ? cc.Radius : 0f;
+            if (inward.LengthSquared() > reach * reach) exp.Transform.Position = new Vector3(at + Vector2.Normalize(inward) * reach, 0f);
+            exp.SetActive(true);
+        }
         if (explosion != null)
         {
             explosion.health = 0f;

@@ -72,6 +72,24 @@ public class Boss3FightTests
         Assert.True(double.IsNaN(b.Boss.Laser1AimsAt));
     }
 
+    /// <summary>
+    /// The lasers glide a share of what is left each frame: their last steps fall below what a
+    /// float can tell apart, and a laser that waited for them would never arrive nor move again.
+    /// </summary>
+    [Fact]
+    public void TheGlidingLasersArriveAndSetOffAgainAndAgain()
+    {
+        var b = Boss3Level.Build(ballAt: Boss3Level.Middle(3));
+        var seen = new HashSet<Vector2>();
+        for (var i = 0; i < 40; i++)
+        {
+            b.Level.RunSeconds(0.5);
+            seen.Add(b.Boss.laser1target);
+            seen.Add(b.Boss.laser2target);
+        }
+        Assert.True(seen.Count >= 8, $"the lasers set off for {seen.Count} points in 20 s");
+    }
+
     [Fact]
     public void TheTrapsGoToMirrorImagesWithTheirBeamsStrungBetweenThemAndTheBeamsBurn()
     {
