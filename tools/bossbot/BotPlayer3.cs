@@ -39,6 +39,9 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
     public bool Died { get; private set; }
     public int Hits { get; private set; }
 
+    /// <summary>Waits out each dash behind the pillar nearest the ball, on its far side from the keeper.</summary>
+    public bool Cover { get; init; }
+
     /// <summary>Falls at the keeper whatever it does: how a careless player loses.</summary>
     public bool Reckless { get; init; }
 
@@ -114,7 +117,7 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
         var left = boss.isMove || double.IsNaN(boss.DashesAt) ? 0.0 : boss.DashesAt - now;
         // Only an attack that lands well before the dash: the ball crosses the hall at about 20 units a second.
         var eta = Vector2.Distance(p, at) / 20f + 0.4;
-        var aim = left - eta > AttackWindow ? Towards(at - p, v) : Away(p, at);
+        var aim = left - eta > AttackWindow ? Towards(at - p, v) : Cover ? Behind(p, at) : Away(p, at);
         return aim + Clear(boss, p);
     }
 
@@ -142,6 +145,18 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
         else spot = new Vector2(at.X > 0f ? -38f : 38f, at.Y > 0f ? -36f : 36f);
         var to = spot - p;
         return to.LengthSquared() > 1e-4f ? Vector2.Normalize(to) : Vector2.Zero;
+    }
+
+    private static readonly Vector2[] Pillars = [new(-15f, -14f), new(-15f, 14f), new(15f, -14f), new(15f, 14f)];
+
+    /// <summary>The far side of the pillar nearest the ball, as seen from the keeper: a dash stops at the pillar.</summary>
+    private static Vector2 Behind(Vector2 p, Vector2 at)
+    {
+        var pillar = Pillars.MinBy(q => Vector2.DistanceSquared(q, p));
+        var from = pillar - at;
+        var spot = pillar + (from.LengthSquared() > 1e-4f ? Vector2.Normalize(from) : Vector2.UnitY) * 3.5f;
+        var to = spot - p;
+        return to.LengthSquared() > 1e-4f ? Vector2.Normalize(to) : Vector2.Normalize(-from);
     }
 
     /// <summary>A push away from every saw and every beam near the ball.</summary>

@@ -121,7 +121,7 @@ def build():
     L = Level("vigil", ACT3_PAL, seed=125)
     W = L.W
     h = W / 2
-    shaft_x, low_y, end_x, lift_top = 18.0, -12.0, 70.0, 0.0
+    shaft_x, low_y, end_x, lift_top = 18.0, -12.0, 74.0, 0.0
     floor, roof = low_y - h, low_y + h
     # The shaft up to the lift rises from the ceiling short of the passage's closed end, so a ball
     # rolling fast along the passage stops against the end and goes up only with the world turned
@@ -148,7 +148,7 @@ def build():
     # from the ceiling between the floor circle and the first beam: the ball gets there only over
     # the circle, along the ceiling, and then drops and goes back into the circle from the far side,
     # coming out of the ceiling circle rolling back towards the first beam.
-    pad_a, plate_x, beam1_x, pad_b, beam2_x = (32.0, floor + 0.3), 36.0, 40.0, (50.0, roof - 0.5), 60.0
+    pad_a, plate_x, beam1_x, pad_b, beam2_x = (32.0, floor + 0.3), 36.0, 40.0, (54.0, roof - 0.5), 64.0
     things += [placed("teleport", "circle-a", pad_a, overrides={"Teleport": {"teleportDestination": {"ref": "circle-b", "component": "Teleport"}}}),
                placed("teleport", "circle-b", pad_b, overrides={"Teleport": {"teleportDestination": {"ref": "circle-a", "component": "Teleport"}}}),
                zoned(placed("laser-switch", "plate", (plate_x, roof - 0.6), overrides={"BoxCollider": {"Size": [2.4, 1.2]},
@@ -173,7 +173,7 @@ def build():
         # Back at the checkpoint under the plate, the world turned over brings the ball up onto it.
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("back-tip", (plate_x + 1.0, roof - 0.6), (0.8, 1.2), 0, 2)),
-        zoned(tip_area("lift-tip", (66.0, low_y), (0.8, W), 0, 3)),
+        zoned(tip_area("lift-tip", (70.0, low_y), (0.8, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(end_x, lift_top, 26, W, AMBER)
     for t in things: L.add(t)

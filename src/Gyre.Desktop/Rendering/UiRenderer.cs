@@ -2,6 +2,7 @@ using System.Numerics;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
+using Gyre.Game.Frontend;
 using Raylib_cs;
 using EngineColor = Gyre.Engine.Drawing.Color;
 using Rect = Gyre.Engine.Ui.Rect;
@@ -30,6 +31,7 @@ public sealed class UiRenderer
     /// <summary>Before drawing: every text on screen asks the atlas for its letters, which rebuilds if some are new.</summary>
     public void Prepare(Scene scene)
     {
+        _textScale = GyreSettings.Of(scene.Runtime).TextScale;
         var all = scene.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
@@ -37,6 +39,7 @@ public sealed class UiRenderer
             {
                 case UiText t when t.IsActiveAndEnabled:
                     _text.Require(t.Text, t.FontSize * PixelsPerUnit(t));
+                    if (_textScale != 1f) _text.Require(t.Text, t.FontSize * PixelsPerUnit(t) * _textScale);
                     break;
                 case UiInputField f when f.IsActiveAndEnabled:
                     var em = f.FontSize * PixelsPerUnit(f);
@@ -46,6 +49,24 @@ public sealed class UiRenderer
             }
         }
         _text.RebuildIfNeeded();
+    }
+
+    // The player's interface text size: 1, or larger with the comfort option.
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// The size a text is drawn at: its own, times the player's text size, except that a line that
+    /// does not wrap never grows past its box (it keeps its own size if even that is too wide).
+    /// </summary>
+    private float EmFor(UiText text, Rect screen, float em)
+    {
+        if (_textScale == 1f || text.Text.Length == 0) return em;
+        var larger = em * _textScale;
+        if (text.Wrap) return larger;
+        var width = _text.MeasureWidth(text.Text, larger);
+        if (width <= screen.Width) return larger;
+        var fits = larger * screen.Width / width;
+        return MathF.Max(em, fits);
     }
 
     private static float PixelsPerUnit(Gyre.Engine.Scenes.Component c) => c.GetComponent<UiRect>()?.PixelsPerUnit ?? 1f;
@@ -77,7 +98,7 @@ public sealed class UiRenderer
             if (image != null && image.Enabled) DrawImage(image, rect, screen, ButtonShade(obj));
             var text = obj.GetComponent<UiText>();
             if (text != null && text.Enabled)
-                text.NoteContentHeight(_text.Draw(text.Text, screen, text.FontSize * rect.PixelsPerUnit, text.Color.ToRay(), text.Alignment, text.Wrap) / rect.PixelsPerUnit);
+                text.NoteContentHeight(_text.Draw(text.Text, screen, EmFor(text, screen, text.FontSize * rect.PixelsPerUnit), text.Color.ToRay(), text.Alignment, text.Wrap) / rect.PixelsPerUnit);
             var field = obj.GetComponent<UiInputField>();
             if (field != null && field.Enabled) DrawField(field, rect, screen, realTime);
         }

@@ -53,6 +53,9 @@ public sealed class InputState
 
     /// <summary>How many keys went down this frame (0 on most frames, so listeners can skip work).</summary>
     public int PressedKeyCount => _pressed.Count;
+
+    /// <summary>The key and button names that went down this frame (a key being rebound is read from here).</summary>
+    public IReadOnlyCollection<string> PressedKeys => _pressed;
     public bool WasKeyReleased(string key) => _released.Contains(key);
 
     public void SetKey(string key, bool down)

@@ -85,6 +85,9 @@ public class Management : GlobalFunctions
     /// <summary>The turning speed a level starts with before the sensitivity, in degrees per base step.</summary>
     public const float DefaultSpeed = 5f;
 
+    /// <summary>Every object of the level is made by now: its hazards take the player's palette.</summary>
+    public override void OnStart() => HazardPalette.Apply(Scene, GyreSettings.Of(Scene.Runtime).Palette);
+
     public override void OnCreated()
     {
         massEnd = gravity;
@@ -118,6 +121,7 @@ public class Management : GlobalFunctions
         if (isShotMode)
         {
             ShotModeFrame(cam, pl, mt);
+            FollowStillLook(pl, mt);
             return;
         }
         if (mt1 == null || mt2 == null) return;
@@ -136,6 +140,17 @@ public class Management : GlobalFunctions
         if (!isCameraHeld) FollowFrame(cam, mt);
         _rolledAngle = mt.Angle;
         cam.Angle = IsCameraComforted ? ComfortedAngle(cam.Angle, mt.Angle) : mt.Angle;
+        FollowStillLook(pl, mt);
+    }
+
+    /// <summary>The arrow and compass of a level kept still; made the first time they are needed.</summary>
+    public StillLevelLook? StillLook { get; private set; }
+
+    private void FollowStillLook(Transform ball, Transform frame)
+    {
+        if (!_settings.KeepLevelStill) return;
+        StillLook ??= new StillLevelLook(Scene);
+        StillLook.Follow(ball.Position2, Scene.Physics.Gravity, frame.Angle, GetComponent<Camera>());
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Frontend;
 
@@ -36,6 +37,9 @@ public sealed class GyreSettings
 
     /// <summary>The interface's text is drawn larger.</summary>
     public bool LargeText { get; set; }
+
+    /// <summary>The colour vision the hazard and pickup colours are drawn for.</summary>
+    public ColourVision Palette { get; set; }
 
     public ControlBindings Controls { get; } = new();
 
@@ -115,6 +119,7 @@ public sealed class GyreSettings
         root["smoothCamera"] = SmoothCamera;
         root["reduceFlashes"] = ReduceFlashes;
         root["largeText"] = LargeText;
+        root["palette"] = Palette.ToString().ToLowerInvariant();
         var bindings = new JsonObject();
         foreach (var action in ControlBindings.Actions)
         {
@@ -154,6 +159,11 @@ public sealed class GyreSettings
                 case "smoothCamera": if (!TryBool(value, v => SmoothCamera = v)) return $"has a \"{key}\" that is not true or false"; break;
                 case "reduceFlashes": if (!TryBool(value, v => ReduceFlashes = v)) return $"has a \"{key}\" that is not true or false"; break;
                 case "largeText": if (!TryBool(value, v => LargeText = v)) return $"has a \"{key}\" that is not true or false"; break;
+                case "palette":
+                    if (value is not JsonValue p || !p.TryGetValue<string>(out var name) || !TryPalette(name, out var palette))
+                        return "has a \"palette\" that is not \"default\", \"deuteranopia\", \"protanopia\" or \"tritanopia\"";
+                    Palette = palette;
+                    break;
                 case "bindings":
                     var problem = ReadBindings(value);
                     if (problem != null) return problem;
@@ -192,6 +202,20 @@ public sealed class GyreSettings
         }
         names = list.ToArray();
         return true;
+    }
+
+    private static bool TryPalette(string name, out ColourVision palette)
+    {
+        foreach (var v in Enum.GetValues<ColourVision>())
+        {
+            if (v.ToString().Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                palette = v;
+                return true;
+            }
+        }
+        palette = ColourVision.Default;
+        return false;
     }
 
     private static bool TryBool(JsonNode? node, Action<bool> set)

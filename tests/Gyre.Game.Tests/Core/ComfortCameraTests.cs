@@ -57,6 +57,26 @@ public class ComfortCameraTests
         Assert.Equal(120f, level.M.RolledAngle, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void AStillLevelShowsGravitysArrowAtTheBallAndTheFramesAngleOnTheCompass(float angle)
+    {
+        var level = LevelFixture.Load("", new() { Settings = new GyreSettings { KeepLevelStill = true } });
+        level.M.Set(angle);
+        level.RunFrames(1);
+        var look = level.M.StillLook!;
+        var along = Vector2.Normalize(level.Scene.Physics.Gravity);
+        var tip = Vector2.Normalize(look.ArrowTip);
+        Assert.Equal(along.X, tip.X, 4);
+        Assert.Equal(along.Y, tip.Y, 4);
+        // The needle is the frame's up: against the pull of gravity.
+        Assert.Equal(-along.X, look.Needle.X, 4);
+        Assert.Equal(-along.Y, look.Needle.Y, 4);
+        Assert.Null(LevelFixture.Load().M.StillLook); // nothing is added to a level that rolls
+    }
+
     [Fact]
     public void ASmoothCameraLagsBehindTheTurnAndThenReachesTheFrame()
     {

@@ -2,6 +2,7 @@ using Gyre.Engine.Storage;
 using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Game.Flow;
+using Gyre.Game.Frontend;
 using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Flow;
@@ -11,7 +12,7 @@ public class PortalTests
 {
     private const double Ms = 0.001;
 
-    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""", int scene = 1, Action<PreferenceStore>? prefs = null)
+    private static LevelFixture Level(string glitch = """{"template": "portal-glitch", "id": "glitch"}""", int scene = 1, Action<PreferenceStore>? prefs = null, GyreSettings? settings = null)
     {
         var level = LevelFixture.Load("""
             {"template": "portal", "id": "portal", "name": "Portal", "position": [0, 0], "overrides": {"components": {"Portal": {
@@ -22,6 +23,7 @@ public class PortalTests
             {
                 BallAt = new Vector2(-6f, 0f), BallFloats = true, Scene = scene,
                 Prefs = p => { p.SetInt(StoredKeys.ElevatorSave, 2); prefs?.Invoke(p); },
+                Settings = settings,
             });
         level.RunFrames(10);
         return level;
@@ -88,6 +90,30 @@ public class PortalTests
         level.RunUntil(() => level.Scene.BuildIndex == 2, "the next level to load");
         Assert.Equal(2, level.Prefs.GetInt(StoredKeys.Progress));
         Assert.Equal(0, level.ElevatorSave);
+    }
+
+    [Fact]
+    public void WithFlashesReducedTheGridFillsInWithoutFlickerAndTheViewOnlySways()
+    {
+        var level = Level(settings: new GyreSettings { ReduceFlashes = true });
+        var portal = PortalOf(level);
+        level.Throw(new Vector2(-2f, 0f), new Vector2(6f, 0f));
+        level.RunUntil(() => portal.activeAnim, "the ball to enter the portal");
+
+        var before = portal.lagWindowChilds.Select(t => t.ActiveSelf).ToArray();
+        var angles = new HashSet<float>();
+        for (var clock = 0.0; clock < 1.9; clock += 10 * Ms)
+        {
+            level.RunFrames(10, Ms);
+            angles.Add(level.Angle);
+            var now = portal.lagWindowChilds.Select(t => t.ActiveSelf).ToArray();
+            Assert.DoesNotContain(true, before.Zip(now, (was, isNow) => was && !isNow)); // no tile goes out again
+            before = now;
+        }
+        Assert.True(Shown(level) > 50, $"the grid fills in ({Shown(level)} tiles lit)");
+        Assert.True(angles.Count > 5, "the view still sways");
+        Assert.All(angles, a => Assert.InRange(a, -45f, 45f));
+        level.RunUntil(() => level.Scene.BuildIndex == 2, "the next level to load");
     }
 
     [Fact]

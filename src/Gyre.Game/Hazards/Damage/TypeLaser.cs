@@ -27,11 +27,24 @@ public class TypeLaser : Component
     }
 
     /// <summary>This beam's colour, read from <see cref="ti"/> as it is now.</summary>
-    public Color LaserColor() => BeamColor(ti);
+    public Color LaserColor() => BeamColor(ti, IsAttached ? Frontend.GyreSettings.Of(Scene.Runtime).Palette : ColourVision.Default);
+
+    /// <summary>The beam colour of an interaction in the palette for <paramref name="vision"/>.</summary>
+    public static Color BeamColor(typeIntecration ti, ColourVision vision) => HazardPalette.Remap(BeamColor(ti), ti switch
+    {
+        typeIntecration.Heal => HazardRole.Safe,
+        typeIntecration.SlowMo => HazardRole.SlowTime,
+        typeIntecration.Immortality => HazardRole.Immortal,
+        typeIntecration.Gravity => HazardRole.Gravity,
+        typeIntecration.Mass => HazardRole.Mass,
+        _ => HazardRole.Hurt,
+    }, vision);
 
     /// <summary>
-    /// The beam colour of an interaction: green heals, translucent black slows time, gold makes
-    /// immortal, lime changes gravity, orange changes mass, and red (also for any other value) hurts.
+    /// The beam colour of an interaction in the game's own palette: green heals, translucent black
+    /// slows time, gold makes immortal, lime changes gravity, orange changes mass, and red (also
+    /// for any other value) hurts. <see cref="BeamColor(typeIntecration, ColourVision)"/> gives it
+    /// for the player's colour vision.
     /// </summary>
     public static Color BeamColor(typeIntecration ti) => ti switch
     {

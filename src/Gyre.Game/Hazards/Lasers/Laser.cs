@@ -65,7 +65,7 @@ public class Laser : Component, ILaserBeam
     public override void OnFrame() => LaserUpdate();
 
     /// <summary>The beam's colour, told by what it does to the ball.</summary>
-    public Color LaserColor() => TypeLaser.BeamColor(dmg?.GetTypeLaser()?.ti ?? typeIntecration.Damage);
+    public Color LaserColor() => TypeLaser.BeamColor(dmg?.GetTypeLaser()?.ti ?? typeIntecration.Damage, IsAttached ? Frontend.GyreSettings.Of(Scene.Runtime).Palette : ColourVision.Default);
 
     /// <summary>One frame of tracing and drawing.</summary>
     public void LaserUpdate()
