@@ -35,27 +35,38 @@ TIPS = [
        "바깥을 향한 화살표 네 개가 있는 과녁 아래 레버는 조준 모드를 켭니다. 중력을 직접 겨누세요. 이 통로에서 멈춘 뒤 방 천장의 점판암을 겨누세요. 먼 구석의 폭탄이 천장을 따라 흐르는 약한 광선을 지나 위로 떨어지며 불이 붙어 점판암을 깨고, 공은 닿지 않는 이곳에서 기다립니다. 그다음 광선을 재빨리 지나 입구로 겨누세요.",
        "标靶上有四个向外箭头的拉杆会开启射击模式：由你亲自瞄准重力。先在这条通道里停住，再瞄准大厅天花板上的板岩：远处角落里的炸弹会向上落，穿过沿天花板的微弱光束，点燃后炸碎板岩，而球在这里等着，炸不到。然后瞄准开口，快速穿过光束。",
        "外向きの矢印四つの的の下にあるレバーはショットモードをオンにします。重力は自分で向けましょう。この通路で止まり、ホールの天井の粘板岩を狙いましょう。奥の隅の爆弾が天井沿いの弱いビームを通って上へ落ち、火がついて粘板岩を壊します。その間ボールは届かないここで待ちます。それから入口を狙い、ビームを素早く抜けましょう。"), 12.0),
-    (T("The lever under two turning arrows hands the turning back. Turn the world over and fall up into the lift.",
-       "La palanca bajo dos flechas que giran devuelve el giro. Da la vuelta al mundo y cae hacia arriba al ascensor.",
-       "La leva sotto due frecce che girano restituisce la rotazione. Capovolgi il mondo e cadi verso l'alto nell'ascensore.",
-       "Der Hebel unter zwei kreisenden Pfeilen gibt das Drehen zurück. Dreh die Welt um und fall hinauf in den Aufzug.",
-       "Рычаг под двумя кружащими стрелками возвращает вращение. Переверни мир и упади вверх в лифт.",
-       "Le levier sous deux flèches tournantes rend la rotation. Retourne le monde et tombe vers le haut dans l'ascenseur.",
-       "A alavanca sob duas setas girando devolve o giro. Vire o mundo e caia para cima no elevador.",
-       "도는 화살표 두 개 아래 레버가 회전을 되돌려 줍니다. 세상을 뒤집어 엘리베이터로 위로 떨어지세요.",
-       "两个旋转箭头下的拉杆会把转动交还给你。把世界倒过来，向上落进电梯。",
-       "回る矢印二つの下のレバーが回転を返してくれます。世界をひっくり返して、エレベーターへ上向きに落ちましょう。"), 7.0),
+    (T("The lever under two turning arrows has handed the turning back. The last bomb lies against the slate ahead, and no beam reaches it: a hard knock from the ball lights it. Roll into it, then tilt back at once and keep well away until it has gone off; do not roll all the way back down the shaft.",
+       "La palanca bajo dos flechas que giran ha devuelto el giro. La última bomba descansa contra la pizarra de delante y ningún rayo la alcanza: un golpe fuerte de la bola la enciende. Choca contra ella, inclina enseguida hacia atrás y mantente bien lejos hasta que estalle; no vuelvas rodando pozo abajo.",
+       "La leva sotto due frecce che girano ha restituito la rotazione. L'ultima bomba è appoggiata all'ardesia davanti e nessun raggio la raggiunge: un colpo forte della palla la accende. Urtala, poi inclina subito indietro e resta ben lontano finché non esplode; non tornare rotolando giù per il pozzo.",
+       "Der Hebel unter zwei kreisenden Pfeilen hat das Drehen zurückgegeben. Die letzte Bombe liegt am Schiefer vor dir, und kein Strahl erreicht sie: Ein harter Stoß der Kugel zündet sie. Roll hinein, kipp sofort zurück und bleib weit weg, bis sie hochgegangen ist; roll aber nicht den ganzen Schacht wieder hinab.",
+       "Рычаг под двумя кружащими стрелками вернул вращение. Последняя бомба лежит у сланца впереди, и ни один луч до неё не достаёт: её поджигает сильный удар шара. Врежься в неё, сразу наклони мир назад и держись подальше, пока она не взорвётся; только не скатывайся обратно в шахту.",
+       "Le levier sous deux flèches tournantes a rendu la rotation. La dernière bombe repose contre l'ardoise devant toi, et aucun rayon ne l'atteint : un coup sec de la bille l'allume. Roule dedans, puis incline aussitôt en arrière et reste bien loin jusqu'à ce qu'elle ait explosé ; sans redescendre tout le puits.",
+       "A alavanca sob duas setas girando devolveu o giro. A última bomba está encostada na ardósia à frente, e nenhum raio a alcança: uma batida forte da bola a acende. Bata nela, incline logo para trás e fique bem longe até ela explodir; só não role de volta poço abaixo.",
+       "도는 화살표 두 개 아래 레버가 회전을 되돌려 주었습니다. 마지막 폭탄은 앞의 점판암에 기대어 있고 어떤 광선도 닿지 않습니다. 공으로 세게 부딪혀야 불이 붙습니다. 부딪힌 뒤 곧바로 뒤로 기울여, 터질 때까지 멀리 떨어져 있으세요. 다만 수직 통로 아래까지 굴러 내려가지는 마세요.",
+       "两个旋转箭头下的拉杆已经把转动交还给你。最后一颗炸弹靠在前面的板岩上，没有光束照得到它：只有球的猛烈撞击才能点燃它。撞上去，然后立刻往回倾斜，远远躲开直到它爆炸；但别一路滚回竖井下面。",
+       "回る矢印二つの下のレバーが回転を返してくれました。最後の爆弾は前の粘板岩にもたれていて、どのビームも届きません。ボールで強くぶつかると火がつきます。ぶつかったらすぐ後ろへ傾け、爆発するまで十分離れていましょう。ただし縦穴の下まで転がり戻らないように。"), 11.0),
+    (T("Turn the world over and fall up into the lift.",
+       "Da la vuelta al mundo y cae hacia arriba al ascensor.",
+       "Capovolgi il mondo e cadi verso l'alto nell'ascensore.",
+       "Dreh die Welt um und fall hinauf in den Aufzug.",
+       "Переверни мир и упади вверх в лифт.",
+       "Retourne le monde et tombe vers le haut dans l'ascenseur.",
+       "Vire o mundo e caia para cima no elevador.",
+       "세상을 뒤집어 엘리베이터로 위로 떨어지세요.",
+       "把世界倒过来，向上落进电梯。",
+       "世界をひっくり返して、エレベーターへ上向きに落ちましょう。"), 6.0),
 ]
 
 NAME = T("Powder", "Pólvora", "Polvere", "Pulver", "Порох", "Poudre", "Pólvora", "화약", "火药", "火薬")
 
 
-def loose_bomb(id_, pos, held=False):
-    """A bomb lying loose, to be rolled where it must go; it lights in a beam at once. A held one
-    stays where it lies until its release lets it go."""
-    o = bomb(id_, pos, health=1.0, power=2.4, radius=4, fuse=1.5)
-    # Let go, it slides without turning, so it needs a slick skin to go down a gentle slope.
-    o["overrides"]["components"]["CircleCollider"] = {"Friction": 0.05}
+def loose_bomb(id_, pos, held=False, friction=0.05, fuse=1.5):
+    """A bomb lying loose, to be brought where it must go; it lights in a beam at once, or at a
+    knock. A held one stays where it lies until its release lets it go."""
+    o = bomb(id_, pos, health=1.0, power=2.4, radius=4, fuse=fuse)
+    # Let go, it slides without turning: a slick skin takes it down a gentle slope, a rough one
+    # keeps it where it lies unless the world is turned steeply.
+    o["overrides"]["components"]["CircleCollider"] = {"Friction": friction}
     if held:
         o["overrides"]["components"]["Body"] = {"FreezePositionX": True, "FreezePositionY": True}
     return o
@@ -70,7 +81,7 @@ def build():
     # mode, whose way on is a slate in its ceiling; the shaft above it, the passage to the lift.
     top_x, slope_x, mid_y, slate1_x, drop_x, low_y = 14, 26, -4, 31.0, 36, -12
     hall_lo, hall_hi = (46, low_y - h), (60, low_y - h + 10)
-    out_x, out_y, lift_x, lift_top = 57, 4, 70, 12
+    out_x, out_y, slate3_x, lift_x, lift_top = 57, 4, 77.0, 84, 18
     route1 = L.tube([(-7, 0), (top_x, 0), (slope_x, mid_y), (drop_x, mid_y), (drop_x, low_y), (hall_lo[0] + e, low_y)], 2.6, caps=(True, False))
     L.hall(hall_lo, hall_hi, [("left", low_y - h, low_y + h), ("top", out_x - h, out_x + h)])
     route2 = L.tube([(out_x, hall_hi[1] - e), (out_x, out_y), (lift_x, out_y), (lift_x, lift_top)], 2.6, caps=(False, True))
@@ -110,6 +121,16 @@ def build():
     L.light((out_x, hall_hi[1]), BLAST_LIGHT, 3.5)
     L.light((42.0, low_y), SHOT_LIGHT, 4)
 
+    # The last bomb lies against the slate across the passage to the lift, held until shot mode is
+    # off, then kept there by its rough skin while the world leans less than steeply. No beam
+    # reaches it: it lights at a knock from the ball, which has a longer fuse to get out of reach.
+    release3 = {"name": "bomb-3-release", "id": "bomb-3-release", "layer": "Zones", "position": P((out_x + 4.0, out_y)), "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Size": [1.6, W]},
+        {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "bomb-3", "component": "Body"}]}]}
+    things += [loose_bomb("bomb-3", (slate3_x - 0.95, out_y - h + 0.5), held=True, friction=0.8, fuse=2.5), release3,
+               slate("slate-3", (slate3_x, out_y), (0.8, W + 0.2))]
+    L.light((slate3_x - 1.0, out_y), BLAST_LIGHT, 3.5)
+
     cp1_at, cp1_t = along(route1, nearest_s(route1, (2.5, 0)))
     cp2_at, cp2_t = along(route1, nearest_s(route1, (39.0, low_y)))
     cp3_at, cp3_t = along(route2, nearest_s(route2, (out_x + 7.0, out_y)))
@@ -119,7 +140,8 @@ def build():
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("shot-tip", (40.6, low_y), (0.8, W), 0, 1)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("lift-tip", (lift_x - 2.0, out_y), (0.8, W), 0, 2)),
+        zoned(tip_area("knock-tip", (out_x + 8.6, out_y), (0.8, W), 0, 2)),
+        zoned(tip_area("lift-tip", (slate3_x + 2.0, out_y), (0.8, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(lift_x, lift_top, 31, W, AMBER)
     for t in things: L.add(t)
@@ -131,6 +153,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '30-powder.json')
-    text = dumps_level(scene, "Level 30: the third act. Loose bombs rolled to the slates they must break and lit in weak beams; in shot mode, gravity aimed straight up drops a bomb up onto the slate in a hall's ceiling while the ball waits out of reach. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 30: the third act. Loose bombs rolled to the slates they must break and lit in weak beams; in shot mode, gravity aimed straight up drops a bomb up onto the slate in a hall's ceiling while the ball waits out of reach; a last bomb lit only by a knock from the ball. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
