@@ -3,6 +3,7 @@ using System.Text.Json;
 using Gyre.Desktop.Run;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Storage;
+using Gyre.Game.Frontend;
 
 namespace Gyre.Desktop.Commands;
 
@@ -31,6 +32,8 @@ public static class SimCommand
             ScreenWidth = options.Window.Width,
             ScreenHeight = options.Window.Height,
         };
+        // The player's own settings in that folder, as `play` reads them, so a replay plays the same in both.
+        if (options.DataDir != null) GyreSettings.Load(options.DataDir, error).AttachTo(runtime);
         RunSetup.Equip(runtime, GameContent.SilentClips(content, error), script);
         var failed = false;
         runtime.SceneLoadFailed += (_, _) => failed = true;

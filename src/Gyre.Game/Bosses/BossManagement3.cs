@@ -496,7 +496,15 @@ public class BossManagement3 : Component
         isMoveSaw1 = isMoveSaw2 = isMoveSaw3 = true;
         if (sr != null) sr.Enabled = false;
         if (cc != null) cc.Enabled = false;
-        exp?.SetActive(true);
+        if (exp != null)
+        {
+            // The boss stands where its dash met a wall, its middle on the wall's face: its blast
+            // and wreck burst out a body's width towards the middle of the hall, not into the rock.
+            var inward = -at;
+            var reach = cc != null ? cc.Radius : 0f;
+            if (inward.LengthSquared() > reach * reach) exp.Transform.Position = new Vector3(at + Vector2.Normalize(inward) * reach, 0f);
+            exp.SetActive(true);
+        }
         if (explosion != null)
         {
             explosion.health = 0f;

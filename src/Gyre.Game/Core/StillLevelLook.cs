@@ -17,22 +17,26 @@ public sealed class StillLevelLook
 
     private static readonly Color ArrowColor = new(1f, 0.86f, 0.3f, 0.95f);
     private static readonly Color RingColor = new(0.85f, 0.92f, 1f, 0.8f);
+    // A dark band under the ring, so the compass reads over a light or busy wall.
+    private static readonly Color BackingColor = new(0.06f, 0.075f, 0.11f, 1f);
     private static readonly Color NeedleColor = new(1f, 0.86f, 0.3f, 1f);
     private const int Order = 5000;
 
     private readonly LineRenderer _shaft, _headLeft, _headRight;
     private readonly LineRenderer[] _ring = new LineRenderer[Ticks];
+    private readonly LineRenderer[] _backing = new LineRenderer[2 * Ticks];
     private readonly LineRenderer _needle, _needleTail, _notch;
 
     public StillLevelLook(Scene scene)
     {
         var root = scene.CreateObject("Still level look");
         _shaft = Line(scene, root, "Gravity arrow", ArrowColor, 0.12f);
-        _headLeft = Line(scene, root, "Gravity arrow head", ArrowColor, 0.12f);
-        _headRight = Line(scene, root, "Gravity arrow head", ArrowColor, 0.12f);
-        for (var i = 0; i < Ticks; i++) _ring[i] = Line(scene, root, "Compass ring", RingColor, 0.07f);
+        _headLeft = Line(scene, root, "Gravity arrow head left", ArrowColor, 0.12f);
+        _headRight = Line(scene, root, "Gravity arrow head right", ArrowColor, 0.12f);
+        for (var i = 0; i < _backing.Length; i++) _backing[i] = Line(scene, root, "Compass backing " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), BackingColor, 0.5f, Order - 1);
+        for (var i = 0; i < Ticks; i++) _ring[i] = Line(scene, root, "Compass ring " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), RingColor, 0.07f);
         _needle = Line(scene, root, "Compass needle", NeedleColor, 0.1f);
-        _needleTail = Line(scene, root, "Compass needle", RingColor, 0.06f);
+        _needleTail = Line(scene, root, "Compass needle tail", RingColor, 0.06f);
         _notch = Line(scene, root, "Compass notch", RingColor, 0.1f);
     }
 
@@ -68,20 +72,23 @@ public sealed class StillLevelLook
             var a = Transform.Rotate(Vector2.UnitY, 360f * i / Ticks);
             var b = Transform.Rotate(Vector2.UnitY, 360f * (i + 1) / Ticks);
             Set(_ring[i], centre + a * radius, centre + b * radius);
+            // Two opaque bands inside the ring fill the dial with its width.
+            Set(_backing[i], centre + a * (radius * 0.68f), centre + b * (radius * 0.68f));
+            Set(_backing[Ticks + i], centre + a * (radius * 0.3f), centre + b * (radius * 0.3f));
         }
         Set(_notch, centre + Vector2.UnitY * radius, centre + Vector2.UnitY * (radius + 0.25f));
         Set(_needle, centre, centre + Needle * (radius - 0.1f));
         Set(_needleTail, centre, centre - Needle * (radius * 0.45f));
     }
 
-    private static LineRenderer Line(Scene scene, SceneObject root, string name, Color color, float width)
+    private static LineRenderer Line(Scene scene, SceneObject root, string name, Color color, float width, int order = Order)
     {
         var o = scene.CreateObject(name, root.Transform);
         var line = o.AddComponent<LineRenderer>();
         line.Width = width;
         line.StartColor = color;
         line.EndColor = color;
-        line.SortingOrder = Order;
+        line.SortingOrder = order;
         return line;
     }
 

@@ -308,7 +308,10 @@ public sealed class ComfortMenu : Component
     {
         var o = Scene.CreateObject(name, parent.Transform);
         var rect = o.AddComponent<UiRect>();
-        rect.SizeDelta = new Vector2(1200f, 960f);
+        // As large as the settings screen it covers, whatever that has grown to.
+        var under = settingsPanel?.GetComponent<UiRect>();
+        rect.SizeDelta = Vector2.Max(new Vector2(1200f, 960f), under?.SizeDelta ?? Vector2.Zero);
+        if (under != null) rect.AnchoredPosition = under.AnchoredPosition;
         var image = o.AddComponent<UiImage>();
         image.Color = PanelColor;
         image.CornerRadius = 44f;

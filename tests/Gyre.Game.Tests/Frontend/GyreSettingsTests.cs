@@ -33,7 +33,7 @@ public sealed class GyreSettingsTests : IDisposable
     [Fact]
     public void OptionsAndBindingsAreSavedAndReadBackWithKeysOfOtherBuildsKept()
     {
-        Write("""{"palette": "tritanopia"}""");
+        Write("""{"fromALaterBuild": [1, "two"]}""");
         var settings = GyreSettings.Load(_folder, TextWriter.Null);
         settings.KeepLevelStill = true;
         settings.LargeText = true;
@@ -49,7 +49,7 @@ public sealed class GyreSettingsTests : IDisposable
         Assert.Equal(["GamepadNorth"], read.Controls.PadOf(ControlBindings.Restart));
         Assert.Equal(["A", "Left"], read.Controls.KeysOf(ControlBindings.TurnLeft));
         Assert.Equal(["GamepadWest"], read.Controls.PadOf(ControlBindings.TurnLeft));
-        Assert.Equal("tritanopia", read.ToJson()["palette"]!.GetValue<string>());
+        Assert.Equal("""[1,"two"]""", read.ToJson()["fromALaterBuild"]!.ToJsonString());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
