@@ -11,7 +11,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         "pickup-heal", "pickup-mass", "pickup-gravity", "pickup-slowmo", "pickup-immortal", "pickup-star",
         "menu-click", "menu-select", "menu-back", "ending-type", "ending-erase",
         "geiger-click", "radiation-vanish", "rammer-wind", "rammer-slam", "gate-move",
-        "music-menu", "music-level-1", "music-level-2", "music-level-3", "music-level-4", "music-level-5", "music-level-6", "music-level-7", "music-level-13", "music-level-14", "music-level-15", "music-level-16", "music-level-18", "music-level-19", "music-level-20", "music-level-24", "music-level-25", "music-level-26", "music-level-27", "music-level-28", "music-level-29", "music-level-30", "music-level-32", "music-level-33",
+        "music-menu", "music-level-1", "music-level-2", "music-level-3", "music-level-4", "music-level-5", "music-level-6", "music-level-7", "music-level-13", "music-level-14", "music-level-15", "music-level-16", "music-level-18", "music-level-19", "music-level-20", "music-level-24", "music-level-25", "music-level-26", "music-level-27", "music-level-28", "music-level-29", "music-level-30", "music-level-31", "music-level-32", "music-level-33",
         "music-boss-1", "music-boss-2", "music-boss-3",
         "music-ending-good", "music-ending-neutral", "music-ending-secret", "music-ending-bad",
     };

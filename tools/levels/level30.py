@@ -80,7 +80,7 @@ def build():
     # The passage of the first bomb and its slate; the drop and the corridor into the hall of shot
     # mode, whose way on is a slate in its ceiling; the shaft above it, the passage to the lift.
     top_x, slope_x, mid_y, slate1_x, drop_x, low_y = 14, 26, -4, 31.0, 36, -12
-    hall_lo, hall_hi = (46, low_y - h), (60, low_y - h + 10)
+    hall_lo, hall_hi = (46, low_y - h), (58.8, low_y - h + 10)
     out_x, out_y, slate3_x, lift_x, lift_top = 57, 4, 77.0, 84, 18
     route1 = L.tube([(-7, 0), (top_x, 0), (slope_x, mid_y), (drop_x, mid_y), (drop_x, low_y), (hall_lo[0] + e, low_y)], 2.6, caps=(True, False))
     L.hall(hall_lo, hall_hi, [("left", low_y - h, low_y + h), ("top", out_x - h, out_x + h)])
@@ -105,13 +105,17 @@ def build():
     L.light((slate1_x - 0.9, mid_y + h - 0.4), ACT3_LIGHT, 2.5)
     L.light((slate1_x - 0.9, mid_y), BLAST_LIGHT, 3.5)
 
-    # The hall of shot mode: its bomb held in the far corner of the floor until the ball comes; a
-    # weak beam along the ceiling from the left wall; the slate over the way on. Aimed straight up,
+    # The hall of shot mode: its bomb held in the far corner of the floor until the ball comes,
+    # under the way on, which opens in the ceiling against the far wall, so the bomb ends under
+    # the slate whether or not it slid along the floor; a weak beam along the ceiling from the
+    # left wall; the slate over the way on. Aimed straight up,
     # gravity takes the bomb up through the beam to the slate and leaves the ball where it is in
     # the corridor, pressed against its ceiling, out of the blast's reach.
     bomb2_at = (out_x + 0.6, hall_lo[1] + 0.5)
-    release = {"name": "bomb-release", "id": "bomb-release", "layer": "Zones", "position": P((drop_x, low_y)), "components": [
-        {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
+    # Its release lies past the checkpoint at the foot of the drop, so a ball restarted there lets
+    # it go as well.
+    release = {"name": "bomb-release", "id": "bomb-release", "layer": "Zones", "position": P((40.6, low_y)), "components": [
+        {"type": "BoxCollider", "IsTrigger": True, "Size": [1.2, W]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "bomb-2", "component": "Body"}]}]}
     things += [loose_bomb("bomb-2", bomb2_at, held=True), release,
                beam("fuse-2", (hall_lo[0] + 0.8, hall_hi[1] - 0.6), 90, strength=0.04),

@@ -37,7 +37,14 @@ public sealed class LevelRecords
     private LevelRecords(SideFile file) => _file = file;
 
     /// <summary>The records that go with <paramref name="prefs"/>, opened on first use.</summary>
-    public static LevelRecords For(PreferenceStore prefs, TextWriter? log = null) =>
+    public static LevelRecords For(PreferenceStore prefs, TextWriter? log = null)
+    {
+        // Asked every frame of a level: the lookup alone allocates nothing.
+        return Instances.TryGetValue(prefs, out var records) ? records : Open(prefs, log);
+    }
+
+    // Apart from For: a lambda holding log would be made at the start of every call there.
+    private static LevelRecords Open(PreferenceStore prefs, TextWriter? log) =>
         Instances.GetValue(prefs, p => new LevelRecords(SideFiles.OpenBeside(p, FileName, log, ShapeProblem)));
 
     // Writing over a part of another shape would lose it: such a file counts as damaged.

@@ -282,6 +282,18 @@ public class GameUITests
     }
 
     [Fact]
+    public void CountingPlayingTimeEveryFrameAllocatesNothing()
+    {
+        var level = Start(2, progress: 2);
+        level.Seconds(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Seconds(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.InRange(LevelRecords.For(level.Runtime.Prefs).Of(2).Run, 6.9, 7.1);
+    }
+
+    [Fact]
     public void StartingALevelThatDoesNotExistKeepsTheStoredProgressAndFallsBackToTheMenu()
     {
         var level = Start(2, progress: 2);

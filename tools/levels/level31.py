@@ -1,0 +1,140 @@
+import os
+import sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from parts import *
+from level13 import zoned, beam
+from level20 import gate, plate
+from level22 import jaws
+from level24 import ACT3_PAL, ACT3_BACKDROP, ACT3_LIGHT, AMBER, NOTE_LIGHT, SLATE_NAME
+
+# The game's content folder, two levels above this one.
+CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
+
+# Level 30 is expected to list its save points as the levels before it do, its lift fifth.
+PREVIOUS, PREVIOUS_LIFT = 30, 4
+
+GOLD_LIGHT = [1.0, 0.85, 0.2, 0.1]
+SAW_LIGHT = [1.0, 0.45, 0.15, 0.16]
+LAMP_LIGHT = [1.0, 0.8, 0.45, 0.14]
+
+TIPS = [
+    (T("The plate marked with a circle lies on the ceiling, and it opens the circle gate ahead for good. Turn the world over to fall onto it, then turn the world back before you roll on: past the plate a saw waits in the ceiling.",
+       "La placa marcada con un círculo está en el techo y abre para siempre la puerta del círculo de delante. Da la vuelta al mundo para caer sobre ella y endereza el mundo antes de seguir rodando: pasada la placa espera una sierra en el techo.",
+       "La piastra segnata con un cerchio sta sul soffitto e apre per sempre il cancello del cerchio più avanti. Capovolgi il mondo per caderci sopra, poi raddrizzalo prima di rotolare oltre: dopo la piastra una sega aspetta nel soffitto.",
+       "Die Platte mit dem Kreis liegt an der Decke und öffnet das Kreistor vorn für immer. Dreh die Welt um, um auf sie zu fallen, und dreh sie zurück, bevor du weiterrollst: Hinter der Platte wartet eine Säge in der Decke.",
+       "Плита с кругом находится на потолке и навсегда открывает ворота с кругом впереди. Переверни мир, чтобы упасть на неё, и верни мир обратно, прежде чем катиться дальше: за плитой в потолке ждёт пила.",
+       "La plaque marquée d'un cercle est au plafond et ouvre pour de bon la porte du cercle plus loin. Retourne le monde pour tomber dessus, puis redresse-le avant de rouler plus loin : après la plaque, une scie attend dans le plafond.",
+       "A placa marcada com um círculo fica no teto e abre de vez o portão do círculo à frente. Vire o mundo para cair sobre ela e desvire-o antes de seguir rolando: depois da placa há uma serra no teto.",
+       "원이 그려진 발판은 천장에 있으며, 앞의 원 문을 영원히 엽니다. 세상을 뒤집어 발판 위로 떨어진 뒤, 계속 굴러가기 전에 세상을 되돌리세요. 발판 너머 천장에 톱날이 있습니다.",
+       "标着圆圈的压板在天花板上，它会永久打开前方的圆圈门。把世界倒过来落到压板上，继续滚动之前再把世界转回来：压板后面的天花板上有一把锯片。",
+       "丸の印の踏み板は天井にあり、先の丸の門をずっと開けます。世界をひっくり返して踏み板に落ち、先へ転がる前に世界を戻しましょう。踏み板の先の天井に丸ノコが待っています。"), 10.0),
+    (T("Below, a pair of jaws snaps shut as the ball comes near; roll through quickly. Then the gold beam drawn as a double line makes the ball untouchable for a few seconds: past it wait a saw in the floor and strong red beams that break the ball at a touch. Take the gold with the world tilted hard and keep rolling.",
+       "Abajo, unas mandíbulas se cierran cuando la bola se acerca; pasa rápido. Luego el rayo dorado de doble línea hace la bola intocable unos segundos: tras él esperan una sierra en el suelo y fuertes rayos rojos que rompen la bola al menor roce. Toma el dorado con el mundo muy inclinado y sigue rodando.",
+       "Sotto, un paio di ganasce si chiude quando la palla si avvicina; passa in fretta. Poi il raggio d'oro a doppia linea rende la palla intoccabile per qualche secondo: oltre aspettano una sega nel pavimento e forti raggi rossi che rompono la palla al primo tocco. Prendi l'oro con il mondo molto inclinato e continua a rotolare.",
+       "Unten schnappt ein Backenpaar zu, wenn die Kugel näher kommt; roll schnell hindurch. Dann macht der goldene Strahl mit der Doppellinie die Kugel einige Sekunden unverwundbar: Dahinter warten eine Säge im Boden und starke rote Strahlen, die die Kugel bei der kleinsten Berührung zerbrechen. Hol dir das Gold mit stark gekippter Welt und roll weiter.",
+       "Внизу пара челюстей захлопывается, когда шар приближается; проезжай быстро. Затем золотой луч, нарисованный двойной линией, на несколько секунд делает шар неуязвимым: за ним ждут пила в полу и сильные красные лучи, разбивающие шар от одного касания. Возьми золото, сильно наклонив мир, и катись дальше.",
+       "En bas, une paire de mâchoires se referme quand la bille approche ; passe vite. Ensuite le rayon doré en double trait rend la bille intouchable quelques secondes : derrière attendent une scie dans le sol et de puissants rayons rouges qui brisent la bille au moindre contact. Prends l'or en inclinant fort le monde et continue de rouler.",
+       "Embaixo, um par de mandíbulas se fecha quando a bola se aproxima; passe depressa. Depois o raio dourado de linha dupla deixa a bola intocável por alguns segundos: depois dele esperam uma serra no chão e raios vermelhos fortes que quebram a bola ao menor toque. Pegue o dourado com o mundo bem inclinado e continue rolando.",
+       "아래에서는 공이 다가오면 턱 한 쌍이 닫힙니다. 빠르게 지나가세요. 그다음 이중선으로 그려진 금색 광선이 몇 초 동안 공을 무적으로 만듭니다. 그 너머에는 바닥의 톱날과 닿기만 해도 공을 부수는 강한 빨간 광선이 있습니다. 세상을 세게 기울인 채 금빛을 받고 계속 굴러가세요.",
+       "下面有一对颚板，球靠近时会合上；快速滚过去。接着，画成双线的金色光束会让球在几秒内刀枪不入：后面等着地上的锯片和碰一下就会击碎球的强力红光。把世界用力倾斜着拿到金光，然后一直滚下去。",
+       "下では、ボールが近づくと顎が一対閉じます。素早く抜けましょう。次に二重線で描かれた金のビームが数秒の間ボールを無敵にします。その先には床の丸ノコと、触れただけでボールを壊す強い赤いビームが待っています。世界を大きく傾けたまま金を受け、転がり続けましょう。"), 11.0),
+    (T("Last, the lift: turn the world over and fall up the shaft through the turning bar as it stands along the shaft.",
+       "Por último, el ascensor: da la vuelta al mundo y cae hacia arriba por el pozo a través de la barra que gira, cuando quede a lo largo del pozo.",
+       "Infine, l'ascensore: capovolgi il mondo e cadi verso l'alto lungo il pozzo attraverso la barra che gira, quando si allinea al pozzo.",
+       "Zum Schluss der Aufzug: Dreh die Welt um und fall den Schacht hinauf durch die kreisende Stange, wenn sie längs im Schacht steht.",
+       "Напоследок лифт: переверни мир и упади вверх по шахте сквозь вращающуюся планку, когда она встанет вдоль шахты.",
+       "Pour finir, l'ascenseur : retourne le monde et tombe vers le haut dans le puits à travers la barre tournante, quand elle se tient dans l'axe du puits.",
+       "Por fim, o elevador: vire o mundo e caia para cima pelo poço através da barra giratória, quando ela ficar ao longo do poço.",
+       "마지막으로 엘리베이터입니다. 세상을 뒤집어 수직 통로를 위로 떨어지며, 도는 막대가 통로와 나란히 섰을 때 지나가세요.",
+       "最后是电梯：把世界倒过来，沿竖井向上落，等旋转的横杆顺着竖井立直时穿过去。",
+       "最後はエレベーター。世界をひっくり返して縦穴を上へ落ち、回る棒が縦穴に沿って立ったときに抜けましょう。"), 7.0),
+]
+
+DIALOGUES = [
+    talk(SLATE_NAME,
+         say(T("We set the switches where no one would press them by chance. Only a world turned over could reach them. We thought that made them safe.",
+               "Pusimos los interruptores donde nadie los pisaría por azar. Solo un mundo dado la vuelta podía alcanzarlos. Creímos que eso los hacía seguros.",
+               "Mettemmo gli interruttori dove nessuno li avrebbe premuti per caso. Solo un mondo capovolto poteva raggiungerli. Credevamo che questo li rendesse sicuri.",
+               "Wir setzten die Schalter dorthin, wo niemand sie zufällig drückt. Nur eine umgedrehte Welt konnte sie erreichen. Wir glaubten, das mache sie sicher.",
+               "Мы поставили переключатели туда, где никто не нажмёт их случайно. Дотянуться до них мог только перевёрнутый мир. Мы думали, что это делает их безопасными.",
+               "Nous avons placé les interrupteurs là où personne ne les presserait par hasard. Seul un monde retourné pouvait les atteindre. Nous pensions que cela les rendait sûrs.",
+               "Pusemos os interruptores onde ninguém os apertaria por acaso. Só um mundo virado podia alcançá-los. Achamos que isso os tornava seguros.",
+               "우리는 아무도 우연히 누르지 못할 곳에 스위치를 두었다. 뒤집힌 세상만이 그것에 닿을 수 있었다. 우리는 그것이 안전하다고 믿었다.",
+               "我们把开关装在没人会偶然踩到的地方。只有倒转过来的世界才能碰到它们。我们以为这样就安全了。",
+               "誰も偶然には押さない場所に、我らはスイッチを置いた。ひっくり返った世界だけがそこに届く。それで安全だと思っていた。"))),
+]
+
+NAME = T("Overturn", "Vuelco", "Capovolta", "Umschwung", "Переворот", "Renverse", "Reviravolta", "전복", "倾覆", "転覆")
+
+
+def build():
+    L = Level("overturn", ACT3_PAL, seed=131)
+    W = L.W
+    h = W / 2
+    # The first passage with the plate in its ceiling and its gate; the drop to the passage of the
+    # jaws, the gold and the strong beams; the shaft up to the lift.
+    drop_x, low_y, climb_x, lift_top = 28, -10, 76, 8
+    route1 = L.tube([(-7, 0), (drop_x, 0), (drop_x, low_y), (climb_x, low_y), (climb_x, lift_top)], 2.6)
+    L.grain(180)
+    for p in [(drop_x, 0), (drop_x, low_y), (50, low_y), (climb_x, low_y)]:
+        L.light(p, ACT3_LIGHT, 6)
+    L.light((-4.2, 0), AMBER[:3] + [0.14], 6)
+    L.light((climb_x, lift_top - 4), AMBER[:3] + [0.16], 7)
+    things = []
+    floor0, ceil0, floor1, ceil1 = -h, h, low_y - h, low_y + h
+
+    # The plate in the ceiling: only the world turned over brings the ball onto it, and it opens
+    # the circle gate for good. A saw in the ceiling past it for a ball that rolls on upside down.
+    plate_x, saw_x, gate_x = 14.0, 18.5, 22.5
+    things += [plate("circle-plate", (plate_x, ceil0 - 0.25), 180, "circle", ["circle-gate"]),
+               placed("saw", "roof-saw", (saw_x, ceil0 + 0.2), overrides=SHARP_SAW),
+               gate("circle-gate", (gate_x, 0), 0, "circle")]
+    L.light((plate_x, ceil0 - 0.4), LAMP_LIGHT, 4)
+    L.light((saw_x, ceil0), SAW_LIGHT, 4.5)
+    L.light((gate_x, 0), LAMP_LIGHT, 4)
+
+    # The passage below: a pair of jaws that stand open until the ball comes near, then the gold
+    # carried past a saw in the floor and two strong beams, and a heal after them.
+    jaws_x, gold_x = 35.0, 43.0
+    things += [jaws("jaws", jaws_x, low_y, 0.5, 0.01, triggered=True),
+               beam("gold", (gold_x, ceil1 - 0.8), 0, "Immortality", duration=3.0),
+               beam("strong-1", (48.0, ceil1 - 0.8), 0, strength=2.0),
+               placed("saw", "floor-saw", (51.0, floor1 - 0.2), overrides=SHARP_SAW),
+               beam("strong-2", (54.0, ceil1 - 0.8), 0, strength=2.0),
+               beam("heal", (60.0, ceil1 - 0.8), 0, "Heal", strength=0.03)]
+    L.light((gold_x, ceil1 - 0.4), GOLD_LIGHT, 2.5)
+    L.light((51.0, floor1), SAW_LIGHT, 4.5)
+
+    # A keeper's slate in the passage in, before the first checkpoint.
+    things.append(zoned(note("slate", (4.0, floor0 + 0.8), 0)))
+    L.light((4.0, floor0 + 1.2), NOTE_LIGHT, 3)
+
+    # The shaft: a bar turning across it; the ball falls up through it as it stands upright.
+    things.append(placed("rotating-bar", "bar", (climb_x, -2.0), scale=0.45,
+                         overrides={"BasicAnimation": {"rotation": 1.2}, "MotionGuide": {"sweepRadius": 1.37}}))
+    L.light((climb_x, -2.0), ACT3_LIGHT, 4)
+
+    cp1_at, cp1_t = along(route1, nearest_s(route1, (7.0, 0)))
+    cp2_at, cp2_t = along(route1, nearest_s(route1, (29.5, low_y)))
+    cp3_at, cp3_t = along(route1, nearest_s(route1, (64.0, low_y)))
+    things += [
+        zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
+        checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
+        checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
+        zoned(tip_area("gold-tip", (31.0, low_y), (0.8, W), 0, 1)),
+        checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
+        zoned(tip_area("lift-tip", (climb_x - 3.0, low_y), (0.8, W), 0, 2)),
+    ]
+    things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 32, W, AMBER)
+    for t in things: L.add(t)
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(31))]
+    return L.build(head, tail)
+
+
+if __name__ == "__main__":
+    scene = build()
+    out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '31-overturn.json')
+    text = dumps_level(scene, "Level 31: the third act. A plate in the ceiling reached only with the world turned over opens a gate, a saw past it for a ball that stays upside down; jaws that snap as the ball nears; gold carried past a floor saw and strong beams; a fall up a shaft through a turning bar. Made from a route of bends; walls follow the passage's edge.")
+    open(out, 'w').write(text)
+    print(out)
