@@ -117,8 +117,19 @@ def build():
         pickup("heal", "heal", (56.0, top_y - h + 0.7)),
     ]
     things += arrival_lift(-7, 0, 12, 2, W, TEAL) + departure_lift(lift_x, lift_top, 14, W, TEAL)
+    # A keeper's slate by the way, read or passed by: the story begins early.
+    things.append(zoned(note("slate", (0.6, -0.8), 0)))
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": [talk(T("Keeper's slate", "Pizarra del guardián", "Lavagna del custode", "Tafel des Hüters", "Табличка хранителя", "Ardoise du gardien", "Lousa do guardião", "수호자의 석판", "守护者的石板", "守り手の石板"), say(T("The Warden fell, or it let the ball by. Either way the violet halls are next, and the beams there do not forgive.",
+       "El Guardián cayó, o dejó pasar a la bola. Sea como sea, ahora vienen las salas violetas, y sus rayos no perdonan.",
+       "Il Guardiano è caduto, o ha lasciato passare la palla. In ogni caso ora vengono le sale viola, e i loro raggi non perdonano.",
+       "Der Wärter fiel, oder er ließ die Kugel vorbei. So oder so kommen jetzt die violetten Hallen, und ihre Strahlen verzeihen nichts.",
+       "Надзиратель пал или пропустил шар. Так или иначе, дальше лиловые залы, и их лучи не прощают.",
+       "Le Gardien est tombé, ou il a laissé passer la bille. Quoi qu'il en soit, voici les salles violettes, et leurs rayons ne pardonnent pas.",
+       "O Guarda caiu, ou deixou a bola passar. De todo modo, agora vêm os salões violeta, e seus raios não perdoam.",
+       "감시자는 쓰러졌거나, 공을 그냥 보내 주었다. 어느 쪽이든 이제 보랏빛 홀이 이어지고, 그곳의 광선은 용서하지 않는다.",
+       "看守者倒下了，或者放过了那颗球。无论如何，接下来是紫色的大厅，那里的光束毫不留情。",
+       "番人は倒れたか、球を通したのだ。いずれにせよ次は紫の広間で、そこの光線は容赦しない。")))]}), look(ACT2_BACKDROP), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(13))]
     return L.build(head, tail)
 

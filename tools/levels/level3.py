@@ -3,6 +3,12 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from parts import *
 
+
+def zoned(obj):
+    """Trigger areas go on the Zones layer, which beams pass."""
+    obj["layer"] = "Zones"
+    return obj
+
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
 
@@ -119,8 +125,19 @@ def build():
         rail("LiftRail-right", (27.0, 28.2), (27.0, 30.6), [0.35, 1.0, 0.85, 0.35]),
         elevator("lift", (26, 29.7), (26, 26.2), 0, 4, 0),
     ]
+    # A keeper's slate by the way, read or passed by: the story begins early.
+    things.append(zoned(note("slate", (6.0, -0.8), 0)))
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.5, 0.68, 0.64, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": [talk(T("Keeper's slate", "Pizarra del guardián", "Lavagna del custode", "Tafel des Hüters", "Табличка хранителя", "Ardoise du gardien", "Lousa do guardião", "수호자의 석판", "守护者的石板", "守り手の石板"), say(T("A small ball came down from the top of the world today. We keepers only watch; the world turns, and it rolls.",
+       "Hoy bajó una bola pequeña desde lo alto del mundo. Los guardianes solo observamos: el mundo gira y ella rueda.",
+       "Oggi una piccola palla è scesa dalla cima del mondo. Noi custodi guardiamo soltanto: il mondo gira, e lei rotola.",
+       "Heute kam eine kleine Kugel vom oberen Ende der Welt herab. Wir Hüter sehen nur zu: Die Welt dreht sich, und sie rollt.",
+       "Сегодня с вершины мира спустился маленький шар. Мы, хранители, лишь смотрим: мир вращается, а он катится.",
+       "Aujourd'hui, une petite bille est descendue du sommet du monde. Nous, les gardiens, ne faisons que regarder : le monde tourne, et elle roule.",
+       "Hoje uma pequena bola desceu do alto do mundo. Nós, guardiões, apenas observamos: o mundo gira, e ela rola.",
+       "오늘 작은 공 하나가 세상 꼭대기에서 내려왔다. 우리 수호자들은 지켜볼 뿐이다. 세상은 돌고, 공은 구른다.",
+       "今天，一颗小球从世界的顶端落了下来。我们守护者只是看着：世界旋转，它就滚动。",
+       "今日、小さな球が世界のてっぺんから降りてきた。我ら守り手は見守るだけだ。世界が回り、球は転がる。")))]}), look([0.5, 0.68, 0.64, 1]), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(3)]
     return L.build(head, tail)
 
