@@ -9,7 +9,8 @@ namespace Gyre.Game.Flow;
 /// <param name="Best">Shortest finished run in seconds, or null before the level was first finished.</param>
 /// <param name="Deaths">Deaths in the level, over every run.</param>
 /// <param name="Run">Seconds of the run under way: playing time since the level was entered from its start, across restarts and sessions.</param>
-public readonly record struct LevelRecord(double? Best, int Deaths, double Run)
+/// <param name="Stars">Most stars taken in one finished run.</param>
+public readonly record struct LevelRecord(double? Best, int Deaths, double Run, int Stars = 0)
 {
     public bool Finished => Best.HasValue;
 }
@@ -70,7 +71,8 @@ public sealed class LevelRecords
         MergePending();
         if (Levels[Key(level)] is not JsonObject entry) return default;
         var best = Number(entry["best"]);
-        return new LevelRecord(best is >= 0 ? best : null, (int)Math.Clamp(Number(entry["deaths"]) ?? 0, 0, int.MaxValue), Math.Max(0, Number(entry["run"]) ?? 0));
+        return new LevelRecord(best is >= 0 ? best : null, (int)Math.Clamp(Number(entry["deaths"]) ?? 0, 0, int.MaxValue), Math.Max(0, Number(entry["run"]) ?? 0),
+            (int)Math.Clamp(Number(entry["stars"]) ?? 0, 0, int.MaxValue));
     }
 
     /// <summary>Adds playing time to the level's run, in memory; it is written with the next death or change of scene.</summary>
@@ -105,11 +107,29 @@ public sealed class LevelRecords
         Save();
     }
 
-    /// <summary>The level was left onward: its run ends, and becomes the best time if it is shorter.</summary>
+    /// <summary>
+    /// A star taken in the level's run under way, by the star's place in the level: one taken again
+    /// after a restart at a checkpoint (the level reloads with it) counts once.
+    /// </summary>
+    public void AddStar(int level, string star)
+    {
+        if (level <= 0 || string.IsNullOrEmpty(star)) return;
+        var entry = Entry(level);
+        if (entry["runStars"] is not JsonArray taken) entry["runStars"] = taken = new JsonArray();
+        foreach (var t in taken)
+            if (t is JsonValue v && v.TryGetValue<string>(out var name) && name == star) return;
+        taken.Add(star);
+        Save();
+    }
+
+    /// <summary>The level was left onward: its run ends, and becomes the best time if it is shorter; its stars count if they are more.</summary>
     public void Finish(int level)
     {
         if (level <= 0) return;
         var entry = Entry(level);
+        var stars = entry["runStars"] is JsonArray runStars ? runStars.Count : 0;
+        if (stars > (Number(entry["stars"]) ?? 0)) entry["stars"] = stars;
+        entry.Remove("runStars");
         var run = Math.Max(0, Number(entry["run"]) ?? 0);
         var best = Number(entry["best"]);
         if (best is not >= 0 || run < best) entry["best"] = Math.Round(run, 2);
@@ -122,6 +142,7 @@ public sealed class LevelRecords
     {
         if (level <= 0) return;
         Entry(level)["run"] = 0.0;
+        Entry(level).Remove("runStars");
         Save();
     }
 

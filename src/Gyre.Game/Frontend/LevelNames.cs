@@ -23,6 +23,28 @@ public static class LevelNames
         return ByFile.GetOrAdd(file, Read);
     }
 
+    private static readonly ConcurrentDictionary<string, int> StarsByFile = new(StringComparer.Ordinal);
+
+    /// <summary>How many stars the level places (0 when its file cannot be read).</summary>
+    public static int StarsOf(ISceneSource source, int buildIndex)
+    {
+        if (source is not ContentSceneSource content || content.FileOf(buildIndex) is not { } file) return 0;
+        return StarsByFile.GetOrAdd(file, f => SmallFile.Read(f) is { Status: SmallFileStatus.Read } read ? CountStars(read.Bytes) : 0);
+    }
+
+    /// <summary>Star instances in a scene file's text: objects made from the "star" template.</summary>
+    public static int CountStars(ReadOnlySpan<byte> json)
+    {
+        var count = 0;
+        var needle = "\"template\": \"star\""u8;
+        for (var at = json.IndexOf(needle); at >= 0; at = json.IndexOf(needle))
+        {
+            count++;
+            json = json[(at + needle.Length)..];
+        }
+        return count;
+    }
+
     /// <summary>The first "nameScene" object of a scene file, or null when there is none or the file cannot be read.</summary>
     public static string[]? Read(string file)
     {

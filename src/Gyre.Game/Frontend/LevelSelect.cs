@@ -167,7 +167,10 @@ public sealed class LevelSelect : Component
             var record = records.Of(level);
             var names = LevelNames.Of(source, level);
             var name = names == null ? "" : names[language].Length > 0 ? names[language] : names[0];
-            Set(rowNames, r, level.ToString(CultureInfo.InvariantCulture) + "   " + name);
+            var stars = LevelNames.StarsOf(source, level);
+            // A level with stars shows how many a finished run took: "★ 1/2".
+            var starText = stars > 0 ? string.Create(CultureInfo.InvariantCulture, $"   ★ {Math.Min(record.Stars, stars)}/{stars}") : "";
+            Set(rowNames, r, level.ToString(CultureInfo.InvariantCulture) + "   " + name + starText);
             Set(rowTimes, r, record.Best is { } best ? FormatTime(best) : t.NotFinished);
             Set(rowDeaths, r, record.Deaths.ToString(CultureInfo.InvariantCulture));
         }

@@ -52,6 +52,34 @@ public sealed class LevelRecordsTests : IDisposable
             Assert.Equal(new LevelRecord(20, 1, 0), LevelRecords.For(prefs).Of(4));
     }
 
+    [Fact]
+    public void AFinishedRunKeepsItsMostStarsAndAStarTakenAgainAfterARestartCountsOnce()
+    {
+        using (var prefs = Store())
+        {
+            var records = LevelRecords.For(prefs);
+            records.AddStar(3, "Level/star-1");
+            records.AddStar(3, "Level/star-1"); // the checkpoint reloaded the level with it
+            records.Finish(3);
+            Assert.Equal(1, records.Of(3).Stars);
+
+            records.AddStar(3, "Level/star-1");
+            records.AddStar(3, "Level/star-2");
+            records.Finish(3);
+            Assert.Equal(2, records.Of(3).Stars);
+
+            // A run with fewer does not lower it; a run begun again from the start forgets its stars.
+            records.AddStar(3, "Level/star-2");
+            records.Finish(3);
+            records.AddStar(3, "Level/star-1");
+            records.StartRun(3);
+            records.Finish(3);
+            Assert.Equal(2, records.Of(3).Stars);
+        }
+        using (var prefs = Store())
+            Assert.Equal(2, LevelRecords.For(prefs).Of(3).Stars);
+    }
+
     [Theory]
     [InlineData("{\"levels\": {\"4\": {\"best\": 12")]
     [InlineData("[1, 2, 3]")]

@@ -108,7 +108,7 @@ public class LevelSelectTests
         Frames(runtime, 35);
         // The page of the furthest level opens first.
         Assert.Equal(1, select.Page);
-        Assert.Equal("9   Levers", select.rowNames[0].Text);
+        Assert.Equal("9   Levers   ★ 0/1", select.rowNames[0].Text);
         Assert.False(select.rows[3].ActiveSelf);
         select.PreviousPage();
         Assert.Equal("1   Turning", select.rowNames[0].Text);

@@ -114,6 +114,11 @@ public class PickupTests
         Move(level, level.Ball, Vector2.Zero);
         Move(level, level.Ball, Spot);
         Assert.Single(level.Scene.Objects, o => o.Name == "StarBurst" && o.IsAlive);
+
+        // The level's records count it for the run, once it is finished.
+        var records = Gyre.Game.Flow.LevelRecords.For(level.Prefs);
+        records.Finish(level.Scene.BuildIndex);
+        Assert.Equal(1, records.Of(level.Scene.BuildIndex).Stars);
     }
 
     [Fact]
