@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Gyre.Desktop.Commands;
-using Gyre.Engine.Storage;
 using Gyre.Game.Bosses;
 using Gyre.Game.Flow;
 
@@ -14,9 +12,6 @@ namespace Gyre.Content.Tests;
 public sealed class BeatenSecondBossHallTests : IDisposable
 {
     private const int Level = 23;
-    // A quarter turn: gravity then runs along the way in, the hall's floor and the way out.
-    private const string QuarterTurn = "0 axis JoyXx 1\n34 axis JoyXx 0\n";
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gyre-beaten-boss2", Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -62,27 +57,5 @@ public sealed class BeatenSecondBossHallTests : IDisposable
         Assert.Equal(0, prefs.GetProperty(StoredKeys.Deaths).GetProperty("int").GetInt32());
     }
 
-    private (int Code, string Error, JsonDocument Dump) Run(int frames)
-    {
-        Directory.CreateDirectory(_folder);
-        using (var store = new PreferenceStore(_folder))
-        {
-            StoredKeys.EnsureFirstRunForLevel(store, 16f / 9f, Level);
-            store.SetString(StoredKeys.Boss2, BossOutcome.Death);
-        }
-        var script = Path.Combine(_folder, "quarter-turn.txt");
-        File.WriteAllText(script, QuarterTurn);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        var code = SimCommand.Run(new SimOptions
-        {
-            Scene = Level,
-            Frames = frames,
-            Replay = script,
-            DataDir = _folder,
-            Content = Repo.Content,
-            Dump = "-",
-        }, output, error);
-        return (code, error.ToString(), JsonDocument.Parse(output.ToString()));
-    }
+    private (int Code, string Error, JsonDocument Dump) Run(int frames) => BeatenHall.Run(_folder, Level, StoredKeys.Boss2, frames);
 }
