@@ -17,7 +17,7 @@ namespace Gyre.BossBot;
 /// come near, and once the boss is gone it falls into the lift. It plays only the turn axis, and
 /// keeps every change it makes as an input script line.
 /// </summary>
-public sealed class BotPlayer : IFrameSystem, IBossBot
+public sealed class BotPlayer : ScriptedBot
 {
     /// <summary>The turn is left alone while gravity is within this many degrees of where it should point.</summary>
     private const float DeadBand = 5f;
@@ -25,15 +25,6 @@ public sealed class BotPlayer : IFrameSystem, IBossBot
     private const double AttackWindow = 1.4;
     /// <summary>Small saws closer than this push the ball's aim away from them (world units).</summary>
     private const float SawFear = 7f;
-
-    private readonly StringBuilder _script = new();
-    private int _frame;
-    private float _axis;
-
-    public double FightStartedAt { get; private set; } = double.NaN;
-    public double BossDiedAt { get; private set; } = double.NaN;
-    public bool Died { get; private set; }
-    public int Hits { get; private set; }
 
     /// <summary>Always falls at the boss, saw out or not: how a careless player loses.</summary>
     public bool Reckless { get; init; }
@@ -46,20 +37,8 @@ public sealed class BotPlayer : IFrameSystem, IBossBot
     private string _shot = "";
 
     /// <summary>The input script of every change made so far.</summary>
-    public string Script => _script.ToString();
 
-    public void BeforeFrame(GameRuntime runtime, Scene scene)
-    {
-        var frame = _frame++;
-        var axis = Decide(runtime, scene, frame);
-        if (axis == _axis) return;
-        _axis = axis;
-        runtime.Input.SetAxis(InputAxes.TurnX, axis);
-        _script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(" axis ").Append(InputAxes.TurnX).Append(' ')
-            .Append(axis.ToString(CultureInfo.InvariantCulture)).Append('\n');
-    }
-
-    private float Decide(GameRuntime runtime, Scene scene, int frame)
+    protected override float Decide(GameRuntime runtime, Scene scene, int frame)
     {
         if (scene.BuildIndex != 12) return 0f;
         var m = Hub.Management(scene);

@@ -21,7 +21,7 @@ namespace Gyre.BossBot;
 /// gone it rolls clear of the parting bomb and into the lift. It plays only the turn axis, and
 /// keeps every change as an input script line.
 /// </summary>
-public sealed class BotPlayer2 : IFrameSystem, IBossBot
+public sealed class BotPlayer2 : ScriptedBot
 {
     public const int Level = 23;
 
@@ -32,16 +32,8 @@ public sealed class BotPlayer2 : IFrameSystem, IBossBot
     /// <summary>Side saws closer than this push the ball's aim away from them (world units).</summary>
     private const float SawFear = 6f;
 
-    private readonly StringBuilder _script = new();
-    private int _frame;
-    private float _axis;
     private double _bossDiedAt = double.NaN;
     private Vector2 _bombAt;
-
-    public double FightStartedAt { get; private set; } = double.NaN;
-    public double BossDiedAt { get; private set; } = double.NaN;
-    public bool Died { get; private set; }
-    public int Hits { get; private set; }
 
     /// <summary>Falls at the boss whatever it does: how a careless player loses.</summary>
     public bool Reckless { get; init; }
@@ -55,20 +47,7 @@ public sealed class BotPlayer2 : IFrameSystem, IBossBot
     private string _state = "";
     private string _shot = "";
 
-    public string Script => _script.ToString();
-
-    public void BeforeFrame(GameRuntime runtime, Scene scene)
-    {
-        var frame = _frame++;
-        var axis = Decide(runtime, scene, frame);
-        if (axis == _axis) return;
-        _axis = axis;
-        runtime.Input.SetAxis(InputAxes.TurnX, axis);
-        _script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(" axis ").Append(InputAxes.TurnX).Append(' ')
-            .Append(axis.ToString(CultureInfo.InvariantCulture)).Append('\n');
-    }
-
-    private float Decide(GameRuntime runtime, Scene scene, int frame)
+    protected override float Decide(GameRuntime runtime, Scene scene, int frame)
     {
         if (scene.BuildIndex != Level) return 0f;
         var m = Hub.Management(scene);

@@ -18,7 +18,7 @@ namespace Gyre.BossBot;
 /// the keeper is gone it keeps away from the wreck the saws gather on until the ending loads. It
 /// plays only the turn axis, and keeps every change as an input script line.
 /// </summary>
-public sealed class BotPlayer3 : IFrameSystem, IBossBot
+public sealed class BotPlayer3 : ScriptedBot
 {
     public const int Level = 34;
 
@@ -29,15 +29,6 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
     private const float SawFear = 7f;
     /// <summary>Beams closer than this push the ball's aim away from them (world units).</summary>
     private const float BeamFear = 3f;
-
-    private readonly StringBuilder _script = new();
-    private int _frame;
-    private float _axis;
-
-    public double FightStartedAt { get; private set; } = double.NaN;
-    public double BossDiedAt { get; private set; } = double.NaN;
-    public bool Died { get; private set; }
-    public int Hits { get; private set; }
 
     /// <summary>Waits out each dash behind the pillar nearest the ball, on its far side from the keeper.</summary>
     public bool Cover { get; init; }
@@ -50,20 +41,7 @@ public sealed class BotPlayer3 : IFrameSystem, IBossBot
     private double _traceAt;
     private string _state = "";
 
-    public string Script => _script.ToString();
-
-    public void BeforeFrame(GameRuntime runtime, Scene scene)
-    {
-        var frame = _frame++;
-        var axis = Decide(runtime, scene, frame);
-        if (axis == _axis) return;
-        _axis = axis;
-        runtime.Input.SetAxis(InputAxes.TurnX, axis);
-        _script.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(" axis ").Append(InputAxes.TurnX).Append(' ')
-            .Append(axis.ToString(CultureInfo.InvariantCulture)).Append('\n');
-    }
-
-    private float Decide(GameRuntime runtime, Scene scene, int frame)
+    protected override float Decide(GameRuntime runtime, Scene scene, int frame)
     {
         if (scene.BuildIndex != Level) return 0f;
         var m = Hub.Management(scene);
