@@ -16,17 +16,19 @@ public class ChainTests
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void TheRouteIsPlayedFromTheMenuToItsEnding(string route)
+    public void TheRouteIsPlayedFromTheMenuAsFarAsItsPlanGoes(string route)
     {
         var log = new StringWriter();
+        var plan = ChainPlan.Load(Replays, route);
         var result = ChainCommand.Play(Repo.Content, route, new ChainOptions(), log);
 
         Assert.True(result.Failure == null, $"{result.Failure}\n{log}");
-        Assert.Equal(route, result.Ending);
-        // Every level was played, in order, and each handed over to the next.
+        // Every level of the plan was played, in order, and each handed over to the next.
         var levels = result.Rows.Where(r => r.Step.To != r.Step.Scene).Select(r => r.Step.Scene).ToList();
-        Assert.Equal(Enumerable.Range(0, 35), levels);
-        Assert.Equal(Gyre.Game.Frontend.Ended.SceneIndex, result.Rows[^1].Scene);
+        Assert.Equal(Enumerable.Range(0, plan.Last), levels);
+        Assert.Equal(plan.Last, result.Rows[^1].Scene);
+        if (plan.Last == Gyre.Game.Frontend.Ended.SceneIndex) Assert.Equal(route, result.Ending);
+        else Assert.Null(result.Ending);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed record ChainOptions
 }
 
 /// <summary>One step as it was played: where it ended and what the store held then.</summary>
-public sealed record ChainRow(ChainStep Step, int Frames, int Scene, IReadOnlyDictionary<string, string> Stored, int UprightFrames);
+public sealed record ChainRow(ChainStep Step, int Frames, int Scene, IReadOnlyDictionary<string, string> Stored, int UprightFrames, float Tilt);
 
 /// <summary>How one route went: the steps played, and the first thing that went wrong (null when none did).</summary>
 public sealed record ChainResult(string Route, IReadOnlyList<ChainRow> Rows, string? Failure, string? Ending, double GameSeconds);
@@ -160,7 +160,7 @@ public static class ChainCommand
                 runtime.Prefs.SetString(key, value);
                 texts[key] = value;
             }
-            hands.Take(runtime, script, step.Upright, step.Wait, step.Lean);
+            hands.Take(runtime, script, step.Upright, step.Wait, step.Lean, step.Way);
             loads.Clear();
             var frames = 0;
             while (loads.Count == 0 && frames < step.Frames && loadFailure == null && !runtime.QuitRequested)
@@ -179,7 +179,7 @@ public static class ChainCommand
             foreach (var (key, value) in step.Stores) texts[key] = value;
             if (step.To != step.Scene) progress = step.To;
             var stored = Snapshot(runtime.Prefs);
-            rows.Add(new ChainRow(step, frames, runtime.Scene!.BuildIndex, stored, hands.UprightFrames));
+            rows.Add(new ChainRow(step, frames, runtime.Scene!.BuildIndex, stored, hands.UprightFrames, hands.Tilt));
             var wrong = Expect(stored, StoredKeys.Progress, progress.ToString(CultureInfo.InvariantCulture))
                 ?? Expect(stored, StoredKeys.ElevatorSave, step.ElevatorSave.ToString(CultureInfo.InvariantCulture))
                 ?? Expect(stored, StoredKeys.Deaths, deaths.ToString(CultureInfo.InvariantCulture))
@@ -256,7 +256,7 @@ public static class ChainCommand
     private static void Write(ChainResult result, TextWriter output)
     {
         output.WriteLine($"route {result.Route}");
-        output.WriteLine("step | scene | replay | frames | upright | progress | elevatorsave | deaths | boss1 | boss2 | boss3 | ai | rotatenextlevel");
+        output.WriteLine("step | scene | replay | frames | upright frames | tilt | progress | elevatorsave | deaths | boss1 | boss2 | boss3 | ai | rotatenextlevel");
         foreach (var row in result.Rows)
         {
             if (row.Step.Assumes.Count > 0)
@@ -264,7 +264,7 @@ public static class ChainCommand
             string V(string key) => row.Stored.GetValueOrDefault(key, "-");
             output.WriteLine(string.Join(" | ",
                 row.Step.Scene == 0 ? "menu" : row.Step.Scene.ToString(CultureInfo.InvariantCulture),
-                row.Scene.ToString(CultureInfo.InvariantCulture), row.Step.Replay + (row.Step.Wait != 0 ? $" wait {row.Step.Wait}" : "") + (row.Step.Lean != 0 ? $" lean {row.Step.Lean}" : ""), row.Frames.ToString(CultureInfo.InvariantCulture), row.UprightFrames.ToString(CultureInfo.InvariantCulture),
+                row.Scene.ToString(CultureInfo.InvariantCulture), row.Step.Replay + (row.Step.Wait != 0 ? $" wait {row.Step.Wait}" : "") + (row.Step.Lean != 0 ? $" lean {row.Step.Lean}" : "") + (row.Step.Way != ChainWay.Nearest ? $" {row.Step.Way.ToString().ToLowerInvariant()} way" : ""), row.Frames.ToString(CultureInfo.InvariantCulture), row.UprightFrames.ToString(CultureInfo.InvariantCulture), row.Tilt.ToString("0.##", CultureInfo.InvariantCulture),
                 V(StoredKeys.Progress), V(StoredKeys.ElevatorSave), V(StoredKeys.Deaths), V(StoredKeys.Boss1), V(StoredKeys.Boss2), V(StoredKeys.Boss3), V(StoredKeys.Ai), V(StoredKeys.RotateNextLevel)));
         }
         var frames = result.Rows.Sum(r => r.Frames);
@@ -281,7 +281,8 @@ public static class ChainCommand
 /// lift carries the ball in, so a script recorded from a fresh start fits: in whole turning steps
 /// the short way round or the long way, whichever comes nearer a whole turn (the angle kept
 /// between levels is brought within half a turn, so the long way often undoes that), before the
-/// script's first turn. A
+/// script's first turn; a script that turns the world while the lift still carries the ball in
+/// starts once the world is upright. A
 /// step may wait some frames before its script starts (a script made for a fresh start that
 /// needs its moves a little later after an arrival), or lean: stop a turning step short of
 /// upright or past it (a ball that would drift the wrong way from the lift).
@@ -295,14 +296,19 @@ internal sealed class ChainHands : IFrameSystem
     private int _wait;
     private int _lean;
     private float _target;
+    private ChainWay _way;
+    private bool _held;
 
     /// <summary>Frames the last upright turn took; -1 while it goes on.</summary>
     public int UprightFrames { get; private set; }
 
+    /// <summary>How far from a whole turn the upright turn left the world, degrees.</summary>
+    public float Tilt { get; private set; }
+
     /// <summary>Set when the script turned the world before it was upright.</summary>
     public string? Clash { get; private set; }
 
-    public void Take(GameRuntime runtime, InputScript? script, bool upright = false, int wait = 0, int lean = 0)
+    public void Take(GameRuntime runtime, InputScript? script, bool upright = false, int wait = 0, int lean = 0, ChainWay way = ChainWay.Nearest)
     {
         if (_driver != null)
         {
@@ -319,7 +325,10 @@ internal sealed class ChainHands : IFrameSystem
         _frame = 0;
         _wait = wait;
         _lean = lean;
+        _way = way;
+        _held = false;
         UprightFrames = upright ? -1 : 0;
+        Tilt = 0f;
         Clash = null;
         _firstTurn = script?.Events.FirstOrDefault(e => e.Action == InputScriptAction.Axis && e.Name is InputAxes.TurnX or InputAxes.TurnY)?.Frame + wait ?? int.MaxValue;
     }
@@ -328,7 +337,13 @@ internal sealed class ChainHands : IFrameSystem
     {
         var frame = _frame++;
         if (_uprighting) Upright(runtime, scene, frame);
-        if (frame >= _wait) _driver?.BeforeFrame(runtime, scene);
+        if (_held && !_uprighting)
+        {
+            // A script that turns the world during the ride starts once the world is upright.
+            _held = false;
+            _wait = frame + _wait;
+        }
+        if (!_held && frame >= _wait) _driver?.BeforeFrame(runtime, scene);
     }
 
     private void Upright(GameRuntime runtime, Scene scene, int frame)
@@ -336,15 +351,20 @@ internal sealed class ChainHands : IFrameSystem
         var m = Hub.Management(scene);
         var angle = m?.mt1?.LocalAngle ?? 0f;
         var step = (m?.speed ?? 0f) * FrameRate.FrameInBaseSteps(runtime.Clock);
-        if (frame == 0 && step > 0f) _target = Target(angle, step, _lean);
+        if (frame == 0 && step > 0f)
+        {
+            _target = Target(angle, step, _lean, _way);
+            _held = _firstTurn <= MathF.Round(MathF.Abs(angle - _target) / step);
+        }
         if (m == null || step <= 0f || MathF.Abs(angle - _target) <= step / 2f)
         {
+            Tilt = angle - 360f * MathF.Round(angle / 360f);
             runtime.Input.SetAxis(InputAxes.TurnX, 0f);
             _uprighting = false;
             UprightFrames = frame;
             return;
         }
-        if (frame >= _firstTurn)
+        if (!_held && frame >= _firstTurn)
         {
             Clash ??= $"the script turns the world at frame {_firstTurn}, while it is still {angle - _target:0.#}° from upright";
             _uprighting = false;
@@ -362,14 +382,19 @@ internal sealed class ChainHands : IFrameSystem
     /// the short way round or the long way, whichever ends nearer a whole turn, within
     /// <see cref="MostUprightFrames"/>; then <paramref name="lean"/> steps further.
     /// </summary>
-    public static float Target(float angle, float step, int lean)
+    public static float Target(float angle, float step, int lean, ChainWay way = ChainWay.Nearest)
     {
         var best = angle;
         var left = float.MaxValue;
         var most = MostUprightFrames;
+        // The short way turns less than half a turn; the long way more.
+        var wrapped = angle - 360f * MathF.Round(angle / 360f);
         for (var k = -most; k <= most; k++)
         {
-            var end = angle - k * step;
+            var turn = k * step;
+            if (way == ChainWay.Short && MathF.Abs(turn - wrapped) > 180f) continue;
+            if (way == ChainWay.Long && MathF.Abs(turn - wrapped) <= 180f) continue;
+            var end = angle - turn;
             var off = MathF.Abs(end - 360f * MathF.Round(end / 360f));
             if (off < left - 1e-4f || (MathF.Abs(off - left) <= 1e-4f && Math.Abs(k) < Math.Abs((angle - best) / step)))
             {

@@ -43,11 +43,25 @@ public sealed record ChainStep
     /// </summary>
     public IReadOnlyDictionary<string, string> Assumes { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Which way round the upright turn goes: the one that ends nearer a whole turn, or the one the plan names.</summary>
+    public ChainWay Way { get; init; }
+
     /// <summary>The world is turned upright before the script turns it (every level step unless the plan says "upright": false).</summary>
     public bool Upright { get; init; }
 
     /// <summary>Texts the step stores ("boss1" "death", "ai" "on", ...), kept for every later step.</summary>
     public IReadOnlyDictionary<string, string> Stores { get; init; } = new Dictionary<string, string>();
+}
+
+/// <summary>Which way round the chain turns an arriving world upright.</summary>
+public enum ChainWay
+{
+    /// <summary>Whichever way ends nearer a whole turn.</summary>
+    Nearest,
+    /// <summary>Less than half a turn.</summary>
+    Short,
+    /// <summary>More than half a turn.</summary>
+    Long,
 }
 
 /// <summary>
@@ -157,6 +171,9 @@ public sealed class ChainPlan
             Assumes = assumes,
             Wait = e.TryGetProperty("wait", out var wait) ? wait.GetInt32() : 0,
             Lean = e.TryGetProperty("lean", out var lean) ? Math.Clamp(lean.GetInt32(), -1, 1) : 0,
+            Way = !e.TryGetProperty("way", out var way) ? ChainWay.Nearest
+                : Enum.TryParse<ChainWay>(way.GetString(), ignoreCase: true, out var w2) && w2 != ChainWay.Nearest ? w2
+                : throw new FormatException($"{FileName}: {where} turns upright \"{way.GetString()}\" way; say \"short\" or \"long\""),
             Upright = scene != 0 && (!e.TryGetProperty("upright", out var up) || up.GetBoolean()),
         };
     }
