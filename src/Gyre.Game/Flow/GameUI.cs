@@ -116,7 +116,7 @@ public sealed class GameUI : Component
     public void TextStatic()
     {
         var prefs = Scene.Runtime.Prefs;
-        if (name != null) name.Text = nameScene.GetString(prefs);
+        if (name != null) name.Text = nameScene.Shown(Scene.Runtime);
         var i = Languages.IndexOf(prefs.GetString(StoredKeys.Language));
         if (i < 0) return;
         var (cont, restart, menuLabel, readLabel) = Labels[i];
