@@ -212,7 +212,7 @@ public sealed class GameUI : Component
     private int LevelToRestart() => Records.ReplayLevel == Scene.BuildIndex ? Scene.BuildIndex : StoredProgress();
 
     /// <summary>
-    /// While the lose screen waits, its prompt follows what the player picks up: "Press Enter" on
+    /// While the lose screen waits, its prompt follows what the player picks up: the confirm keys on
     /// the keyboard, the pad's button on the pad, "Tap" on the mouse or a touch screen.
     /// </summary>
     public override void OnFrame()
