@@ -74,6 +74,14 @@ DIALOGUES = [
 NAME = T("Ballast", "Lastre", "Zavorra", "Ballast", "Балласт", "Lest", "Lastro", "밸러스트", "压舱物", "バラスト")
 
 
+def stepped(g):
+    """A gate whose lower door stands a hair proud of the upper one on the side a crate comes
+    from: a crate rising along the closed gate as the world turns over slides from the lower door
+    past the seam onto the upper one, instead of catching its corner on the seam and hanging there."""
+    g["overrides"]["children"] = {"Door2": {"components": {"BoxCollider": {"Offset": [-0.04, 0.0]}}}}
+    return g
+
+
 def slot(L, x, roof_y, w, depth, e=0.05):
     """A slot cut up into a hall's ceiling at x: flat at its end, so a crate that falls into it
     with the world turned over lies square in it, level with the ceiling."""
@@ -105,21 +113,19 @@ def build():
     route1 = L.tube([(-7, 0), (hall_lo[0] + e, 0)], 2.6, caps=(True, False))
     L.hall(hall_lo, hall_hi, [("left", -h, h), ("right", -h, h), ("top", slot_x - slot_w / 2, slot_x + slot_w / 2)])
     slot_end = slot(L, slot_x, hall_hi[1], slot_w, 1.75)
-    # The corridor below: the round gate's slot and the strong beam's in its ceiling, then the lift shaft rising from it short of its
-    # closed end. A ball rolled upright to the end stops against it, and only the world turned over
-    # takes it up the shaft, through its turning bars; one still upside down from the round gate
-    # falls up the shaft as it reaches it.
-    shaft_l, shaft_r, end_x = lift_x - h, lift_x + h, lift_x + 3.5
+    # The corridor below: the round gate's slot and the strong beam's in its ceiling, then a bend
+    # up into the lift shaft. A ball rolled upright into the bend stops at its foot, and only the
+    # world turned over takes it up the shaft, through its turning bars; one still upside down from
+    # the round gate rolls along the ceiling into the bend and falls up the shaft from there.
     ceil = low_y + h
     pts, skips = [(hall_hi[0] - e, 0), (drop_x, 0), (drop_x, low_y)], []
-    for x, w in ((plate_slot_x, plate_w), (beam_slot_x, slot_w), (lift_x, W)):
+    for x, w in ((plate_slot_x, plate_w), (beam_slot_x, slot_w)):
         pts += [(x - w / 2 - 0.3, low_y), (x - w / 2, low_y), (x + w / 2, low_y), (x + w / 2 + 0.3, low_y)]
         skips.append((1, (x - w / 2 - 0.1, ceil + 0.1), (x + w / 2 + 0.1, ceil + 1.0)))
-    pts.append((end_x, low_y))
-    route2 = L.tube(pts, 2.6, caps=(False, True), skip_walls=skips)
+    pts += [(lift_x, low_y), (lift_x, lift_top)]
+    route2 = L.tube(pts, 2.6, skip_walls=skips, caps=(False, True))
     beam_slot_end = slot(L, beam_slot_x, ceil, slot_w, 1.75)
     plate_slot_end = slot(L, plate_slot_x, ceil, plate_w, 1.1)
-    L.tube([(lift_x, ceil + 0.02), (lift_x, lift_top)], 0, caps=(False, True))
     L.grain(170)
     L.hall_grain(40)
     for p in [(drop_x, 0), (drop_x, low_y), (beam_slot_x + 3, low_y), (lift_x, low_y), (lift_x, 6.0)]:
@@ -138,7 +144,7 @@ def build():
                plate("square-plate", (slot_x, rest), 180, "", ["square-gate"], weighed=True, size=(1.4, 0.6)),
                decal("square-mark", (slot_x, slot_end + 0.5), "square", (0.34, 0.34), [0.95, 0.95, 1.0, 1.0], 6),
                # It shuts quickly once the crate falls out, so the crate never follows the ball.
-               gate("square-gate", (door_x, 0), 0, "square", once=False)]
+               stepped(gate("square-gate", (door_x, 0), 0, "square", once=False))]
     things[-1]["overrides"]["components"]["Gate"]["speed"] = 0.5
     L.light((slot_x, hall_hi[1]), LAMP_LIGHT, 3)
 
@@ -170,7 +176,7 @@ def build():
                beam("gate-beam", (beam_slot_x, beam_slot_end - 0.8), 0, strength=2.0),
                circle_plate,
                decal("circle-mark", (plate_slot_x, plate_slot_end + 0.5), "circle", (0.34, 0.34), [0.95, 0.95, 1.0, 1.0], 6),
-               gate("circle-gate", (door2_x, low_y), 0, "circle", once=False)]
+               stepped(gate("circle-gate", (door2_x, low_y), 0, "circle", once=False))]
     things[-1]["overrides"]["components"]["Gate"]["speed"] = 0.5
     L.light((gold_x, low_y + h - 0.4), GOLD_LIGHT, 2.5)
     L.light((beam_slot_x, low_y + h), LAMP_LIGHT, 3)
