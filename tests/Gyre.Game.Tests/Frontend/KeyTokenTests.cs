@@ -136,4 +136,17 @@ public sealed class KeyTokenTests : IDisposable
         Assert.True(settings.Controls.TryBind(ControlBindings.Confirm, "GamepadEast", out _));
         Assert.Equal("Press B to continue", level.Data.GetDeadPhrase2());
     }
+
+    [Theory]
+    // The continue line names one way to go on: the first key bound to confirm on the device in use.
+    [InlineData("""{"Confirm": {"keys": ["Space", "Enter"], "pad": ["GamepadWest", "GamepadSouth"]}}""", false, "Press Space to continue")]
+    [InlineData("""{"Confirm": {"keys": ["Space", "Enter"], "pad": ["GamepadWest", "GamepadSouth"]}}""", true, "Press X to continue")]
+    [InlineData("""{"Confirm": {"keys": [], "pad": ["GamepadWest"]}}""", false, "Press X to continue")]
+    [InlineData("{}", false, "Press Enter to continue")]
+    public void TheContinueLineNamesTheFirstConfirmKeyOfTheDeviceInUse(string bindings, bool onPad, string shown)
+    {
+        var level = Level(FromFile(bindings));
+        if (onPad) level.Input.NoteDevice(InputDevice.Gamepad);
+        Assert.Equal(shown, level.Data.GetDeadPhrase2());
+    }
 }
