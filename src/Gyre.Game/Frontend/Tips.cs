@@ -121,7 +121,7 @@ public sealed class Tips : GlobalFunctions
             _ducked = true;
         }
         obj?.SetActive(true);
-        if (nameText != null) nameText.Text = name.GetString(Scene.Runtime.Prefs);
+        if (nameText != null) nameText.Text = name.Shown(Scene.Runtime);
         gameUI?.pauseButton?.SetActive(false);
     }
 
@@ -130,7 +130,7 @@ public sealed class Tips : GlobalFunctions
     {
         yield return Wait.RealSeconds(time);
         if (Line() is not { } line) yield break;
-        var s = line.dialogeString.GetString(Scene.Runtime.Prefs);
+        var s = line.dialogeString.Shown(Scene.Runtime);
         if (textID < s.Length && s != end)
         {
             audioBase?.SetSound(setClip, TickLayer, TickVolume, TypePlaying.Sound, false);
@@ -174,7 +174,7 @@ public sealed class Tips : GlobalFunctions
     {
         if (Line() is not { } line) return;
         StopSequence(_skip);
-        var s = line.dialogeString.GetString(Scene.Runtime.Prefs);
+        var s = line.dialogeString.Shown(Scene.Runtime);
         if (s != end)
         {
             end = s;
