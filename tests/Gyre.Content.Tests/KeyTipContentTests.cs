@@ -5,7 +5,10 @@ using Gyre.Game.Frontend;
 
 namespace Gyre.Content.Tests;
 
-/// <summary>The first level's opening tip, played by <c>gyre sim</c>, names the keys the player's settings file binds.</summary>
+/// <summary>
+/// The first level's opening tip, played by <c>gyre sim</c>, names the keys the player's settings file
+/// binds; and no shipped text names a key itself, which no binding could change.
+/// </summary>
 public class KeyTipContentTests
 {
     [Theory]
@@ -28,6 +31,48 @@ public class KeyTipContentTests
         var texts = Texts(JsonNode.Parse(output.ToString())).ToList();
         Assert.True(texts.Any(t => t.StartsWith(shown, StringComparison.Ordinal)), $"no shown text starts \"{shown}\"; texts: {string.Join(" | ", texts)}");
         Assert.DoesNotContain(texts, t => t.Contains('{'));
+    }
+
+    // What a text that names a key itself would hold, in the ten languages: a key must be named by its action in braces.
+    private static readonly string[] KeyNamesWritten =
+    [
+        "←", "→", "↑", "↓", "W A S D", "WASD", "press Enter", "press Space", "pulsa Intro", "premi Invio",
+        "Eingabetaste", "Leertaste", "Pfeiltaste", "appuie sur Entrée", "нажми Enter", "pressione Enter", "Enter를", "按 Enter", "Enter を",
+    ];
+
+    [Fact]
+    public void NoShippedTextNamesAKeyItself()
+    {
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Repo.Content, "scenes"), "*.json")
+                     .Concat(Directory.EnumerateFiles(Path.Combine(Repo.Content, "templates"), "*.json"))
+                     .Append(Path.Combine(Repo.Content, "death-phrases.json")))
+        {
+            var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            foreach (var text in LanguageTexts(root))
+                foreach (var name in KeyNamesWritten)
+                    if (text.Contains(name, StringComparison.Ordinal)) found.Add($"{Path.GetFileName(file)}: \"{name}\" in \"{text}\"");
+        }
+        Assert.True(found.Count == 0, "texts that name a key instead of its {action}:\n" + string.Join("\n", found));
+    }
+
+    /// <summary>The ten language texts of every localised text in a content file.</summary>
+    private static IEnumerable<string> LanguageTexts(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                if (o["english"] is JsonValue)
+                    foreach (var code in Languages.Codes)
+                        if (o[code] is JsonValue v && v.TryGetValue<string>(out var s)) yield return s;
+                foreach (var (_, value) in o)
+                    foreach (var t in LanguageTexts(value)) yield return t;
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                    foreach (var t in LanguageTexts(item)) yield return t;
+                break;
+        }
     }
 
     /// <summary>Every text a dumped text component shows.</summary>

@@ -13,14 +13,14 @@ TEAL = [0.35, 1.0, 0.85, 1.0]
 SLATE_BLUE = [0.3, 0.29, 0.34, 1.0]
 
 TIPS = [
-    (T("The lever under the target with four outward arrows turns on shot mode: the world stops turning and you aim gravity yourself, with {aim} (on a phone, the round joystick). Let go and the ball floats.",
-       "La palanca bajo la diana de cuatro flechas hacia fuera activa el modo disparo: el mundo deja de girar y tú apuntas la gravedad con {aim} (en el móvil, el joystick redondo). Si sueltas, la bola flota.",
-       "La leva sotto il bersaglio con quattro frecce verso l'esterno attiva la modalità tiro: il mondo smette di girare e la gravità la punti tu, con {aim} (sul telefono, il joystick rotondo). Se lasci, la palla galleggia.",
-       "Der Hebel unter der Zielscheibe mit vier Pfeilen nach außen schaltet den Schussmodus ein: Die Welt dreht sich nicht mehr, du richtest die Schwerkraft selbst aus, mit {aim} (am Handy mit dem runden Joystick). Lässt du los, schwebt die Kugel.",
-       "Рычаг под мишенью с четырьмя стрелками наружу включает режим броска: мир перестаёт вращаться, и ты сам направляешь гравитацию клавишами {aim} (на телефоне — круглым джойстиком). Отпусти — и шар парит.",
-       "Le levier surmonté d'une cible à quatre flèches vers l'extérieur active le mode tir : le monde ne tourne plus et tu diriges toi-même la gravité avec {aim} (sur téléphone, le joystick rond). Lâche, et la bille flotte.",
-       "A alavanca sob o alvo de quatro setas para fora liga o modo tiro: o mundo para de girar e você mira a gravidade com {aim} (no celular, o joystick redondo). Solte e a bola flutua.",
-       "바깥을 향한 화살표 네 개가 달린 과녁 아래의 레버는 조준 모드를 켭니다. 세상은 더 이상 돌지 않고 {aim}(휴대폰에서는 둥근 조이스틱)로 중력을 직접 겨눕니다. 손을 떼면 공이 떠 있습니다.",
+    (T("The lever under the target with four outward arrows turns on shot mode: the world stops turning and you aim gravity yourself ({aim}; on a phone, the round joystick). Let go and the ball floats.",
+       "La palanca bajo la diana de cuatro flechas hacia fuera activa el modo disparo: el mundo deja de girar y tú apuntas la gravedad ({aim}; en el móvil, el joystick redondo). Si sueltas, la bola flota.",
+       "La leva sotto il bersaglio con quattro frecce verso l'esterno attiva la modalità tiro: il mondo smette di girare e la gravità la punti tu ({aim}; sul telefono, il joystick rotondo). Se lasci, la palla galleggia.",
+       "Der Hebel unter der Zielscheibe mit vier Pfeilen nach außen schaltet den Schussmodus ein: Die Welt dreht sich nicht mehr, du richtest die Schwerkraft selbst aus ({aim}; am Handy mit dem runden Joystick). Lässt du los, schwebt die Kugel.",
+       "Рычаг под мишенью с четырьмя стрелками наружу включает режим броска: мир перестаёт вращаться, и ты сам направляешь гравитацию ({aim}; на телефоне — круглым джойстиком). Отпусти — и шар парит.",
+       "Le levier surmonté d'une cible à quatre flèches vers l'extérieur active le mode tir : le monde ne tourne plus et tu diriges toi-même la gravité ({aim} ; sur téléphone, le joystick rond). Lâche, et la bille flotte.",
+       "A alavanca sob o alvo de quatro setas para fora liga o modo tiro: o mundo para de girar e você mira a gravidade ({aim}; no celular, o joystick redondo). Solte e a bola flutua.",
+       "바깥을 향한 화살표 네 개가 달린 과녁 아래의 레버는 조준 모드를 켭니다. 세상은 더 이상 돌지 않고 중력을 직접 겨눕니다({aim}, 휴대폰에서는 둥근 조이스틱). 손을 떼면 공이 떠 있습니다.",
        "上方画着带四个向外箭头的靶心的拉杆会开启瞄准模式：世界不再旋转，你用 {aim}（手机上用圆形摇杆）亲自瞄准重力。松开后球会悬浮。",
        "外向きの矢印が四本ついた的の印の下のレバーでショットモードになります。世界は回らなくなり、{aim}（スマホでは丸いジョイスティック）で重力の向きを自分で決めます。離すとボールは浮かびます。"), 10.0),
     (T("Saws on both walls: a ball against either wall is cut. Float up the middle, and let go to stop between them.",

@@ -100,8 +100,8 @@ public sealed class Data : GlobalFunctions
 
     /// <summary>
     /// The line saying how to go on, in the stored language (empty for anything else), worded for
-    /// what the player used last: "Tap to continue", "Press Enter/Space to continue" or the pad's
-    /// button, naming the keys the player has bound to confirm.
+    /// what the player used last: "Tap to continue", "Press Enter to continue" or the pad's
+    /// button, naming the key the player has bound to confirm.
     /// </summary>
     public string GetDeadPhrase2() =>
         ContinuePrompts.For(Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language)), Scene.Runtime.Input.LastDevice,

@@ -5,8 +5,8 @@ namespace Gyre.Game.Frontend;
 /// <summary>
 /// The line under the death phrase that says how to go on, in the ten languages (indexed like
 /// <see cref="Languages.Codes"/>), worded for what the player last used: a tap or click, the
-/// keyboard's confirm keys, or the pad's confirm button (South, A on most pads), as the player has
-/// bound them.
+/// keyboard's confirm key, or the pad's confirm button (South, A on most pads): the first of each
+/// the player has bound to confirm, as one way to go on.
 /// </summary>
 public static class ContinuePrompts
 {
@@ -23,6 +23,8 @@ public static class ContinuePrompts
         "点按即可继续",
         "タップして続ける",
     ];
+
+    private const string ConfirmToken = "{confirm}";
 
     private static readonly string[] Keys =
     [
@@ -54,7 +56,7 @@ public static class ContinuePrompts
 
     /// <summary>
     /// The line for a language (its position in <see cref="Languages.Codes"/>) and a device, naming
-    /// the confirm keys of <paramref name="bindings"/>; empty for no language.
+    /// the first confirm key of <paramref name="bindings"/>; empty for no language.
     /// </summary>
     public static string For(int language, InputDevice device, ControlBindings bindings)
     {
@@ -62,8 +64,8 @@ public static class ContinuePrompts
         return device switch
         {
             InputDevice.Pointer => Tap[language],
-            InputDevice.Gamepad => KeyTokens.Fill(Pad[language], bindings, language, device),
-            _ => KeyTokens.Fill(Keys[language], bindings, language, device),
+            InputDevice.Gamepad => Pad[language].Replace(ConfirmToken, KeyTokens.FirstKeyOf(ControlBindings.Confirm, bindings, language, device), StringComparison.Ordinal),
+            _ => Keys[language].Replace(ConfirmToken, KeyTokens.FirstKeyOf(ControlBindings.Confirm, bindings, language, device), StringComparison.Ordinal),
         };
     }
 }

@@ -103,6 +103,18 @@ public static class KeyTokens
         return wanted.Count == 0 ? Unbound : string.Join(Separator, wanted.Select(k => Label(k, language)));
     }
 
+    /// <summary>
+    /// The first key of <paramref name="action"/> for <paramref name="device"/> (the other device's
+    /// when it has none), for a prompt that names one way to do it: "Press Enter to continue".
+    /// </summary>
+    public static string FirstKeyOf(string action, ControlBindings bindings, int language, InputDevice device)
+    {
+        var pad = device == InputDevice.Gamepad;
+        var wanted = pad ? bindings.PadOf(action) : bindings.KeysOf(action);
+        if (wanted.Count == 0) wanted = pad ? bindings.KeysOf(action) : bindings.PadOf(action);
+        return wanted.Count == 0 ? Unbound : Label(wanted[0], language);
+    }
+
     private static bool IsAim(string action) => action.StartsWith("Aim", StringComparison.Ordinal);
 
     private static string RightStick(int language) => ComfortTexts.Labels[Math.Clamp(language, 0, Languages.Count - 1)].RightStick;

@@ -218,15 +218,15 @@ public class DataTests
     }
 
     [Theory]
-    [InlineData("english", "keys", "Press Enter/Space to continue")]
+    [InlineData("english", "keys", "Press Enter to continue")]
     [InlineData("english", "pointer", "Tap to continue")]
     [InlineData("english", "pad", "Press A to continue")]
     [InlineData("french", "pointer", "Touchez pour continuer")] // once "Appuyez sur pour continuer"
-    [InlineData("french", "keys", "Appuyez sur Entrée/Espace pour continuer")]
-    [InlineData("german", "keys", "Eingabetaste/Leertaste drücken, um fortzufahren")]
+    [InlineData("french", "keys", "Appuyez sur Entrée pour continuer")]
+    [InlineData("german", "keys", "Eingabetaste drücken, um fortzufahren")]
     [InlineData("russian", "pad", "Нажмите A, чтобы продолжить")]
     [InlineData("japan", "pointer", "タップして続ける")]
-    [InlineData("korean", "keys", "계속하려면 Enter/스페이스 키를 누르세요")]
+    [InlineData("korean", "keys", "계속하려면 Enter 키를 누르세요")]
     [InlineData("nothing", "keys", "")]
     [InlineData("Japan", "pointer", "")]
     [InlineData(null, "pad", "")]

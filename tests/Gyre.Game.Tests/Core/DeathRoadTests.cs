@@ -32,8 +32,8 @@ public sealed class DeathRoadTests
 
     [Theory]
     // Nothing but the keys has been used yet: the prompt names Enter.
-    [InlineData("english", "Press Enter/Space to continue", "Restart")]
-    [InlineData("japan", "Enter/スペースキーで続ける", "リスタート")]
+    [InlineData("english", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "Enterキーで続ける", "リスタート")]
     public void AKillZoneHitEndsInTheLoseScreenAndRestartReloadsTheLevelWithOneDeathCounted(string language, string tapLine, string restart)
     {
         var level = Run(language, """
@@ -109,7 +109,7 @@ public sealed class DeathRoadTests
         Assert.Equal(1, runtime.Prefs.GetInt(StoredKeys.Deaths));
         Assert.True(m.gameUI!.tap2Next!.ActiveInHierarchy);
         Assert.Contains(m.gameUI.tap2NextText!.Text, Phrases(m.data!, "KillZone", "english"));
-        Assert.Equal("Press Enter/Space to continue", m.gameUI.tap2NextText2!.Text);
+        Assert.Equal("Press Enter to continue", m.gameUI.tap2NextText2!.Text);
 
         runtime.Frames(20);
         Assert.True(m.gameUI.loseWindow!.ActiveSelf);

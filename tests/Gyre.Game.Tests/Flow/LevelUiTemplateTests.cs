@@ -111,8 +111,8 @@ public sealed class LevelUiTemplateTests : IDisposable
 
     [Theory]
     // The death comes before the first click: the prompt still names the keyboard's Enter.
-    [InlineData("english", "Sliced.", "Press Enter/Space to continue", "Restart")]
-    [InlineData("japan", "切られた。", "Enter/スペースキーで続ける", "リスタート")]
+    [InlineData("english", "Sliced.", "Press Enter to continue", "Restart")]
+    [InlineData("japan", "切られた。", "Enterキーで続ける", "リスタート")]
     public void ADeathShowsTheLoseScreenAndATapThenRestartReloadsTheLevel(string language, string phrase, string tapLine, string restart)
     {
         var runtime = Run(language, """

@@ -136,4 +136,40 @@ public sealed class KeyTokenTests : IDisposable
         Assert.True(settings.Controls.TryBind(ControlBindings.Confirm, "GamepadEast", out _));
         Assert.Equal("Press B to continue", level.Data.GetDeadPhrase2());
     }
+
+    [Theory]
+    // The continue line names one way to go on: the first key bound to confirm on the device in use.
+    [InlineData("""{"Confirm": {"keys": ["Space", "Enter"], "pad": ["GamepadWest", "GamepadSouth"]}}""", false, "Press Space to continue")]
+    [InlineData("""{"Confirm": {"keys": ["Space", "Enter"], "pad": ["GamepadWest", "GamepadSouth"]}}""", true, "Press X to continue")]
+    [InlineData("""{"Confirm": {"keys": [], "pad": ["GamepadWest"]}}""", false, "Press X to continue")]
+    [InlineData("{}", false, "Press Enter to continue")]
+    public void TheContinueLineNamesTheFirstConfirmKeyOfTheDeviceInUse(string bindings, bool onPad, string shown)
+    {
+        var level = Level(FromFile(bindings));
+        if (onPad) level.Input.NoteDevice(InputDevice.Gamepad);
+        Assert.Equal(shown, level.Data.GetDeadPhrase2());
+    }
+
+    [Fact]
+    public void ALineBeingTypedKeepsTheKeysItStartedWithWhenThePlayerPicksUpThePad()
+    {
+        var level = Level(new GyreSettings());
+        level.Data.dialoges.Add(new Dialoge
+        {
+            name = new StringLanguageMinimize { english = "Ada" },
+            dialogeStrings = [new DialogeString { dialogeString = new StringLanguage { english = "Press {confirm} to read on." } }],
+        });
+        level.Data.SetDialoge(0);
+        level.RunFrames(180, 0.001); // typed into the key's name, in real milliseconds
+        Assert.StartsWith("Press En", level.Data.tips!.txt!.Text);
+        level.Input.NoteDevice(InputDevice.Gamepad);
+        level.RunFrames(3000, 0.001);
+        Assert.Equal("Press Enter/Space to read on.", level.Data.tips.txt.Text);
+
+        // The next showing names the pad's button.
+        level.Data.tips.SetActiveFalse();
+        level.Data.SetDialoge(0);
+        level.Data.tips.SetActiveFalse();
+        Assert.Equal("Press A to read on.", level.Data.tips.txt.Text);
+    }
 }
