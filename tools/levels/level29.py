@@ -171,7 +171,9 @@ def build():
     circle_plate["overrides"]["components"]["BoxCollider"] = {
         "Size": [0.18, 0.08], "Offset": P((plate_at[0] - corner[0], plate_at[1] - corner[1]))}
     circle_plate["overrides"]["components"]["SpriteRenderer"] = {"Size": [1.0, 0.3]}
-    things += [placed("crate", "crate-2", (crate2_x, low_y - h + 0.5), overrides=held), release,
+    # Held, it hangs a hair above the floor: held while touching the floor, it made the physics
+    # allocate on every frame of a level at rest.
+    things += [placed("crate", "crate-2", (crate2_x, low_y - h + 0.53), overrides=held), release,
                beam("gold", (gold_x, low_y + h - 0.8), 0, "Immortality", duration=GOLD_SECONDS),
                beam("gate-beam", (beam_slot_x, beam_slot_end - 0.8), 0, strength=2.0),
                circle_plate,
