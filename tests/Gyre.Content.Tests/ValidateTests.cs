@@ -63,6 +63,10 @@ public class ValidateTests
              "Animator", "controller", "parameter \"isVisibel\" is not declared (did you mean \"isVisible\"?)"),
             ("templates/elevator.json", "\"setClip\": \"elevator-hum\"", "\"setClip\": \"elevator-hmu\"",
              "AudioSet", "setClip", "unknown sound \"elevator-hmu\" (did you mean \"elevator-hum\"?)"),
+            ("scenes/01-turning.json", "\"Surface\": \"Rock\"", "\"Surface\": \"Rokc\"",
+             "SpriteRenderer", "Surface", "\"Rokc\" is not a SurfaceKind (did you mean \"Rock\"?)"),
+            ("scenes/13-red-line.json", "\"Style\": \"Crystal\"", "\"Style\": \"Cristal\"",
+             "SurfaceDetail", "Style", "\"Cristal\" is not a SurfaceStyle (did you mean \"Crystal\"?)"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 

@@ -3,11 +3,13 @@ using System.Globalization;
 using Gyre.Desktop.Bench;
 using Gyre.Desktop.Play;
 using Gyre.Desktop.Rendering;
+using Gyre.Engine.Storage;
+using Gyre.Game.Flow;
 
 namespace Gyre.Desktop.Commands;
 
 /// <summary>
-/// <c>gyre bench --render-baseline [--scene N] [--frames N]</c>: plays a scene in a 1280×720 window
+/// <c>gyre bench --render-baseline [--scene N] [--frames N] [--quality low|medium|high]</c>: plays a scene in a 1280×720 window
 /// with no frame cap and reports its frame times, then in the same window draws the same
 /// primitives with a bare raylib loop, and reports both and their ratio.
 /// </summary>
@@ -22,21 +24,36 @@ public static class RenderBaselineCommand
         Description = "play the scene in a window with frame times, then draw the same primitives with a bare raylib loop, and compare",
     };
 
-    public static int Run(int scene, int? frames, string? content, TextWriter output, TextWriter error)
+    public static Option<string?> CreateQualityOption()
+    {
+        var option = new Option<string?>("--quality") { Description = "with --render-baseline: the graphics quality to draw at (default: the one a first run picks for the window)", HelpName = "low|medium|high" };
+        option.AcceptOnlyFromAmong("low", "medium", "high");
+        return option;
+    }
+
+    public static int Run(int scene, int? frames, string? content, TextWriter output, TextWriter error, string? quality = null)
     {
         var count = frames ?? DefaultFrames;
         var data = Path.Combine(Path.GetTempPath(), "gyre-render-bench-" + Environment.ProcessId);
         var options = new PlayOptions { Scene = scene, Frames = count, Fps = 0, Stats = true, Content = content, DataDir = data };
+        if (quality != null)
+        {
+            // A first run's store with the quality set over it.
+            using var prefs = new PreferenceStore(data);
+            StoredKeys.WriteFirstRun(prefs, options.Width / (float)options.Height);
+            prefs.SetString(StoredKeys.GraphicsQuality, quality);
+        }
         try
         {
             return PlayRunner.Run(options, output, error, host =>
             {
                 var renderer = host.Renderer;
                 var frame = BaselineCapture.Capture(host.Runtime.Scene!, host.Runtime.Drawing, renderer.LastView, renderer.Atlas, host.Text);
-                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, error, host.Window.Width, host.Window.Height);
+                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, renderer.World.Surfaces, error, host.Window.Width, host.Window.Height);
                 var extras = (frame.Effect != null ? ", effect \"" + frame.Effect.Profile + "\"" : "")
                     + (frame.Backdrop != null ? ", backdrop \"" + frame.Backdrop.Profile + "\"" : "")
-                    + (frame.Pattern is { Background.Length: > 0 } p ? ", pattern \"" + p.Background + "\"" : "");
+                    + (frame.Pattern is { Background.Length: > 0 } p ? ", pattern \"" + p.Background + "\"" : "")
+                    + (frame.Surface != null ? $", {frame.SurfaceCount} of them {(frame.ShadedSurfaces ? "shaded" : "still")} {frame.Surface.Style.ToString().ToLowerInvariant()} surfaces" : "");
                 output.WriteLine(bare.Report(
                     $"gyre: bare raylib loop, the same {frame.SpriteCount} sprites, {frame.LineCount} lines, {frame.TrailSegmentCount} trail segments, " +
                     $"{frame.ParticleCount} particles, {frame.UiCount} interface items{extras} (what the game culls left out)"));

@@ -30,7 +30,7 @@ public sealed class GameRenderer : IDisposable
     {
         Atlas = atlas;
         _text = text;
-        World = new WorldRenderer(atlas);
+        World = new WorldRenderer(atlas, log);
         Ui = new UiRenderer(atlas, text);
         _effects = new PostEffects(log);
         _backdrop = new MenuBackdrop(log);
@@ -50,7 +50,11 @@ public sealed class GameRenderer : IDisposable
     public WorldView LastView { get; private set; }
 
     /// <summary>Work that must happen outside the frame's drawing: new letters into the atlas.</summary>
-    public void Prepare(Scene scene) => Ui.Prepare(scene);
+    public void Prepare(Scene scene, DrawingSettings? drawing = null)
+    {
+        Ui.Prepare(scene);
+        if (drawing != null && !Overview) World.Prepare(scene, drawing.ShadedSurfaces);
+    }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameRuntime runtime, Scene scene)
@@ -70,9 +74,9 @@ public sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, detailed: drawing.Trails);
-        // With flashes reduced the special look holds still instead of breathing.
+        // With flashes reduced the special look and the rock's glints hold still instead of breathing.
         var effectTime = GyreSettings.Of(runtime).ReduceFlashes ? 0f : (float)runtime.Clock.RealTime;
+        World.Draw(scene, view, detailed: drawing.Trails, shadedSurfaces: drawing.ShadedSurfaces, time: effectTime);
         if (effect) _effects.End(post!.Profile, post.Weight, effectTime);
         LastFrameHadEffect = effect || animated;
 
@@ -95,5 +99,6 @@ public sealed class GameRenderer : IDisposable
         _background.Dispose();
         _effects.Dispose();
         _backdrop.Dispose();
+        World.Dispose();
     }
 }

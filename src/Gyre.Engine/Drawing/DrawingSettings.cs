@@ -14,4 +14,7 @@ public sealed class DrawingSettings
 
     /// <summary>Moving menu backdrops; off, they are drawn still.</summary>
     public bool AnimatedBackdrops { get; set; } = true;
+
+    /// <summary>Rock and wall detail worked out for every pixel, with glints that move; off, a still picture of it painted once per scene.</summary>
+    public bool ShadedSurfaces { get; set; } = true;
 }
