@@ -53,7 +53,7 @@ public sealed class GameRenderer : IDisposable
     public void Prepare(Scene scene, DrawingSettings? drawing = null)
     {
         Ui.Prepare(scene);
-        if (drawing != null && !Overview) World.Prepare(scene, drawing.ShadedSurfaces);
+        if (drawing != null) World.Prepare(scene, drawing.ShadedSurfaces);
     }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>

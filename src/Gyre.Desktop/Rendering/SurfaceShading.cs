@@ -21,7 +21,8 @@ public sealed class SurfaceShading : IDisposable
     public const float PaintedPixelsPerUnit = 16f;
     private const int MaxPaintedSide = 4096;
     private const long MaxPaintedTexels = 8L << 20;
-    private static readonly int KindCount = Enum.GetValues<SurfaceKind>().Length;
+    private static readonly SurfaceKind[] Kinds = Enum.GetValues<SurfaceKind>();
+    private static readonly int KindCount = Kinds.Length;
 
     private readonly TextWriter _log;
     private readonly Program?[] _shaded = new Program?[Enum.GetValues<SurfaceStyle>().Length * KindCount];
@@ -50,13 +51,19 @@ public sealed class SurfaceShading : IDisposable
     public (Vector2 Min, Vector2 Max) PaintedArea => (_paintedKey.Min, _paintedKey.Max);
 
     /// <summary>
-    /// Outside the frame's drawing: paints the still picture of the rock when the scene will need
-    /// one (not shaded, with surface detail) and the one held is not of this rock or does not cover
-    /// <paramref name="rockBounds"/>.
+    /// Outside the frame's drawing: shaded, compiles the style's shaders; still, paints the picture
+    /// of the rock when the one held is not of this rock or does not cover <paramref name="rockBounds"/>.
     /// </summary>
     public void Prepare(SurfaceDetail? detail, WorldBounds rockBounds, bool shaded)
     {
-        if (shaded || detail == null || rockBounds.IsEmpty) return;
+        if (detail == null) return;
+        if (shaded)
+        {
+            foreach (var kind in Kinds)
+                if (kind != SurfaceKind.None) Shaded(detail.Style, kind);
+            return;
+        }
+        if (rockBounds.IsEmpty) return;
         var min = rockBounds.Min;
         var max = rockBounds.Max;
         if (_painted.Id != 0 && _paintedKey.Style == detail.Style && _paintedKey.Seed == detail.Seed
@@ -104,6 +111,11 @@ public sealed class SurfaceShading : IDisposable
             if (kind != SurfaceKind.Rock || _painted.Id == 0 || _paintedKey.Style != style || _paintedKey.Seed != _detail!.Seed) return null;
             return Still();
         }
+        return Shaded(style, kind);
+    }
+
+    private Program? Shaded(SurfaceStyle style, SurfaceKind kind)
+    {
         var i = (int)style * KindCount + (int)kind;
         if (_shaded[i] != null || _shadedFailed[i]) return _shaded[i];
         var shader = Raylib.LoadShaderFromMemory(SurfaceShaders.Vertex, SurfaceShaders.Shaded(style, kind));

@@ -12,7 +12,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<WorldItem> _items = new();
     private readonly WorldCanvas _canvas;
     private SurfaceDetail? _detail;
-    private WorldBounds _rockBounds;
+    private Scene? _preparedScene;
+    private bool _preparedShaded;
 
     public WorldRenderer(SpriteAtlas atlas, TextWriter? log = null)
     {
@@ -22,12 +23,22 @@ public sealed class WorldRenderer : IDisposable
 
     public SurfaceShading Surfaces { get; }
 
-    /// <summary>Outside the frame's drawing: the still picture of the scene's rock, when the settings ask for it.</summary>
+    /// <summary>
+    /// Outside the frame's drawing, once a scene (and again when the quality changes): the surface
+    /// shaders the scene's rock needs, or its still picture, so neither holds up a frame.
+    /// </summary>
     public void Prepare(Scene scene, bool shadedSurfaces)
     {
-        if (shadedSurfaces) return;
-        Collect(scene);
-        Surfaces.Prepare(_detail, _rockBounds, shaded: false);
+        if (ReferenceEquals(scene, _preparedScene) && shadedSurfaces == _preparedShaded) return;
+        _preparedScene = scene;
+        _preparedShaded = shadedSurfaces;
+        var detail = scene.FindComponent<SurfaceDetail>();
+        if (detail == null) return;
+        var bounds = WorldBounds.Empty;
+        var all = scene.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is SpriteRenderer { Surface: SurfaceKind.Rock } rock && rock.IsAttached && rock.IsActiveAndEnabled) rock.AddBounds(ref bounds);
+        Surfaces.Prepare(detail, bounds, shadedSurfaces);
     }
 
     /// <summary>Drawables drawn in the last frame (for --stats and tests).</summary>
@@ -68,14 +79,12 @@ public sealed class WorldRenderer : IDisposable
     {
         _items.Clear();
         _detail = null;
-        _rockBounds = WorldBounds.Empty;
         var all = scene.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
             if (c is SurfaceDetail detail && c.IsAttached && c.IsActiveAndEnabled) _detail ??= detail;
             if (c is not IWorldDrawable d || !c.IsAttached || !c.IsActiveAndEnabled) continue;
-            if (d is SpriteRenderer { Surface: SurfaceKind.Rock } rock) rock.AddBounds(ref _rockBounds);
             _items.Add(new WorldItem(d.SortingOrder, c.Transform.Position.Z, i, d));
         }
         _items.Sort(WorldItemOrder.Instance);
