@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Desktop.Rendering.World;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
@@ -21,6 +22,8 @@ public sealed class GameRenderer : IDisposable
     private static readonly Gyre.Engine.Drawing.Color DefaultBackground = new(0.07f, 0.08f, 0.1f);
 
     private readonly BackgroundLayer _background = new();
+    private readonly WorldBackdrop _world = new();
+    private readonly WayLights _wayLights = new();
     private readonly PostEffects _effects;
     private readonly MenuBackdrop _backdrop;
 
@@ -69,10 +72,15 @@ public sealed class GameRenderer : IDisposable
 
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
+        // With flashes reduced the special look holds still instead of breathing, and so do the far world's lights.
+        var steady = GyreSettings.Of(runtime).ReduceFlashes;
+        // The overview shows the far world still, as the lowest quality does.
+        var full = drawing.FullBackdrops && !Overview;
+        _world.Draw(view, BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady));
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, detailed: drawing.Trails);
-        // With flashes reduced the special look holds still instead of breathing.
-        var effectTime = GyreSettings.Of(runtime).ReduceFlashes ? 0f : (float)runtime.Clock.RealTime;
+        _wayLights.Update(scene, runtime.Clock.RealTime, full, steady);
+        World.Draw(scene, view, detailed: drawing.Trails, _wayLights);
+        var effectTime = steady ? 0f : (float)runtime.Clock.RealTime;
         if (effect) _effects.End(post!.Profile, post.Weight, effectTime);
         LastFrameHadEffect = effect || animated;
 
@@ -93,6 +101,7 @@ public sealed class GameRenderer : IDisposable
     public void Dispose()
     {
         _background.Dispose();
+        _world.Dispose();
         _effects.Dispose();
         _backdrop.Dispose();
     }

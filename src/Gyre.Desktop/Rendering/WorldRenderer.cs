@@ -17,9 +17,11 @@ public sealed class WorldRenderer
     public int LastItemCount { get; private set; }
 
     /// <param name="detailed">Off at the lowest quality: drawables leave their extras (trails) out.</param>
-    public void Draw(Scene scene, in WorldView view, bool detailed)
+    /// <param name="underlay">Drawn first among the scene's drawables of its sorting order (the renderer's own way lights).</param>
+    public void Draw(Scene scene, in WorldView view, bool detailed, IWorldDrawable? underlay = null)
     {
         Collect(scene);
+        if (underlay != null) _items.Insert(FirstAtOrAfter(underlay.SortingOrder), new WorldItem(underlay.SortingOrder, float.MaxValue, -1, underlay));
         _canvas.Begin(view, detailed, _items.Count);
         for (var i = 0; i < _items.Count; i++)
             if (_items[i].Drawable is SpriteRenderer s) _canvas.AddJoinableBox(i, s);
@@ -39,6 +41,13 @@ public sealed class WorldRenderer
         foreach (var c in scene.AllComponents)
             if (c is IWorldDrawable d && c.IsAttached && c.IsActiveAndEnabled) d.AddBounds(ref bounds);
         return bounds;
+    }
+
+    private int FirstAtOrAfter(int order)
+    {
+        var i = 0;
+        while (i < _items.Count && _items[i].SortingOrder < order) i++;
+        return i;
     }
 
     private void Collect(Scene scene)

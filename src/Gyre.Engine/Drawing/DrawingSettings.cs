@@ -14,4 +14,10 @@ public sealed class DrawingSettings
 
     /// <summary>Moving menu backdrops; off, they are drawn still.</summary>
     public bool AnimatedBackdrops { get; set; } = true;
+
+    /// <summary>
+    /// The scenes' far world in full: every layer, drifting motes, light shafts and slow motion; off,
+    /// one still layer of it.
+    /// </summary>
+    public bool FullBackdrops { get; set; } = true;
 }
