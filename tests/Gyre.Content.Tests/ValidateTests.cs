@@ -63,6 +63,12 @@ public class ValidateTests
              "Animator", "controller", "parameter \"isVisibel\" is not declared (did you mean \"isVisible\"?)"),
             ("templates/elevator.json", "\"setClip\": \"elevator-hum\"", "\"setClip\": \"elevator-hmu\"",
              "AudioSet", "setClip", "unknown sound \"elevator-hmu\" (did you mean \"elevator-hum\"?)"),
+            ("scenes/05-hammer.json", "\"Backdrop\": \"Caves\"", "\"Backdrop\": \"Cave\"",
+             "RenderSettings", "Backdrop", "\"Cave\" is not a BackdropWorld (did you mean \"Caves\"?)"),
+            ("scenes/15-drift.json", "\"BackdropSeed\": 15", "\"BackdropSeed\": -15",
+             "RenderSettings", "BackdropSeed", "a whole number from 0 to 1000000"),
+            ("scenes/27-bellows.json", "\"BackdropSeed\": 27", "\"BackdropSeed\": 2.7",
+             "RenderSettings", "BackdropSeed", "expected a whole number, got the number 2.7"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 

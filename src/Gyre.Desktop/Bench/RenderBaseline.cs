@@ -28,6 +28,7 @@ public static class RenderBaseline
             Raylib.ClearBackground(frame.Background);
             // The same backgrounds as the game: they are pictures of their own (a shader, a tiled pattern), not scene primitives.
             if (frame.Backdrop != null) backdrop.Draw(frame.Backdrop.Profile, frame.Backdrop.Weight, n / 60f, width, height, frame.Background, frame.StillBackdrop, atlas);
+            foreach (var c in frame.Far) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
             pattern.Draw(frame.Pattern, frame.View);
             foreach (var c in frame.WorldPanels) Raylib.DrawTextureNPatch(atlas.Texture, c.Patch, c.Dest, c.Origin, c.Rotation, c.Tint);
             foreach (var c in frame.World) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);

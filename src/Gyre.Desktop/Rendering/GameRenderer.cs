@@ -52,6 +52,13 @@ public sealed class GameRenderer : IDisposable
     /// <summary>The view the last frame was drawn with.</summary>
     public WorldView LastView { get; private set; }
 
+    /// <summary>The far world behind the rock, and what decided its last frame.</summary>
+    public WorldBackdrop FarWorld => _world;
+    public BackdropMoment LastBackdropMoment { get; private set; }
+
+    /// <summary>The lights at the way on, as the last frame drew them.</summary>
+    public WayLights WayLights => _wayLights;
+
     /// <summary>Work that must happen outside the frame's drawing: new letters into the atlas.</summary>
     public void Prepare(Scene scene) => Ui.Prepare(scene);
 
@@ -76,7 +83,8 @@ public sealed class GameRenderer : IDisposable
         var steady = GyreSettings.Of(runtime).ReduceFlashes;
         // The overview shows the far world still, as the lowest quality does.
         var full = drawing.FullBackdrops && !Overview;
-        _world.Draw(view, BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady));
+        LastBackdropMoment = BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady);
+        _world.Draw(view, LastBackdropMoment);
         _background.Draw(RenderSettings.Of(scene), view);
         _wayLights.Update(scene, runtime.Clock.RealTime, full, steady);
         World.Draw(scene, view, detailed: drawing.Trails, _wayLights);
