@@ -21,7 +21,7 @@ namespace Gyre.Game.Bosses;
 /// at its death the blast goes off and embers glow on the wreck the saws gather on.
 /// </summary>
 [ContentComponent]
-public class Boss3Look : Component, IWorldDrawable
+public class Boss3Look : Component, IWorldDrawable, IHazardColours
 {
     private const int Vents = 8;
     private const int Sparks = 14;
@@ -273,6 +273,23 @@ public class Boss3Look : Component, IWorldDrawable
             var flicker = 0.6f + 0.4f * MathF.Sin(time * (5f + i) + i);
             canvas.Dot(_lastAt + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, 0.5f, emberColor.WithAlpha(glow * flicker));
         }
+    }
+
+    /// <summary>
+    /// Under a palette for colour vision: what hurts (the burning rim of a dash, the coming aims,
+    /// the traps' lenses and glows) takes the palette's hurt colour, the warnings before a dash
+    /// (the vents' glow, the closing ring, the lane of its way) its caution colour. The shell, the
+    /// vents at rest, the eye and the embers keep the boss's own colours.
+    /// </summary>
+    public void UsePalette(ColourVision vision)
+    {
+        hotColor = HazardPalette.Remap(hotColor, HazardRole.Hurt, vision);
+        aimColor = HazardPalette.Remap(aimColor, HazardRole.Hurt, vision);
+        warnColor = HazardPalette.Remap(warnColor, HazardRole.Caution, vision);
+        laneColor = HazardPalette.Remap(laneColor, HazardRole.Caution, vision);
+        if (boss == null) return;
+        foreach (var trap in new[] { boss.trap1, boss.trap2, boss.trap3, boss.trap4 })
+            if (trap != null) HazardPalette.Pictures(trap.Object, HazardRole.Hurt, vision);
     }
 
     public void AddBounds(ref WorldBounds bounds) { }
