@@ -63,6 +63,8 @@ public class ValidateTests
              "Animator", "controller", "parameter \"isVisibel\" is not declared (did you mean \"isVisible\"?)"),
             ("templates/elevator.json", "\"setClip\": \"elevator-hum\"", "\"setClip\": \"elevator-hmu\"",
              "AudioSet", "setClip", "unknown sound \"elevator-hmu\" (did you mean \"elevator-hum\"?)"),
+            ("scenes/01-turning.json", "\"english\": \"Hold {turn-left} or", "\"english\": \"Hold {turn-lfet} or",
+             "Data", "gameplay[0].stringLanguage.english", "unknown token \"{turn-lfet}\" in \"Hold {turn-lfet} or {turn-right} to turn"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 

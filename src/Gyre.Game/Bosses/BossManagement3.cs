@@ -417,6 +417,11 @@ public class BossManagement3 : Component
         yield return Wait.Seconds(LoadDelay);
         if (!BallLives) yield break;
         var scenes = Scene.Runtime.Scenes;
+        // The last level is left for the ending, not by a lift: its run is over all the same, and
+        // the ending lies past every level, so a replay of this one has caught up.
+        var records = LevelRecords.For(Scene.Runtime.Prefs, Scene.Runtime.Log);
+        records.Finish(Scene.BuildIndex);
+        records.ReplayCaughtUp();
         Scene.Runtime.Prefs.SetInt(StoredKeys.Progress, loadScene);
         scenes.LoadSceneAsync(loadScene);
     }
