@@ -69,6 +69,8 @@ public class ValidateTests
              "RenderSettings", "BackdropSeed", "a whole number from 0 to 1000000"),
             ("scenes/27-bellows.json", "\"BackdropSeed\": 27", "\"BackdropSeed\": 2.7",
              "RenderSettings", "BackdropSeed", "expected a whole number, got the number 2.7"),
+            ("scenes/01-turning.json", "\"english\": \"Hold {turn-left} or", "\"english\": \"Hold {turn-lfet} or",
+             "Data", "gameplay[0].stringLanguage.english", "unknown token \"{turn-lfet}\" in \"Hold {turn-lfet} or {turn-right} to turn"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 
