@@ -206,7 +206,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 14, 3, W, TEAL) + departure_lift(lift_x, lift_top, 16, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=15), ball((1.8, -1.1))]
     tail_objs = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(15))]
     return L.build(head, tail_objs)
 

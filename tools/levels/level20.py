@@ -222,7 +222,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 19, 3, W, TEAL) + departure_lift(exit_x, lift_top, 21, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=20), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(20))]
     return L.build(head, tail)
 

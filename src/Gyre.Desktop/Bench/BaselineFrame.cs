@@ -20,6 +20,8 @@ public sealed class BaselineFrame
     /// <summary>The menu's backdrop in place of an effect, as the game shows it (animated or still).</summary>
     public PostProcessing? Backdrop;
     public bool StillBackdrop;
+    /// <summary>The far world behind the rock, drawn before the pattern as the game draws it.</summary>
+    public List<TextureCall> Far { get; } = new();
     /// <summary>The scene's rock detail, drawn on the surface sprites below with the game's own shaders, shaded or still as the game's settings say.</summary>
     public SurfaceDetail? Surface;
     public bool ShadedSurfaces;

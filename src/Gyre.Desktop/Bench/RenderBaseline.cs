@@ -32,6 +32,7 @@ public static class RenderBaseline
             Raylib.ClearBackground(frame.Background);
             // The same backgrounds as the game: they are pictures of their own (a shader, a tiled pattern), not scene primitives.
             if (frame.Backdrop != null) backdrop.Draw(frame.Backdrop.Profile, frame.Backdrop.Weight, n / 60f, width, height, frame.Background, frame.StillBackdrop, atlas);
+            foreach (var c in frame.Far) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
             pattern.Draw(frame.Pattern, frame.View);
             // The rock, rims and floors with their detail, one shader switch a kind.
             surfaces.BeginFrame(frame.Surface, frame.View, frame.ShadedSurfaces, n / 60f);

@@ -37,7 +37,7 @@ internal static class BenchCommandLine
         command.Validators.Add(result =>
         {
             if (result.GetValue(replay) != null && result.GetValue(scene) == null) result.AddError("--replay needs --scene N, the scene the script starts in");
-            if (result.GetValue(quality) != null && !result.GetValue(renderBaseline)) result.AddError("--quality goes with --render-baseline");
+            if (result.GetValue(quality) != null && !result.GetValue(renderBaseline)) result.AddError("--quality is for --render-baseline, whose window draws at that graphics quality");
         });
         command.SetAction(result => result.GetValue(renderBaseline)
             // The window's drawing against a bare raylib loop: needs a display, unlike the rest.

@@ -45,11 +45,13 @@ public sealed class WorldRenderer : IDisposable
     public int LastItemCount { get; private set; }
 
     /// <param name="detailed">Off at the lowest quality: drawables leave their extras (trails) out.</param>
+    /// <param name="underlay">Drawn first among the scene's drawables of its sorting order (the renderer's own way lights).</param>
     /// <param name="shadedSurfaces">Rock and walls worked out per pixel; off, the still picture.</param>
     /// <param name="time">Seconds the surfaces' glints move by.</param>
-    public void Draw(Scene scene, in WorldView view, bool detailed, bool shadedSurfaces = true, float time = 0f)
+    public void Draw(Scene scene, in WorldView view, bool detailed, IWorldDrawable? underlay = null, bool shadedSurfaces = true, float time = 0f)
     {
         Collect(scene);
+        if (underlay != null) _items.Insert(FirstAtOrAfter(underlay.SortingOrder), new WorldItem(underlay.SortingOrder, float.MaxValue, -1, underlay));
         Surfaces.BeginFrame(_detail, view, shadedSurfaces, time);
         _canvas.Begin(view, detailed, _items.Count);
         for (var i = 0; i < _items.Count; i++)
@@ -73,6 +75,13 @@ public sealed class WorldRenderer : IDisposable
         foreach (var c in scene.AllComponents)
             if (c is IWorldDrawable d && c.IsAttached && c.IsActiveAndEnabled) d.AddBounds(ref bounds);
         return bounds;
+    }
+
+    private int FirstAtOrAfter(int order)
+    {
+        var i = 0;
+        while (i < _items.Count && _items[i].SortingOrder < order) i++;
+        return i;
     }
 
     private void Collect(Scene scene)

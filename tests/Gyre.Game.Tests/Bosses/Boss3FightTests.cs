@@ -236,6 +236,8 @@ public class Boss3FightTests
 
         Assert.Equal(ending ? 35 : 34, b.Level.Scene.BuildIndex);
         Assert.Equal(ending ? 35 : 34, b.Level.Prefs.GetInt(StoredKeys.Progress));
+        // The run that reached the ending is the level's finished run, shown in the level select.
+        Assert.Equal(ending, LevelRecords.For(b.Level.Prefs).Of(34).Best != null);
     }
 
     [Theory]
