@@ -89,8 +89,8 @@ def slot(L, x, roof_y, w, depth, e=0.05):
     with the world turned over lies square in it, level with the ceiling."""
     end = roof_y + depth
     mid = (x, (roof_y + end) / 2)
-    L.spr("TunnelRim", "square", (mid[0], mid[1] + 0.09), (w + 0.36, depth + 0.18), L.pal["rim"], -6)
-    L.spr("Tunnel", "square", mid, (w, depth), L.pal["tunnel"], -5)
+    L.spr("TunnelRim", "square", (mid[0], mid[1] + 0.09), (w + 0.36, depth + 0.18), L.pal["rim"], -6, surface="Rim")
+    L.spr("Tunnel", "square", mid, (w, depth), L.pal["tunnel"], -5, surface="Floor")
     for side in (-1, 1):
         sx = x + side * (w / 2 + 0.5)
         L.wall_box((sx, roof_y + e), (sx, end + 0.5), 1.0)
@@ -212,7 +212,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(lift_x, lift_top, 30, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=29), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(29))]
     return L.build(head, tail)
 
