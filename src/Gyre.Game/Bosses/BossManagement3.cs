@@ -14,7 +14,8 @@ namespace Gyre.Game.Bosses;
 
 /// <summary>
 /// The last guardian, in an arena cut into boxes. Every 7.5 s it dashes as far as it can in one of
-/// eight directions (<see cref="BossTracing3"/>); touching it while it dashes hurts the ball,
+/// eight directions (<see cref="BossTracing3"/>), its way chosen a second before it sets off so
+/// that its look can show it; touching it while it dashes hurts the ball,
 /// ramming it while it stands hurts it. Around it three saws and two lasers travel from box to box
 /// by tables read at the box the ball is in, four traps move to the mirror images of a random point
 /// with two beams strung between them, and every laser is re-aimed half a second into its move.
@@ -40,6 +41,12 @@ public class BossManagement3 : Component
     public const float AimDelay = 0.5f;
     public const float EndAnimationDelay = 6.5f;
     public const float LoadDelay = 1.5f;
+    /// <summary>
+    /// How long before each dash its way is chosen and shown: the grid's pick is made this much
+    /// earlier than the dash sets off, so a player can read where it will go and get out of its way.
+    /// The boss stands still meanwhile, so the pick is the one the grid gives at any moment of it.
+    /// </summary>
+    public const float DashWarning = 1f;
 
     public float health = 100f;
     /// <summary>The arena's boxes as (right, top, left, bottom), the same list as the grid's.</summary>
@@ -143,6 +150,12 @@ public class BossManagement3 : Component
 
     /// <summary>Game time the next dash begins at; NaN while none is waiting.</summary>
     public double DashesAt { get; private set; } = double.NaN;
+
+    /// <summary>
+    /// The next dash's way is chosen and shown: it runs from where the boss stands to
+    /// <see cref="target"/> and sets off at <see cref="DashesAt"/>. False while it dashes.
+    /// </summary>
+    public bool DashChosen { get; private set; }
 
     /// <summary>Game time the boss's health ran out (or the ball came into the way out); NaN before.</summary>
     public double EndedAt { get; private set; } = double.NaN;
@@ -357,12 +370,17 @@ public class BossManagement3 : Component
 
     public IEnumerator Mover()
     {
-        DashesAt = Clock.Time + StandTime;
-        yield return Wait.Seconds(StandTime);
+        var dashAt = DashesAt = Clock.Time + StandTime;
+        yield return Wait.Seconds(StandTime - DashWarning);
+        if (!isLife) yield break;
+        // The way is chosen now and shown for the rest of the wait; the dash keeps to it.
+        target = bt?.GetPosRaycast() ?? Vector2.Zero;
+        DashChosen = true;
+        yield return Wait.Seconds((float)(dashAt - Clock.Time));
+        DashChosen = false;
         DashesAt = double.NaN;
         if (!isLife) yield break;
         if (laser != null) laser.Angle = AimAtBall();
-        target = bt?.GetPosRaycast() ?? Vector2.Zero;
         isMove = true;
         Dashes++;
     }
@@ -495,6 +513,7 @@ public class BossManagement3 : Component
         isMove = false;
         isLife = false;
         DashesAt = double.NaN;
+        DashChosen = false;
         EndedAt = Clock.Time;
         var at = (trBoss ?? Transform).Position2;
         saw1target = saw2target = saw3target = at;
