@@ -211,7 +211,7 @@ def build():
     for t in things: L.add(t)
     hub_ = hub(TIPS)
     hub_["overrides"]["children"]["camera"]["components"]["Camera"] = {"OrthographicSize": VIEW}
-    head = [hub_, look(ACT3_BACKDROP), ball((-79.2, LANE_Y - 1.1))]
+    head = [hub_, look(ACT3_BACKDROP, backdrop="Forge", seed=34), ball((-79.2, LANE_Y - 1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1"]), zoned(music_boss())]
     return L.build(head, tail)
 
