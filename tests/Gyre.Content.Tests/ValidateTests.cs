@@ -71,6 +71,10 @@ public class ValidateTests
              "RenderSettings", "BackdropSeed", "expected a whole number, got the number 2.7"),
             ("scenes/01-turning.json", "\"english\": \"Hold {turn-left} or", "\"english\": \"Hold {turn-lfet} or",
              "Data", "gameplay[0].stringLanguage.english", "unknown token \"{turn-lfet}\" in \"Hold {turn-lfet} or {turn-right} to turn"),
+            ("scenes/01-turning.json", "\"Surface\": \"Rock\"", "\"Surface\": \"Rokc\"",
+             "SpriteRenderer", "Surface", "\"Rokc\" is not a SurfaceKind (did you mean \"Rock\"?)"),
+            ("scenes/13-red-line.json", "\"Style\": \"Crystal\"", "\"Style\": \"Cristal\"",
+             "SurfaceDetail", "Style", "\"Cristal\" is not a SurfaceStyle (did you mean \"Crystal\"?)"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 

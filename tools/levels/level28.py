@@ -74,8 +74,8 @@ def build():
     for a, b in ((hall_lo[0], hall_lo[0] + ledge_l), (hall_hi[0] - ledge_l, hall_hi[0])):
         mid = ((a + b) / 2, ledge_y)
         L.wall_box((a, ledge_y), (b, ledge_y), ledge_t)
-        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4)
-        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3)
+        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4, surface="Rim")
+        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3, surface="Rock")
     for p in [(hall_lo[0] + 3, hall_hi[1] - 3), (hall_hi[0] - 3, hall_hi[1] - 3), (50, 0), (climb_x, 0)]:
         L.light(p, ACT3_LIGHT, 7)
     L.light((-4.2, 0), AMBER[:3] + [0.14], 6)

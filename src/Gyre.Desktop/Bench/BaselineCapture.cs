@@ -56,6 +56,7 @@ public static class BaselineCapture
             }
             else if (drawing.PostProcessing) frame.Effect = post;
         }
+        frame.ShadedSurfaces = drawing.ShadedSurfaces;
         var ppu = view.PixelsPerUnit;
 
         foreach (var c in scene.AllComponents)
@@ -63,6 +64,9 @@ public static class BaselineCapture
             if (!c.IsAttached || !c.IsActiveAndEnabled) continue;
             switch (c)
             {
+                case SurfaceDetail detail:
+                    frame.Surface ??= detail;
+                    break;
                 case SpriteRenderer s when s.Visible:
                 {
                     var size = s.WorldSize * ppu;
@@ -72,11 +76,17 @@ public static class BaselineCapture
                     var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
                     var rotation = view.Angle - s.Transform.Angle;
                     if (s.Sprite is Sprites.Square or Sprites.Rounded)
-                        frame.WorldPanels.Add(new PanelCall(Patch(atlas.PanelFor(s.Sprite == Sprites.Square ? 2f : 0.3f * MathF.Min(dest.Width, dest.Height))), dest, origin, rotation, s.Color.ToRay()));
+                    {
+                        var panel = new PanelCall(Patch(atlas.PanelFor(s.Sprite == Sprites.Square ? 2f : 0.3f * MathF.Min(dest.Width, dest.Height))), dest, origin, rotation, s.Color.ToRay());
+                        if (s.Surface == SurfaceKind.None) frame.WorldPanels.Add(panel);
+                        else frame.SurfacePanels.Add((s.Surface, panel));
+                    }
                     else
                     {
                         var region = atlas.Get(s.Sprite);
-                        frame.World.Add(new TextureCall(region.Texture, region.Source, dest, origin, rotation, s.Color.ToRay()));
+                        var call = new TextureCall(region.Texture, region.Source, dest, origin, rotation, s.Color.ToRay());
+                        if (s.Surface == SurfaceKind.None) frame.World.Add(call);
+                        else frame.SurfaceSprites.Add((s.Surface, call));
                     }
                     break;
                 }

@@ -55,11 +55,12 @@ public static class RenderBaselineCommand
                 var renderer = host.Renderer;
                 var frame = BaselineCapture.Capture(host.Runtime.Scene!, host.Runtime.Drawing, renderer.LastView, renderer.Atlas, host.Text,
                     renderer.FarWorld, renderer.LastBackdropMoment, renderer.WayLights.Lights);
-                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, error, host.Window.Width, host.Window.Height);
+                var bare = RenderBaseline.Run(frame, count, renderer.Atlas, host.Text.Atlas, renderer.World.Surfaces, error, host.Window.Width, host.Window.Height);
                 var extras = (frame.Effect != null ? ", effect \"" + frame.Effect.Profile + "\"" : "")
                     + (frame.Backdrop != null ? ", backdrop \"" + frame.Backdrop.Profile + "\"" : "")
                     + (frame.Pattern is { Background.Length: > 0 } p ? ", pattern \"" + p.Background + "\"" : "")
-                    + (frame.Far.Count > 0 ? $", far world \"{frame.Pattern?.Backdrop}\" of {frame.Far.Count} pictures" : "");
+                    + (frame.Far.Count > 0 ? $", far world \"{frame.Pattern?.Backdrop}\" of {frame.Far.Count} pictures" : "")
+                    + (frame.Surface != null ? $", {frame.SurfaceCount} of the sprites {(frame.ShadedSurfaces ? "shaded" : "still")} {frame.Surface.Style.ToString().ToLowerInvariant()} surfaces" : "");
                 output.WriteLine(bare.Report(
                     $"gyre: bare raylib loop, the same {frame.SpriteCount} sprites, {frame.LineCount} lines, {frame.TrailSegmentCount} trail segments, " +
                     $"{frame.ParticleCount} particles, {frame.UiCount} interface items{extras} (what the game culls left out)"));

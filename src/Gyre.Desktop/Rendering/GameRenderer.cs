@@ -33,7 +33,7 @@ public sealed class GameRenderer : IDisposable
     {
         Atlas = atlas;
         _text = text;
-        World = new WorldRenderer(atlas);
+        World = new WorldRenderer(atlas, log);
         Ui = new UiRenderer(atlas, text);
         _effects = new PostEffects(log);
         _backdrop = new MenuBackdrop(log);
@@ -60,7 +60,11 @@ public sealed class GameRenderer : IDisposable
     public WayLights WayLights => _wayLights;
 
     /// <summary>Work that must happen outside the frame's drawing: new letters into the atlas.</summary>
-    public void Prepare(Scene scene) => Ui.Prepare(scene);
+    public void Prepare(Scene scene, DrawingSettings? drawing = null)
+    {
+        Ui.Prepare(scene);
+        if (drawing != null) World.Prepare(scene, drawing.ShadedSurfaces);
+    }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameRuntime runtime, Scene scene)
@@ -87,8 +91,9 @@ public sealed class GameRenderer : IDisposable
         _world.Draw(view, LastBackdropMoment);
         _background.Draw(RenderSettings.Of(scene), view);
         _wayLights.Update(scene, runtime.Clock.RealTime, full, steady);
-        World.Draw(scene, view, detailed: drawing.Trails, _wayLights);
+        // With flashes reduced the special look and the rock's glints hold still instead of breathing.
         var effectTime = steady ? 0f : (float)runtime.Clock.RealTime;
+        World.Draw(scene, view, detailed: drawing.Trails, _wayLights, shadedSurfaces: drawing.ShadedSurfaces, time: effectTime);
         if (effect) _effects.End(post!.Profile, post.Weight, effectTime);
         LastFrameHadEffect = effect || animated;
 
@@ -112,5 +117,6 @@ public sealed class GameRenderer : IDisposable
         _world.Dispose();
         _effects.Dispose();
         _backdrop.Dispose();
+        World.Dispose();
     }
 }

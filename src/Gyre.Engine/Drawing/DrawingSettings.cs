@@ -20,4 +20,7 @@ public sealed class DrawingSettings
     /// one still layer of it.
     /// </summary>
     public bool FullBackdrops { get; set; } = true;
+
+    /// <summary>Rock and wall detail worked out for every pixel, with glints that move; off, a still picture of it painted once per scene.</summary>
+    public bool ShadedSurfaces { get; set; } = true;
 }

@@ -48,7 +48,7 @@ public static class GraphicsQualities
         return GraphicsQuality.Medium;
     }
 
-    /// <summary>What the renderer may draw at a quality: low draws no trails, no effects, still backdrops and a still, thinner far world.</summary>
+    /// <summary>What the renderer may draw at a quality: low draws no trails, no effects, still backdrops, a still, thinner far world and the rock's still picture.</summary>
     public static void ApplyTo(DrawingSettings drawing, GraphicsQuality? quality)
     {
         var full = quality != GraphicsQuality.Low;
@@ -56,5 +56,6 @@ public static class GraphicsQualities
         drawing.PostProcessing = full;
         drawing.AnimatedBackdrops = full;
         drawing.FullBackdrops = full;
+        drawing.ShadedSurfaces = full;
     }
 }
