@@ -74,8 +74,8 @@ def build():
     for a, b in ((hall_lo[0], hall_lo[0] + ledge_l), (hall_hi[0] - ledge_l, hall_hi[0])):
         mid = ((a + b) / 2, ledge_y)
         L.wall_box((a, ledge_y), (b, ledge_y), ledge_t)
-        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4)
-        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3)
+        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4, surface="Rim")
+        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3, surface="Rock")
     for p in [(hall_lo[0] + 3, hall_hi[1] - 3), (hall_hi[0] - 3, hall_hi[1] - 3), (50, 0), (climb_x, 0)]:
         L.light(p, ACT3_LIGHT, 7)
     L.light((-4.2, 0), AMBER[:3] + [0.14], 6)
@@ -128,7 +128,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 29, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT3_BACKDROP, backdrop="Forge", seed=28), ball((1.8, -1.1))]
     # The lift keeps the fifth place in the list, where the next level's arrival looks for it.
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(28))]
     return L.build(head, tail)

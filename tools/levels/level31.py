@@ -38,16 +38,26 @@ TIPS = [
        "아래에서는 공이 다가오면 턱 한 쌍이 닫힙니다. 빠르게 지나가세요. 그다음 이중선으로 그려진 금색 광선이 몇 초 동안 공을 무적으로 만듭니다. 그 너머에는 바닥의 톱날과 닿기만 해도 공을 부수는 강한 빨간 광선이 있습니다. 세상을 세게 기울인 채 금빛을 받고 계속 굴러가세요.",
        "下面有一对颚板，球靠近时会合上；快速滚过去。接着，画成双线的金色光束会让球在几秒内刀枪不入：后面等着地上的锯片和碰一下就会击碎球的强力红光。把世界用力倾斜着拿到金光，然后一直滚下去。",
        "下では、ボールが近づくと顎が一対閉じます。素早く抜けましょう。次に二重線で描かれた金のビームが数秒の間ボールを無敵にします。その先には床の丸ノコと、触れただけでボールを壊す強い赤いビームが待っています。世界を大きく傾けたまま金を受け、転がり続けましょう。"), 11.0),
-    (T("Last, the lift: turn the world over and fall up the shaft through the turning bar as it stands along the shaft.",
-       "Por último, el ascensor: da la vuelta al mundo y cae hacia arriba por el pozo a través de la barra que gira, cuando quede a lo largo del pozo.",
-       "Infine, l'ascensore: capovolgi il mondo e cadi verso l'alto lungo il pozzo attraverso la barra che gira, quando si allinea al pozzo.",
-       "Zum Schluss der Aufzug: Dreh die Welt um und fall den Schacht hinauf durch die kreisende Stange, wenn sie längs im Schacht steht.",
-       "Напоследок лифт: переверни мир и упади вверх по шахте сквозь вращающуюся планку, когда она встанет вдоль шахты.",
-       "Pour finir, l'ascenseur : retourne le monde et tombe vers le haut dans le puits à travers la barre tournante, quand elle se tient dans l'axe du puits.",
-       "Por fim, o elevador: vire o mundo e caia para cima pelo poço através da barra giratória, quando ela ficar ao longo do poço.",
-       "마지막으로 엘리베이터입니다. 세상을 뒤집어 수직 통로를 위로 떨어지며, 도는 막대가 통로와 나란히 섰을 때 지나가세요.",
-       "最后是电梯：把世界倒过来，沿竖井向上落，等旋转的横杆顺着竖井立直时穿过去。",
-       "最後はエレベーター。世界をひっくり返して縦穴を上へ落ち、回る棒が縦穴に沿って立ったときに抜けましょう。"), 7.0),
+    (T("The passage ends here: the way on is the hatch in the floor marked with a triangle. Its plate is in the end wall. Give the world a quarter turn so the end wall becomes the floor and the ball lies on the plate: the hatch opens while it lies there and shuts slowly once it leaves. When the hatch stands open, turn the world back and drop through.",
+       "El pasillo termina aquí: el camino sigue por la trampilla del suelo marcada con un triángulo. Su placa está en la pared del fondo. Gira el mundo un cuarto de vuelta para que esa pared sea el suelo y la bola quede sobre la placa: la trampilla se abre mientras la bola está allí y se cierra despacio cuando se va. Cuando esté abierta del todo, endereza el mundo y cae por ella.",
+       "Il passaggio finisce qui: la via prosegue dalla botola nel pavimento segnata con un triangolo. La sua piastra è nella parete di fondo. Gira il mondo di un quarto perché quella parete diventi il pavimento e la palla resti sulla piastra: la botola si apre finché la palla ci resta e si chiude piano quando se ne va. Quando è tutta aperta, raddrizza il mondo e cadi giù.",
+       "Hier endet der Gang: Weiter geht es durch die Falltür im Boden mit dem Dreieck. Ihre Platte sitzt in der Stirnwand. Dreh die Welt um eine Vierteldrehung, damit die Stirnwand zum Boden wird und die Kugel auf der Platte liegt: Die Falltür öffnet sich, solange sie dort liegt, und schließt sich langsam, sobald sie geht. Steht die Falltür ganz offen, dreh die Welt zurück und fall hindurch.",
+       "Здесь проход кончается: дальше путь через люк в полу, отмеченный треугольником. Его плита — в торцевой стене. Поверни мир на четверть оборота, чтобы эта стена стала полом и шар лёг на плиту: люк открыт, пока шар лежит на ней, и медленно закрывается, когда шар уходит. Когда люк откроется полностью, верни мир обратно и провались вниз.",
+       "Le passage s'arrête ici : la suite passe par la trappe du sol marquée d'un triangle. Sa plaque est dans le mur du fond. Tourne le monde d'un quart de tour pour que ce mur devienne le sol et que la bille repose sur la plaque : la trappe s'ouvre tant qu'elle y reste et se referme lentement quand elle part. Quand la trappe est grande ouverte, redresse le monde et tombe au travers.",
+       "A passagem termina aqui: o caminho segue pelo alçapão no chão marcado com um triângulo. A placa dele fica na parede do fundo. Gire o mundo um quarto de volta para que essa parede vire o chão e a bola fique sobre a placa: o alçapão abre enquanto ela está ali e fecha devagar quando ela sai. Quando o alçapão estiver todo aberto, desvire o mundo e caia por ele.",
+       "통로는 여기서 끝납니다. 길은 삼각형이 그려진 바닥의 뚜껑문으로 이어집니다. 그 발판은 끝 벽에 있습니다. 세상을 4분의 1 돌려 끝 벽이 바닥이 되게 하고 공을 발판 위에 올리세요. 공이 발판에 있는 동안 뚜껑문이 열리고, 공이 떠나면 천천히 닫힙니다. 뚜껑문이 활짝 열리면 세상을 되돌려 아래로 떨어지세요.",
+       "通道到此为止：出路是地上标着三角形的活板门。它的压板在尽头的墙上。把世界转四分之一圈，让这面墙变成地面，球落在压板上：球压在上面时活板门打开，离开后会慢慢关上。等活板门完全打开，再把世界转回来，从门里掉下去。",
+       "通路はここで終わり。先へ進むには三角の印の床の落とし戸を通ります。その踏み板は突き当たりの壁にあります。世界を四分の一回して突き当たりの壁を床にし、ボールを踏み板に乗せましょう。乗っている間は落とし戸が開き、離れるとゆっくり閉まります。落とし戸が開ききったら、世界を戻して落ちましょう。"), 11.0),
+    (T("Two sharp saws wait in this floor. Turn the world over before them and roll along the ceiling; at the passage's end fall up the shaft to the lift, through the turning bar as it stands along the shaft.",
+       "Dos sierras afiladas esperan en este suelo. Da la vuelta al mundo antes de llegar a ellas y rueda por el techo; al final del pasillo cae hacia arriba por el pozo hasta el ascensor, a través de la barra que gira cuando quede a lo largo del pozo.",
+       "Due seghe affilate aspettano in questo pavimento. Capovolgi il mondo prima di arrivarci e rotola lungo il soffitto; in fondo al passaggio cadi verso l'alto nel pozzo fino all'ascensore, attraverso la barra che gira quando si allinea al pozzo.",
+       "In diesem Boden warten zwei scharfe Sägen. Dreh die Welt vorher um und roll an der Decke entlang; am Ende des Gangs fall den Schacht hinauf zum Aufzug, durch die kreisende Stange, wenn sie längs im Schacht steht.",
+       "В этом полу ждут две острые пилы. Переверни мир перед ними и катись по потолку; в конце прохода упади вверх по шахте к лифту, сквозь вращающуюся планку, когда она встанет вдоль шахты.",
+       "Deux scies tranchantes attendent dans ce sol. Retourne le monde avant elles et roule au plafond ; au bout du passage, tombe vers le haut dans le puits jusqu'à l'ascenseur, à travers la barre tournante quand elle se tient dans l'axe du puits.",
+       "Duas serras afiadas esperam neste chão. Vire o mundo antes delas e role pelo teto; no fim da passagem caia para cima pelo poço até o elevador, através da barra giratória quando ela ficar ao longo do poço.",
+       "이 바닥에는 날카로운 톱날이 두 개 있습니다. 그 앞에서 세상을 뒤집어 천장을 따라 굴러가세요. 통로 끝에서는 수직 통로를 위로 떨어져 엘리베이터로 가되, 도는 막대가 통로와 나란히 섰을 때 지나가세요.",
+       "这段地面上有两把锋利的锯片。到它们之前把世界倒过来，沿着天花板滚；到通道尽头后沿竖井向上落到电梯，等旋转的横杆顺着竖井立直时穿过去。",
+       "この床には鋭い丸ノコが二つ待っています。その手前で世界をひっくり返して天井を転がり、通路の端で縦穴を上へ落ちてエレベーターへ。回る棒が縦穴に沿って立ったときに抜けましょう。"), 9.0),
 ]
 
 DIALOGUES = [
@@ -72,11 +82,21 @@ def build():
     W = L.W
     h = W / 2
     # The first passage with the plate in its ceiling and its gate; the drop to the passage of the
-    # jaws, the gold and the strong beams; the shaft up to the lift.
-    drop_x, low_y, climb_x, lift_top = 28, -10, 76, 8
-    route1 = L.tube([(-7, 0), (drop_x, 0), (drop_x, low_y), (climb_x, low_y), (climb_x, lift_top)], 2.6)
+    # jaws, the gold and the strong beams; the hatch down to the deepest passage; the shaft up to
+    # the lift.
+    drop_x, low_y, climb_x, lift_top = 28, -10, 94, 8
+    # The lower passage ends short of the shaft; the way on is a hatch in its floor, whose plate is
+    # in the ceiling right above it, down a second shaft to the deepest passage and the climb.
+    hatch_x, deep_y = 70, -24
+    # The passage ends over the hatch, so a ball resting against its end lies on the hatch. The
+    # floor's wall and the foot of the end's wall are left out over the shaft: the straight is split
+    # at the shaft's edge and just inside it, and only the pieces past that are skipped.
+    hatch_lo, hatch_hi = (hatch_x - h + 0.2, low_y - h - 1.0), (hatch_x + h + 0.6, low_y - h + 0.05)
+    route1 = L.tube([(-7, 0), (drop_x, 0), (drop_x, low_y), (hatch_x - h, low_y), (hatch_x - h + 0.4, low_y),
+                     (hatch_x, low_y)], 2.6, skip_walls=[(-1, hatch_lo, hatch_hi), (0, hatch_lo, hatch_hi)])
+    route2 = L.tube([(hatch_x, low_y - h - 0.05), (hatch_x, deep_y), (climb_x, deep_y), (climb_x, lift_top)], 2.6, caps=(False, True))
     L.grain(180)
-    for p in [(drop_x, 0), (drop_x, low_y), (50, low_y), (climb_x, low_y)]:
+    for p in [(drop_x, 0), (drop_x, low_y), (50, low_y), (hatch_x, deep_y), (climb_x, deep_y), (climb_x, low_y)]:
         L.light(p, ACT3_LIGHT, 6)
     L.light((-4.2, 0), AMBER[:3] + [0.14], 6)
     L.light((climb_x, lift_top - 4), AMBER[:3] + [0.16], 7)
@@ -105,36 +125,54 @@ def build():
     L.light((gold_x, ceil1 - 0.4), GOLD_LIGHT, 2.5)
     L.light((51.0, floor1), SAW_LIGHT, 4.5)
 
+    # The hatch: a gate across the top of the shaft down, opened by a plate in the passage's end
+    # wall only while the ball lies on the plate (a quarter turn makes the end the floor), and
+    # shutting slowly once it leaves, so turning the world back at once drops the ball through.
+    # Shut, it is a floor to try again from.
+    things += [plate("hatch-plate", (hatch_x + h - 0.25, low_y), 90, "triangle", ["hatch"]),
+               placed("gate", "hatch", (hatch_x, floor1 - 0.5), 90, overrides={"BoxCollider": {"Enabled": False},
+                      "Gate": {"isEnd": True, "speed": 0.035}, "GateLook": {"symbol": "triangle"}})]
+    L.light((hatch_x + h - 0.4, low_y), LAMP_LIGHT, 4)
+    L.light((hatch_x, floor1), LAMP_LIGHT, 4)
+    # In the deepest passage, on the way to the climb, two sharp saws in the floor: the ball crosses
+    # them with the world turned over, along the ceiling, and so arrives at the shaft ready to fall up.
+    for i, x in enumerate((84.5, 88.0)):
+        things.append(placed("saw", f"deep-saw-{i + 1}", (x, deep_y - h - 0.2), overrides=SHARP_SAW))
+        L.light((x, deep_y - h), SAW_LIGHT, 4.5)
+
     # A keeper's slate in the passage in, before the first checkpoint.
     things.append(zoned(note("slate", (4.0, floor0 + 0.8), 0)))
     L.light((4.0, floor0 + 1.2), NOTE_LIGHT, 3)
 
     # The shaft: a bar turning across it; the ball falls up through it as it stands upright.
-    things.append(placed("rotating-bar", "bar", (climb_x, -2.0), scale=0.45,
+    things.append(placed("rotating-bar", "bar", (climb_x, deep_y + 8.0), scale=0.45,
                          overrides={"BasicAnimation": {"rotation": 1.2}, "MotionGuide": {"sweepRadius": 1.37}}))
-    L.light((climb_x, -2.0), ACT3_LIGHT, 4)
+    L.light((climb_x, deep_y + 8.0), ACT3_LIGHT, 4)
 
     cp1_at, cp1_t = along(route1, nearest_s(route1, (7.0, 0)))
     cp2_at, cp2_t = along(route1, nearest_s(route1, (29.5, low_y)))
-    cp3_at, cp3_t = along(route1, nearest_s(route1, (64.0, low_y)))
+    cp3_at, cp3_t = along(route1, nearest_s(route1, (62.0, low_y)))
+    cp4_at, cp4_t = along(route2, nearest_s(route2, (74.0, deep_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("gold-tip", (31.0, low_y), (0.8, W), 0, 1)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("lift-tip", (climb_x - 3.0, low_y), (0.8, W), 0, 2)),
+        zoned(tip_area("hatch-tip", (hatch_x - 4.5, low_y), (0.8, W), 0, 2)),
+        checkpoint("cp4", cp4_at, ang(cp4_t), (cp4_at[0], cp4_at[1] - 1.05), 0, savings=["cp1", "cp2", "cp3"]),
+        zoned(tip_area("deep-tip", (75.5, deep_y), (0.8, W), 0, 3)),
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 32, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
-    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(31))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=31), ball((1.8, -1.1))]
+    tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift", "cp4"]), zoned(music(31))]
     return L.build(head, tail)
 
 
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '31-overturn.json')
-    text = dumps_level(scene, "Level 31: the third act. A plate in the ceiling reached only with the world turned over opens a gate, a saw past it for a ball that stays upside down; jaws that snap as the ball nears; gold carried past a floor saw and strong beams; a fall up a shaft through a turning bar. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 31: the third act. A plate in the ceiling reached only with the world turned over opens a gate, a saw past it for a ball that stays upside down; jaws that snap as the ball nears; gold carried past a floor saw and strong beams; a hatch in the floor opened from a plate in the passage's end wall while the ball lies on it, shutting slowly behind; two floor saws passed along the ceiling; a fall up a shaft through a turning bar. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)
