@@ -214,8 +214,8 @@ public class BossManagement3 : Component
         laser1target = PointFor(laser1Fields, fieldPlayer);
         laser2target = PointFor(laser2Fields, fieldPlayer);
         TrapMover();
-        StartSequence(Laser1AIM());
-        StartSequence(Laser2AIM());
+        AimLater(first: true);
+        AimLater(first: false);
         isMoveSaw1 = isMoveSaw2 = isMoveSaw3 = true;
         isMoveLaser1 = isMoveLaser2 = true;
     }
@@ -334,14 +334,14 @@ public class BossManagement3 : Component
     {
         laser1target = Retarget(laser1Fields);
         isMoveLaser1 = true;
-        StartSequence(Laser1AIM());
+        AimLater(first: true);
     }
 
     public void LaserMover2()
     {
         laser2target = Retarget(laser2Fields);
         isMoveLaser2 = true;
-        StartSequence(Laser2AIM());
+        AimLater(first: false);
     }
 
     private Vector2 Retarget(int[] table)
@@ -385,20 +385,73 @@ public class BossManagement3 : Component
         Dashes++;
     }
 
-    public IEnumerator Laser1AIM()
+    /// <summary>
+    /// Half a second after a roaming laser comes to rest it turns to where the ball is then. Each
+    /// wait is an object of its own, kept and used again once it is over: the lasers come to rest
+    /// every few seconds all fight long, and a new sequence each time would be garbage every time.
+    /// </summary>
+    private void AimLater(bool first)
     {
-        var at = Laser1AimsAt = Clock.Time + AimDelay;
-        yield return Wait.Seconds(AimDelay);
-        if (Laser1AimsAt == at) Laser1AimsAt = double.NaN;
-        if (laser1 != null) laser1.Angle = AimAtBall();
+        PendingAim? aim = null;
+        foreach (var a in _aims)
+            if (a.First == first && a.Free) { aim = a; break; }
+        if (aim == null) _aims.Add(aim = new PendingAim(this, first));
+        aim.Begin();
+        aim.Handle = StartSequence(aim, aim.Handle);
     }
 
-    public IEnumerator Laser2AIM()
+    private readonly List<PendingAim> _aims = new(4);
+
+    /// <summary>The aim marked at <paramref name="at"/> is due: the laser turns to the ball, and the look's mark goes unless a later aim is pending.</summary>
+    private void Aimed(bool first, double at)
     {
-        var at = Laser2AimsAt = Clock.Time + AimDelay;
-        yield return Wait.Seconds(AimDelay);
-        if (Laser2AimsAt == at) Laser2AimsAt = double.NaN;
-        if (laser2 != null) laser2.Angle = AimAtBall();
+        if (first)
+        {
+            if (Laser1AimsAt == at) Laser1AimsAt = double.NaN;
+            if (laser1 != null) laser1.Angle = AimAtBall();
+        }
+        else
+        {
+            if (Laser2AimsAt == at) Laser2AimsAt = double.NaN;
+            if (laser2 != null) laser2.Angle = AimAtBall();
+        }
+    }
+
+    /// <summary>One laser's aim as a timed sequence: marks when it will be, waits <see cref="AimDelay"/> of game time, then aims.</summary>
+    private sealed class PendingAim(BossManagement3 boss, bool first) : IEnumerator
+    {
+        private int _step;
+        private double _at;
+
+        public readonly bool First = first;
+        public SequenceHandle? Handle;
+
+        public bool Free => Handle is not { IsRunning: true };
+
+        public object? Current { get; private set; }
+
+        public void Begin() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _at = boss.Clock.Time + AimDelay;
+                    if (First) boss.Laser1AimsAt = _at;
+                    else boss.Laser2AimsAt = _at;
+                    Current = Wait.Seconds(AimDelay);
+                    return true;
+                case 1:
+                    Current = null;
+                    boss.Aimed(First, _at);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>The ball's health bar is not empty.</summary>
