@@ -45,7 +45,7 @@ public static class BaselineCapture
             }
         }
         var camera = Camera.FindMain(scene) ?? scene.FindComponent<Camera>();
-        frame.Background = (camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
+        frame.Background = BackdropComposer.Background(moment, camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
         if (post != null && post.IsApplied)
         {

@@ -76,18 +76,18 @@ public sealed class GameRenderer : IDisposable
             : camera != null ? WorldView.Of(camera, width, height) : new WorldView(Vector2.Zero, 0f, 5f, width, height);
         LastView = view;
         var drawing = runtime.Drawing;
-        var background = (camera?.BackgroundColor ?? DefaultBackground).ToRay();
+        // With flashes reduced the special look holds still instead of breathing, and so do the far world's lights.
+        var steady = GyreSettings.Of(runtime).ReduceFlashes;
+        // The overview shows the far world still, as the lowest quality does.
+        var full = drawing.FullBackdrops && !Overview;
+        LastBackdropMoment = BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady);
+        var background = BackdropComposer.Background(LastBackdropMoment, camera?.BackgroundColor ?? DefaultBackground).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
         var backdrop = !Overview && post != null && post.IsApplied && MenuBackdrop.Handles(post.Profile);
         var effect = !Overview && drawing.PostProcessing && !backdrop && post != null && post.IsApplied && _effects.Begin(width, height);
 
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
-        // With flashes reduced the special look holds still instead of breathing, and so do the far world's lights.
-        var steady = GyreSettings.Of(runtime).ReduceFlashes;
-        // The overview shows the far world still, as the lowest quality does.
-        var full = drawing.FullBackdrops && !Overview;
-        LastBackdropMoment = BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady);
         _world.Draw(view, LastBackdropMoment);
         _background.Draw(RenderSettings.Of(scene), view);
         _wayLights.Update(scene, runtime.Clock.RealTime, full, steady);

@@ -157,10 +157,12 @@ public sealed class FarWorldTests
         Assert.Empty(Compose(View, Moment(BackdropWorld.None, 3)));
         Assert.Empty(Compose(View, BackdropComposer.MomentOf(null, 1.0, full: true, steady: false)));
 
-        // An overview of a large level: far more cells than a frame may draw.
-        var overview = new WorldView(Vector2.Zero, 0f, 400f, 1280, 720);
+        // An overview of a whole level still shows its far world; one of a far larger area would need
+        // more cells than a frame may draw and leaves those layers out rather than overflow.
         var batch = new BackdropBatch();
-        BackdropComposer.Compose(batch, overview, Moment(BackdropWorld.Forge, 30, full: false));
-        Assert.InRange(batch.Count, 1, BackdropBatch.Capacity);
+        BackdropComposer.Compose(batch, new WorldView(new Vector2(60f, 10f), 0f, 40f, 1280, 720), Moment(BackdropWorld.Forge, 30, full: false));
+        Assert.InRange(batch.Count, 50, BackdropBatch.Capacity);
+        BackdropComposer.Compose(batch, new WorldView(Vector2.Zero, 0f, 4000f, 1280, 720), Moment(BackdropWorld.Caves, 30, full: false));
+        Assert.Equal(0, batch.Count);
     }
 }

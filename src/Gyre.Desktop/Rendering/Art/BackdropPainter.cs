@@ -22,7 +22,6 @@ public static class BackdropPainter
         BackdropShape.Glow => Alpha(size, (x, y) => Radial(x, y, 4.5f)),
         BackdropShape.Sparkle => Alpha(size, Sparkle),
         BackdropShape.Bar => Fill(size, (p, s) => ShapeSdf.RoundedBox(p, new Vector2(s * 0.5f), new Vector2(s * 0.5f - 3f), s * 0.12f)),
-        BackdropShape.Solid => Alpha(size, (_, _) => 1f),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no picture for this backdrop shape"),
     };
 
@@ -156,7 +155,7 @@ public static class BackdropPainter
     {
         var across = (x - 0.5f) / 0.2f;
         var head = Math.Clamp(y / 0.08f, 0f, 1f);
-        return MathF.Exp(-across * across) * head * MathF.Pow(1f - y, 1.4f);
+        return MathF.Exp(-across * across) * head * MathF.Pow(1f - y, 0.9f);
     }
 
     private static float Radial(float x, float y, float falloff)

@@ -20,13 +20,6 @@ public sealed class BackdropBatch
 
     public void Clear() => Count = 0;
 
-    /// <summary>A picture over the whole screen, not turned.</summary>
-    public void AddScreen(in WorldView view, BackdropShape shape, Color tint)
-    {
-        if (Count >= Capacity || tint.A <= 0.002f) return;
-        _sprites[Count++] = new BackdropSprite(shape, new Vector2(view.Width * 0.5f, view.Height * 0.5f), new Vector2(view.Width, view.Height), 0f, false, tint);
-    }
-
     /// <summary>
     /// A picture of a layer seen through <paramref name="layer"/> (see <see cref="Parallax.LayerView"/>):
     /// centred on <paramref name="centre"/>, <paramref name="size"/> across in layer units, turned

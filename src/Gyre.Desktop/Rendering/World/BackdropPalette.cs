@@ -3,8 +3,8 @@ using Gyre.Engine.Drawing;
 namespace Gyre.Desktop.Rendering.World;
 
 /// <summary>
-/// A world's colours, made for the game's dark background: the air of the far halls laid over the
-/// whole screen, the haze of far light, the far and near silhouettes (opaque, so shapes that overlap
+/// A world's colours, made for the game's dark background: the air of the far halls the screen is
+/// cleared to, the haze of far light, the far and near silhouettes (opaque, so shapes that overlap
 /// show no seams; each nearer layer darker, standing against the light behind it), the light of
 /// shafts and furnaces, a lit face, and the drifting motes. Everything stays well below the rock's
 /// colours, so the playfield is always the clearest thing on screen.

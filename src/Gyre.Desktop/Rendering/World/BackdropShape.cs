@@ -35,7 +35,4 @@ public enum BackdropShape
 
     /// <summary>A straight girder or pipe, rounded at its ends.</summary>
     Bar,
-
-    /// <summary>Plain colour edge to edge (the air of the far halls over the whole screen).</summary>
-    Solid,
 }

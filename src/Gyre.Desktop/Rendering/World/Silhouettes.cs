@@ -84,7 +84,7 @@ public static class Silhouettes
         var cell = new Vector2(CellWidth * s, RowHeight * s);
         Shelf(batch, layer, rows, i, j, cell, colour);
         // The near layer is sparser, so the far one shows between its spires.
-        var hanging = far ? r.Count(2, 4) : r.Count(1, 2);
+        var hanging = far ? r.Count(2, 4) : r.Count(1, 3);
         for (var k = 0; k < hanging; k++)
         {
             var x = (i + r.Next()) * cell.X;
