@@ -11,16 +11,16 @@ PAL = {"edge": [0.13, 0.15, 0.22, 1], "rock": [0.2, 0.24, 0.33, 1], "stone": [0.
 TEAL = [0.35, 1.0, 0.85, 1.0]
 
 TIPS = [
-    ({"english": "Hold ← or → to turn the world: the ball always falls down the screen. Red light is deadly.",
-      "spanish": "Mantén ← o → para girar el mundo: la bola siempre cae hacia abajo en la pantalla. La luz roja es mortal.",
-      "italian": "Tieni premuto ← o → per ruotare il mondo: la palla cade sempre verso il basso dello schermo. La luce rossa è mortale.",
-      "german": "Halte ← oder →, um die Welt zu drehen: Die Kugel fällt immer nach unten. Rotes Licht ist tödlich.",
-      "russian": "Удерживай ← или →, чтобы вращать мир: шар всегда падает вниз экрана. Красный свет смертелен.",
-      "french": "Maintiens ← ou → pour faire tourner le monde : la bille tombe toujours vers le bas de l'écran. La lumière rouge est mortelle.",
-      "portuguese": "Segure ← ou → para girar o mundo: a bola sempre cai para baixo na tela. A luz vermelha é mortal.",
-      "korean": "← 또는 →를 누르고 있으면 세상이 돕니다. 공은 언제나 화면 아래로 떨어집니다. 붉은 빛은 치명적입니다.",
-      "chinese": "按住 ← 或 → 旋转世界：球总是朝屏幕下方落去。红光是致命的。",
-      "japan": "← か → を押し続けると世界が回ります。ボールはいつも画面の下へ落ちます。赤い光は命取りです。"}, 6.0),
+    ({"english": "Hold {turn-left} or {turn-right} to turn the world: the ball always falls down the screen. Red light is deadly.",
+      "spanish": "Mantén {turn-left} o {turn-right} para girar el mundo: la bola siempre cae hacia abajo en la pantalla. La luz roja es mortal.",
+      "italian": "Tieni premuto {turn-left} o {turn-right} per ruotare il mondo: la palla cade sempre verso il basso dello schermo. La luce rossa è mortale.",
+      "german": "Halte {turn-left} oder {turn-right}, um die Welt zu drehen: Die Kugel fällt immer nach unten. Rotes Licht ist tödlich.",
+      "russian": "Удерживай {turn-left} или {turn-right}, чтобы вращать мир: шар всегда падает вниз экрана. Красный свет смертелен.",
+      "french": "Maintiens {turn-left} ou {turn-right} pour faire tourner le monde : la bille tombe toujours vers le bas de l'écran. La lumière rouge est mortelle.",
+      "portuguese": "Segure {turn-left} ou {turn-right} para girar o mundo: a bola sempre cai para baixo na tela. A luz vermelha é mortal.",
+      "korean": "{turn-left} 또는 {turn-right}를 누르고 있으면 세상이 돕니다. 공은 언제나 화면 아래로 떨어집니다. 붉은 빛은 치명적입니다.",
+      "chinese": "按住 {turn-left} 或 {turn-right} 旋转世界：球总是朝屏幕下方落去。红光是致命的。",
+      "japan": "{turn-left} か {turn-right} を押し続けると世界が回ります。ボールはいつも画面の下へ落ちます。赤い光は命取りです。"}, 6.0),
     ({"english": "Turn a wall under the ball and it becomes a floor. Keep turning to climb.",
       "spanish": "Gira una pared bajo la bola y se convierte en suelo. Sigue girando para subir.",
       "italian": "Ruota una parete sotto la palla e diventa un pavimento. Continua a ruotare per salire.",
@@ -86,7 +86,7 @@ def build():
         elevator("lift", (20, 27.3), (20, 23.7), 0, 2, 0),
     ]
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.55, 0.6, 0.75, 1]), ball((-1.0, -1.1))]
+    head = [hub(TIPS), look([0.55, 0.6, 0.75, 1], backdrop="Caves", seed=1), ball((-1.0, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME, first=True), saves([None, "cp1", "cp2", "lift"]), music(1)]
     return L.build(head, tail)
 

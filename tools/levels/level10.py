@@ -13,16 +13,16 @@ TEAL = [0.35, 1.0, 0.85, 1.0]
 SLATE_BLUE = [0.3, 0.29, 0.34, 1.0]
 
 TIPS = [
-    (T("The lever under the target with four outward arrows turns on shot mode: the world stops turning and you aim gravity yourself, with W A S D or the arrow keys (on a phone, the round joystick). Let go and the ball floats.",
-       "La palanca bajo la diana de cuatro flechas hacia fuera activa el modo disparo: el mundo deja de girar y tú apuntas la gravedad con W A S D o las flechas (en el móvil, el joystick redondo). Si sueltas, la bola flota.",
-       "La leva sotto il bersaglio con quattro frecce verso l'esterno attiva la modalità tiro: il mondo smette di girare e la gravità la punti tu, con W A S D o le frecce (sul telefono, il joystick rotondo). Se lasci, la palla galleggia.",
-       "Der Hebel unter der Zielscheibe mit vier Pfeilen nach außen schaltet den Schussmodus ein: Die Welt dreht sich nicht mehr, du richtest die Schwerkraft selbst aus, mit W A S D oder den Pfeiltasten (am Handy mit dem runden Joystick). Lässt du los, schwebt die Kugel.",
-       "Рычаг под мишенью с четырьмя стрелками наружу включает режим броска: мир перестаёт вращаться, и ты сам направляешь гравитацию клавишами W A S D или стрелками (на телефоне — круглым джойстиком). Отпусти — и шар парит.",
-       "Le levier surmonté d'une cible à quatre flèches vers l'extérieur active le mode tir : le monde ne tourne plus et tu diriges toi-même la gravité avec W A S D ou les flèches (sur téléphone, le joystick rond). Lâche, et la bille flotte.",
-       "A alavanca sob o alvo de quatro setas para fora liga o modo tiro: o mundo para de girar e você mira a gravidade com W A S D ou as setas (no celular, o joystick redondo). Solte e a bola flutua.",
-       "바깥을 향한 화살표 네 개가 달린 과녁 아래의 레버는 조준 모드를 켭니다. 세상은 더 이상 돌지 않고 W A S D나 화살표 키(휴대폰에서는 둥근 조이스틱)로 중력을 직접 겨눕니다. 손을 떼면 공이 떠 있습니다.",
-       "上方画着带四个向外箭头的靶心的拉杆会开启瞄准模式：世界不再旋转，你用 W A S D 或方向键（手机上用圆形摇杆）亲自瞄准重力。松开后球会悬浮。",
-       "外向きの矢印が四本ついた的の印の下のレバーでショットモードになります。世界は回らなくなり、W A S D か矢印キー（スマホでは丸いジョイスティック）で重力の向きを自分で決めます。離すとボールは浮かびます。"), 10.0),
+    (T("The lever under the target with four outward arrows turns on shot mode: the world stops turning and you aim gravity yourself ({aim}; on a phone, the round joystick). Let go and the ball floats.",
+       "La palanca bajo la diana de cuatro flechas hacia fuera activa el modo disparo: el mundo deja de girar y tú apuntas la gravedad ({aim}; en el móvil, el joystick redondo). Si sueltas, la bola flota.",
+       "La leva sotto il bersaglio con quattro frecce verso l'esterno attiva la modalità tiro: il mondo smette di girare e la gravità la punti tu ({aim}; sul telefono, il joystick rotondo). Se lasci, la palla galleggia.",
+       "Der Hebel unter der Zielscheibe mit vier Pfeilen nach außen schaltet den Schussmodus ein: Die Welt dreht sich nicht mehr, du richtest die Schwerkraft selbst aus ({aim}; am Handy mit dem runden Joystick). Lässt du los, schwebt die Kugel.",
+       "Рычаг под мишенью с четырьмя стрелками наружу включает режим броска: мир перестаёт вращаться, и ты сам направляешь гравитацию ({aim}; на телефоне — круглым джойстиком). Отпусти — и шар парит.",
+       "Le levier surmonté d'une cible à quatre flèches vers l'extérieur active le mode tir : le monde ne tourne plus et tu diriges toi-même la gravité ({aim} ; sur téléphone, le joystick rond). Lâche, et la bille flotte.",
+       "A alavanca sob o alvo de quatro setas para fora liga o modo tiro: o mundo para de girar e você mira a gravidade ({aim}; no celular, o joystick redondo). Solte e a bola flutua.",
+       "바깥을 향한 화살표 네 개가 달린 과녁 아래의 레버는 조준 모드를 켭니다. 세상은 더 이상 돌지 않고 중력을 직접 겨눕니다({aim}, 휴대폰에서는 둥근 조이스틱). 손을 떼면 공이 떠 있습니다.",
+       "上方画着带四个向外箭头的靶心的拉杆会开启瞄准模式：世界不再旋转，你用 {aim}（手机上用圆形摇杆）亲自瞄准重力。松开后球会悬浮。",
+       "外向きの矢印が四本ついた的の印の下のレバーでショットモードになります。世界は回らなくなり、{aim}（スマホでは丸いジョイスティック）で重力の向きを自分で決めます。離すとボールは浮かびます。"), 10.0),
     (T("Saws on both walls: a ball against either wall is cut. Float up the middle, and let go to stop between them.",
        "Sierras en ambas paredes: la bola pegada a cualquiera de ellas sale cortada. Flota por el centro y suelta para detenerte entre ellas.",
        "Seghe su entrambe le pareti: la palla contro l'una o l'altra viene tagliata. Galleggia nel mezzo e lascia andare per fermarti tra loro.",
@@ -126,7 +126,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 9, 4, W, TEAL) + departure_lift(64, 22, 11, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.5, 0.6, 0.8, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.5, 0.6, 0.8, 1], backdrop="Caves", seed=10), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), music(10)]
     return L.build(head, tail)
 

@@ -140,8 +140,8 @@ def build():
     slot_floor = hall_lo[1] - slot_depth
     pal = ACT2_PAL
     mid = (slot_x, (hall_lo[1] + slot_floor) / 2)
-    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (slot_w + 0.36, slot_depth + 0.18), pal["rim"], -6)
-    L.spr("Tunnel", "square", mid, (slot_w, slot_depth), pal["tunnel"], -5)
+    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (slot_w + 0.36, slot_depth + 0.18), pal["rim"], -6, surface="Rim")
+    L.spr("Tunnel", "square", mid, (slot_w, slot_depth), pal["tunnel"], -5, surface="Floor")
     for side in (-1, 1):
         x = slot_x + side * (slot_w / 2 + 0.5)
         L.wall_box((x, hall_lo[1] - e), (x, slot_floor - 0.5), 1.0)
@@ -222,7 +222,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 19, 3, W, TEAL) + departure_lift(exit_x, lift_top, 21, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=20), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(20))]
     return L.build(head, tail)
 

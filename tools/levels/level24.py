@@ -34,16 +34,16 @@ TIPS = [
        "오른쪽으로 굴러가세요. 앞 어딘가에서 목소리가 기다리고 있습니다.",
        "向右滚动。前方某处，有个声音在等你。",
        "右へ転がろう。この先で、声が待っている。"), 4.0),
-    (T("A lit slate on a stand holds a keeper's words. Stop at it and press Enter, or click <Read>, to read them; read as often as you like.",
-       "Una pizarra iluminada sobre un soporte guarda las palabras de un guardián. Detente junto a ella y pulsa Intro, o haz clic en <Leer>, para leerlas; léelas cuantas veces quieras.",
-       "Una lavagna illuminata su un sostegno custodisce le parole di un custode. Fermati lì e premi Invio, o fai clic su <Leggi>, per leggerle; leggile quante volte vuoi.",
-       "Eine beleuchtete Tafel auf einem Ständer trägt die Worte eines Hüters. Halte dort an und drücke die Eingabetaste oder klicke auf <Lesen>, um sie zu lesen, so oft du willst.",
-       "Светящаяся табличка на подставке хранит слова хранителя. Остановись у неё и нажми Enter или <Прочитать>, чтобы прочесть; читать можно сколько угодно.",
-       "Une ardoise éclairée sur un pied garde les mots d'un gardien. Arrête-toi devant et appuie sur Entrée, ou clique sur <Lire>, pour les lire, autant de fois que tu veux.",
-       "Uma lousa iluminada sobre um suporte guarda as palavras de um guardião. Pare diante dela e pressione Enter, ou clique em <Ler>, para lê-las quantas vezes quiser.",
-       "받침대 위의 빛나는 석판에 수호자의 말이 적혀 있습니다. 그 앞에 멈춰 Enter를 누르거나 <읽기>를 클릭해 읽으세요. 몇 번이든 읽을 수 있습니다.",
-       "支架上发光的石板记着守护者的话。在它旁边停下，按 Enter 或点击 <阅读> 来阅读，读多少次都可以。",
-       "台の上の光る石板には守り手の言葉が残っている。その前で止まり、Enter を押すか <読む> をクリックして読もう。何度でも読める。"), 7.0),
+    (T("A lit slate on a stand holds a keeper's words. Stop at it and press {confirm}, or click <Read>, to read them; read as often as you like.",
+       "Una pizarra iluminada sobre un soporte guarda las palabras de un guardián. Detente junto a ella y pulsa {confirm}, o haz clic en <Leer>, para leerlas; léelas cuantas veces quieras.",
+       "Una lavagna illuminata su un sostegno custodisce le parole di un custode. Fermati lì e premi {confirm}, o fai clic su <Leggi>, per leggerle; leggile quante volte vuoi.",
+       "Eine beleuchtete Tafel auf einem Ständer trägt die Worte eines Hüters. Halte dort an und drücke {confirm} oder klicke auf <Lesen>, um sie zu lesen, so oft du willst.",
+       "Светящаяся табличка на подставке хранит слова хранителя. Остановись у неё и нажми {confirm} или <Прочитать>, чтобы прочесть; читать можно сколько угодно.",
+       "Une ardoise éclairée sur un pied garde les mots d'un gardien. Arrête-toi devant et appuie sur {confirm}, ou clique sur <Lire>, pour les lire, autant de fois que tu veux.",
+       "Uma lousa iluminada sobre um suporte guarda as palavras de um guardião. Pare diante dela e pressione {confirm}, ou clique em <Ler>, para lê-las quantas vezes quiser.",
+       "받침대 위의 빛나는 석판에 수호자의 말이 적혀 있습니다. 그 앞에 멈춰 {confirm}를 누르거나 <읽기>를 클릭해 읽으세요. 몇 번이든 읽을 수 있습니다.",
+       "支架上发光的石板记着守护者的话。在它旁边停下，按 {confirm} 或点击 <阅读> 来阅读，读多少次都可以。",
+       "台の上の光る石板には守り手の言葉が残っている。その前で止まり、{confirm} を押すか <読む> をクリックして読もう。何度でも読める。"), 7.0),
     (T("A saw turns in the floor and another in the ceiling. Turn the world over before the first to roll along the ceiling past it, and back again before the second.",
        "Una sierra gira en el suelo y otra en el techo. Da la vuelta al mundo antes de la primera para rodar por el techo y vuelve a girarlo antes de la segunda.",
        "Una sega gira nel pavimento e un'altra nel soffitto. Capovolgi il mondo prima della prima per rotolare sul soffitto, poi rigiralo prima della seconda.",
@@ -167,7 +167,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=24), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1"]), zoned(music(24))]
     return L.build(head, tail)
 

@@ -16,16 +16,16 @@ BEAM_LIGHT = [1.0, 0.2, 0.15, 0.14]
 PREVIOUS, PREVIOUS_LIFT = 24, 0
 
 TIPS = [
-    (T("Roll on to the right. Stop at a lit slate and press Enter, or click <Read>, to read a keeper's words.",
-       "Rueda hacia la derecha. Detente ante una pizarra iluminada y pulsa Intro, o haz clic en <Leer>, para leer las palabras de un guardián.",
-       "Rotola verso destra. Fermati davanti a una lavagna illuminata e premi Invio, o fai clic su <Leggi>, per leggere le parole di un custode.",
-       "Roll nach rechts. Halte an einer beleuchteten Tafel und drücke die Eingabetaste oder klicke auf <Lesen>, um die Worte eines Hüters zu lesen.",
-       "Катись вправо. Остановись у светящейся таблички и нажми Enter или <Прочитать>, чтобы прочесть слова хранителя.",
-       "Roule vers la droite. Arrête-toi devant une ardoise éclairée et appuie sur Entrée, ou clique sur <Lire>, pour lire les mots d'un gardien.",
-       "Role para a direita. Pare diante de uma lousa iluminada e pressione Enter, ou clique em <Ler>, para ler as palavras de um guardião.",
-       "오른쪽으로 굴러가세요. 빛나는 석판 앞에 멈춰 Enter를 누르거나 <읽기>를 클릭하면 수호자의 말을 읽을 수 있습니다.",
-       "向右滚动。在发光的石板前停下，按 Enter 或点击 <阅读>，就能读到守护者的话。",
-       "右へ転がろう。光る石板の前で止まり、Enter を押すか <読む> をクリックすると、守り手の言葉が読める。"), 6.0),
+    (T("Roll on to the right. Stop at a lit slate and press {confirm}, or click <Read>, to read a keeper's words.",
+       "Rueda hacia la derecha. Detente ante una pizarra iluminada y pulsa {confirm}, o haz clic en <Leer>, para leer las palabras de un guardián.",
+       "Rotola verso destra. Fermati davanti a una lavagna illuminata e premi {confirm}, o fai clic su <Leggi>, per leggere le parole di un custode.",
+       "Roll nach rechts. Halte an einer beleuchteten Tafel und drücke {confirm} oder klicke auf <Lesen>, um die Worte eines Hüters zu lesen.",
+       "Катись вправо. Остановись у светящейся таблички и нажми {confirm} или <Прочитать>, чтобы прочесть слова хранителя.",
+       "Roule vers la droite. Arrête-toi devant une ardoise éclairée et appuie sur {confirm}, ou clique sur <Lire>, pour lire les mots d'un gardien.",
+       "Role para a direita. Pare diante de uma lousa iluminada e pressione {confirm}, ou clique em <Ler>, para ler as palavras de um guardião.",
+       "오른쪽으로 굴러가세요. 빛나는 석판 앞에 멈춰 {confirm}를 누르거나 <읽기>를 클릭하면 수호자의 말을 읽을 수 있습니다.",
+       "向右滚动。在发光的石板前停下，按 {confirm} 或点击 <阅读>，就能读到守护者的话。",
+       "右へ転がろう。光る石板の前で止まり、{confirm} を押すか <読む> をクリックすると、守り手の言葉が読める。"), 6.0),
     (T("The ring with a circle in the floor sends the ball to its twin with a circle in the ceiling, past the solid red beam. Past the floor circle, a round plate with a hollow ring hangs from the ceiling: roll through it and the second beam, at the end of its dotted wire, goes off. Turn the world over before the floor circle and roll over it along the ceiling to the plate.",
        "El anillo con un círculo en el suelo envía la bola a su gemelo con un círculo en el techo, más allá del rayo rojo continuo. Pasado el círculo del suelo, una placa redonda con un anillo hueco cuelga del techo: atraviésala y el segundo rayo, al final de su cable punteado, se apaga. Da la vuelta al mundo antes del círculo del suelo y pasa por encima rodando por el techo hasta la placa.",
        "L'anello con un cerchio nel pavimento manda la palla al suo gemello con un cerchio nel soffitto, oltre il raggio rosso continuo. Dopo il cerchio del pavimento, una piastra rotonda con un anello vuoto pende dal soffitto: attraversala e il secondo raggio, in fondo al suo filo tratteggiato, si spegne. Capovolgi il mondo prima del cerchio del pavimento e passaci sopra rotolando sul soffitto fino alla piastra.",
@@ -177,7 +177,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(end_x, lift_top, 26, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=25), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(25))]
     return L.build(head, tail)
 

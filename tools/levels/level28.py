@@ -102,10 +102,10 @@ def kerb(L, x, floor, rise=None):
     pal = L.pal
     rise = rise or KERB_RISE
     L.wall_box((x, floor - rise), (x, floor + rise), KERB_T)
-    L.spr("TunnelRim", "rounded", (x, floor), (KERB_T + 0.36, 2 * rise + 0.36), pal["rim"], -4)
-    L.spr("Rock", "rounded", (x, floor), (KERB_T, 2 * rise), pal["rock"], -3)
+    L.spr("TunnelRim", "rounded", (x, floor), (KERB_T + 0.36, 2 * rise + 0.36), pal["rim"], -4, surface="Rim")
+    L.spr("Rock", "rounded", (x, floor), (KERB_T, 2 * rise), pal["rock"], -3, surface="Rock")
     # Below the floor's rim the lip is rock like the floor, its outline hidden.
-    L.spr("Rock", "square", (x, floor - 0.18 - 0.3), (KERB_T + 0.5, 0.6), pal["rock"], -3)
+    L.spr("Rock", "square", (x, floor - 0.18 - 0.3), (KERB_T + 0.5, 0.6), pal["rock"], -3, surface="Rock")
 
 
 def build():
@@ -142,8 +142,8 @@ def build():
     baffle_low = -h + 1.4
     L.wall_box((pocket_r + 0.5, h), (pocket_r + 0.5, baffle_low + 0.5), 1.0)
     for x, low in ((pocket_l - 0.5, h - 1.05), (pocket_r + 0.5, baffle_low)):
-        L.spr("TunnelRim", "rounded", (x, (h + low) / 2), (1.36, h - low + 0.36), rim, -4)
-        L.spr("Rock", "rounded", (x, (h + low) / 2 + 0.1), (1.0, h - low + 0.2), rock, -3)
+        L.spr("TunnelRim", "rounded", (x, (h + low) / 2), (1.36, h - low + 0.36), rim, -4, surface="Rim")
+        L.spr("Rock", "rounded", (x, (h + low) / 2 + 0.1), (1.0, h - low + 0.2), rock, -3, surface="Rock")
     L.hall(hall3_lo, hall3_hi, [("left", -h, mouth), ("right", -h, mouth)])
     L.tube([(hall3_hi[0] - 0.2, 0), (climb_x, 0), (climb_x, lift_top)], 2.6, caps=(False, True))
     # Lips to wait against in the shade, the ball resting on their far side: under the first hall's
@@ -160,8 +160,8 @@ def build():
                  (hall3_lo[0], hall3_lo[0] + ledge3_l), (hall3_hi[0] - ledge3_l, hall3_hi[0])):
         mid = ((a + b) / 2, ledge_y)
         L.wall_box((a, ledge_y), (b, ledge_y), ledge_t)
-        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4)
-        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3)
+        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4, surface="Rim")
+        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3, surface="Rock")
     for p in [(hall_lo[0] + 3, hall_hi[1] - 3), (hall_hi[0] - 3, hall_hi[1] - 3), (50, 0),
               (hall3_lo[0] + 3, hall3_hi[1] - 3), (hall3_hi[0] - 3, hall3_hi[1] - 3), (climb_x, 0)]:
         L.light(p, ACT3_LIGHT, 7)
@@ -227,7 +227,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 29, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT3_BACKDROP, backdrop="Forge", seed=28), ball((1.8, -1.1))]
     # The lift keeps the fifth place in the list, where the next level's arrival looks for it.
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(28))]
     return L.build(head, tail)

@@ -87,6 +87,7 @@ public static class SchemaCommand
             {
                 w.WriteString("names", ContentNames.Describe(names.Kind));
                 if (names.SeparatedByBlanks) w.WriteBoolean("separatedByBlanks", true);
+                if (names.InBraces) w.WriteBoolean("inBraces", true);
             }
             if (m.Method is { } method)
             {

@@ -70,13 +70,15 @@ public static class PlayRunner
             StrictErrors = CrashGuard.StrictRequested,
         };
         crash.Runtime = runtime;
-        // The player's own settings (bindings, comfort), beside the store.
-        GyreSettings.Load(dataFolder, error).AttachTo(runtime);
+        // The player's own settings (bindings, comfort, the window's place), beside the store.
+        var settings = GyreSettings.Load(dataFolder, error);
+        settings.AttachTo(runtime);
         var sounds = RunSetup.OpenSoundBank(content, dataFolder, error);
         RunSetup.Equip(runtime, sounds, script);
 
         // Opens as the window last closed, unless the command line says how.
-        var restore = options.WindowGiven ? null : WindowPlacement.Read(store);
+        var stored = WindowPlacement.Restore(settings, store, error);
+        var restore = options.WindowGiven ? null : stored;
         using var window = GameWindow.Open(options.Width, options.Height, options.Fullscreen, vsync: options.Fps > 0, restore);
         try
         {
@@ -112,7 +114,7 @@ public static class PlayRunner
         var screenshots = dataFolder != null ? Path.Combine(dataFolder, "screenshots") : "screenshots";
         var session = new PlaySession(runtime, window, renderer, readDevices: script == null, screenshots, error) { ShowStats = options.Stats };
         session.Run(frames, options.Fps, options.Screenshot);
-        window.Placement.Write(runtime.Prefs);
+        window.Placement.Keep(GyreSettings.Of(runtime), runtime.Prefs, error);
         runtime.Shutdown();
 
         if (options.Stats)

@@ -99,7 +99,7 @@ public sealed class PlaySession
                 pacer.EndFrame(drew: false);
                 continue;
             }
-            _renderer.Prepare(scene);
+            _renderer.Prepare(scene, _runtime.Drawing);
             Raylib.BeginDrawing();
             _renderer.Draw(_runtime, scene);
             if (ShowStats && _overlay.Length > 0) _renderer.DrawOverlay(_overlay, _runtime.ScreenWidth);

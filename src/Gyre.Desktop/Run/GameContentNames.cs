@@ -2,19 +2,21 @@ using Gyre.Desktop.Input;
 using Gyre.Engine.Content;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Input;
+using Gyre.Game.Frontend;
 
 namespace Gyre.Desktop.Run;
 
 /// <summary>
 /// The names a content folder may use for what the game and the desktop define in code: the
 /// sprites the renderer draws (built in, plus the folder's sprites/*.png), the sounds of its
-/// audio/ and the key names the front end sets. Known without opening a window.
+/// audio/, the key names the front end sets and the key tokens texts may hold ("{turn-left}"). Known without opening a window.
 /// </summary>
 public static class GameContentNames
 {
     /// <summary>Every kind, for <c>gyre validate</c>.</summary>
     public static ContentNames For(string contentFolder) =>
-        ForRuns(contentFolder).Add(NameKind.Sprite, SpriteNames(contentFolder)).Add(NameKind.Key, KeyNamesInUse());
+        ForRuns(contentFolder).Add(NameKind.Sprite, SpriteNames(contentFolder)).Add(NameKind.Key, KeyNamesInUse())
+            .Add(NameKind.Token, KeyTokens.Names);
 
     /// <summary>
     /// What a run refuses to load without: the sounds. An unknown sprite still draws (as a square,

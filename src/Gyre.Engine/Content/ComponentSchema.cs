@@ -26,7 +26,9 @@ public static class ComponentSchema
     public static string Expects(ContentMember m)
     {
         var text = ValueReader.Expected(m.Type);
-        if (m.Names is { } names) text += $", naming a {ContentNames.Describe(names.Kind)}{(names.SeparatedByBlanks ? " (several separated by blanks)" : "")}";
+        if (m.Names is { } names)
+            text += names.InBraces ? $", any text, naming a {ContentNames.Describe(names.Kind)} in each pair of braces"
+                : $", naming a {ContentNames.Describe(names.Kind)}{(names.SeparatedByBlanks ? " (several separated by blanks)" : "")}";
         if (m.Method is { } method) text += $", naming a method of \"{method.TargetMember}\"";
         return text;
     }

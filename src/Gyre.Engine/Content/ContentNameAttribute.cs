@@ -11,4 +11,10 @@ public sealed class ContentNameAttribute(NameKind kind) : Attribute
 
     /// <summary>The text holds several names separated by blanks ("Pause Confirm").</summary>
     public bool SeparatedByBlanks { get; init; }
+
+    /// <summary>
+    /// The text is free text, and only what stands in braces names something ("Hold {turn-left}");
+    /// a brace that opens no name, or is never closed, is refused too.
+    /// </summary>
+    public bool InBraces { get; init; }
 }

@@ -25,6 +25,7 @@ public sealed class ContentNames
         NameKind.Sprite => "sprite",
         NameKind.Sound => "sound",
         NameKind.Key => "key",
+        NameKind.Token => "token",
         _ => kind.ToString().ToLowerInvariant(),
     };
 }

@@ -11,4 +11,7 @@ public enum NameKind
 
     /// <summary>A key or button name the front end sets in the input state ("Pause", "Confirm").</summary>
     Key,
+
+    /// <summary>A word in braces inside a free text ("{turn-left}") that the game fills in when it shows the text.</summary>
+    Token,
 }

@@ -58,7 +58,7 @@ public class BossBarLook : Component, IWorldDrawable
     public override void OnStart()
     {
         _camera = Hub.Camera(Scene)?.GetComponent<Camera>();
-        if (title != null) title.Text = bossName.GetString(Scene.Runtime.Prefs);
+        if (title != null) title.Text = bossName.Shown(Scene.Runtime);
         Paint();
     }
 

@@ -93,17 +93,19 @@ public sealed class Data : GlobalFunctions
             // An entry without phrases would leave the lose screen unshown; show the cause instead.
             if (entry.deadPhrases.Count == 0) return typeDead;
             var phrase = entry.deadPhrases[Scene.Random.Range(0, entry.deadPhrases.Count)];
-            return phrase.GetString(Scene.Runtime.Prefs);
+            return phrase.Shown(Scene.Runtime);
         }
         return typeDead;
     }
 
     /// <summary>
     /// The line saying how to go on, in the stored language (empty for anything else), worded for
-    /// what the player used last: "Tap to continue", "Press Enter to continue" or the pad's button.
+    /// what the player used last: "Tap to continue", "Press Enter to continue" or the pad's
+    /// button, naming the key the player has bound to confirm.
     /// </summary>
     public string GetDeadPhrase2() =>
-        ContinuePrompts.For(Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language)), Scene.Runtime.Input.LastDevice);
+        ContinuePrompts.For(Languages.IndexOf(Scene.Runtime.Prefs.GetString(StoredKeys.Language)), Scene.Runtime.Input.LastDevice,
+            GyreSettings.Of(Scene.Runtime).Controls);
 
     /// <summary>0 pauses, 1 resumes; slow motion and dialogues keep their own factors.</summary>
     public void PauseGameUI(float time)

@@ -116,7 +116,7 @@ public sealed class GameUI : Component
     public void TextStatic()
     {
         var prefs = Scene.Runtime.Prefs;
-        if (name != null) name.Text = nameScene.GetString(prefs);
+        if (name != null) name.Text = nameScene.Shown(Scene.Runtime);
         var i = Languages.IndexOf(prefs.GetString(StoredKeys.Language));
         if (i < 0) return;
         var (cont, restart, menuLabel, readLabel) = Labels[i];
@@ -212,7 +212,7 @@ public sealed class GameUI : Component
     private int LevelToRestart() => Records.ReplayLevel == Scene.BuildIndex ? Scene.BuildIndex : StoredProgress();
 
     /// <summary>
-    /// While the lose screen waits, its prompt follows what the player picks up: "Press Enter" on
+    /// While the lose screen waits, its prompt follows what the player picks up: the confirm keys on
     /// the keyboard, the pad's button on the pad, "Tap" on the mouse or a touch screen.
     /// </summary>
     public override void OnFrame()

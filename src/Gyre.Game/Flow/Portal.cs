@@ -84,7 +84,7 @@ public sealed class Portal : Component
                 Scene.Runtime.Log.WriteLine($"gyre: {Object.Path}: the portal's grid has {children.Count} tiles, fewer than {TileCount}; only those flicker");
         }
         error?.SetActive(false);
-        if (errorText != null) errorText.Text = languageMinimize.GetString(Scene.Runtime.Prefs);
+        if (errorText != null) errorText.Text = languageMinimize.Shown(Scene.Runtime);
     }
 
     public override void OnTriggerEnter(Collider other)

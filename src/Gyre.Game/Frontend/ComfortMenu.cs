@@ -279,25 +279,10 @@ public sealed class ComfortMenu : Component
             SetText(_toggleLabels[i], options[i].Item1 + ": " + (options[i].Item2 ? t.On : t.Off));
     }
 
-    private static string Names(IReadOnlyList<string> keys) => keys.Count == 0 ? "—" : string.Join(" / ", keys.Select(KeyLabel));
+    private string Names(IReadOnlyList<string> keys) => keys.Count == 0 ? KeyTokens.Unbound : string.Join(" / ", keys.Select(KeyLabel));
 
-    /// <summary>How a key or pad button is written on the panel.</summary>
-    public static string KeyLabel(string key) => key switch
-    {
-        InputActions.Keys.GamepadSouth => "Pad South",
-        InputActions.Keys.GamepadEast => "Pad East",
-        InputActions.Keys.GamepadWest => "Pad West",
-        InputActions.Keys.GamepadNorth => "Pad North",
-        InputActions.Keys.GamepadStart => "Start",
-        InputActions.Keys.GamepadSelect => "Select",
-        InputActions.Keys.GamepadLeftShoulder => "L shoulder",
-        InputActions.Keys.GamepadRightShoulder => "R shoulder",
-        InputActions.Keys.GamepadDpadUp => "D-pad Up",
-        InputActions.Keys.GamepadDpadDown => "D-pad Down",
-        InputActions.Keys.GamepadDpadLeft => "D-pad Left",
-        InputActions.Keys.GamepadDpadRight => "D-pad Right",
-        _ => key,
-    };
+    /// <summary>How a key or pad button is written on the panel: as the game's texts name it, in the panel's language.</summary>
+    private string KeyLabel(string key) => KeyTokens.Label(key, LanguageIndex);
 
     private static void SetText(UiText? text, string value)
     {

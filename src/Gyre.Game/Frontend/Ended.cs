@@ -132,7 +132,7 @@ public sealed class Ended : Component
         if (textDialoge != null) textDialoge.Text = "";
         count = 0;
         countTexts = 0;
-        targetText = activeEnd.Count > 0 ? activeEnd[0].GetString(Scene.Runtime.Prefs) : "";
+        targetText = activeEnd.Count > 0 ? activeEnd[0].Shown(Scene.Runtime) : "";
         StartSequence(TextAdd(1f));
     }
 
@@ -213,7 +213,7 @@ public sealed class Ended : Component
         if (countTexts < activeEnd.Count)
         {
             SetShown("");
-            targetText = activeEnd[countTexts].GetString(Scene.Runtime.Prefs);
+            targetText = activeEnd[countTexts].Shown(Scene.Runtime);
             TextAdd();
             if (isSecretAnim && activeEnd.Count == countTexts + 2)
             {

@@ -12,6 +12,6 @@ public sealed class EndingCaption : Component
 
     public override void OnEnabled()
     {
-        if (GetComponent<UiText>() is { } label) label.Text = text.GetString(Scene.Runtime.Prefs);
+        if (GetComponent<UiText>() is { } label) label.Text = text.Shown(Scene.Runtime);
     }
 }

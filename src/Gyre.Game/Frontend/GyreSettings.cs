@@ -9,8 +9,9 @@ namespace Gyre.Game.Frontend;
 
 /// <summary>
 /// The desktop player's own settings, kept in <see cref="FileName"/> beside the preference store
-/// and never in it: the control bindings and the comfort options, all off by default, so the game
-/// plays and looks as it always has until the player changes them. Read once at start; every change
+/// and never in it: the control bindings, the comfort options (all off by default, so the game
+/// plays and looks as it always has until the player changes them) and where the window last
+/// closed. Read once at start; every change
 /// made on the settings screen is written at once, through a temporary file, so a crash leaves
 /// the old file or the new one, never half of one. Keys this build does not know are kept as they
 /// were read, for builds that do.
@@ -42,6 +43,9 @@ public sealed class GyreSettings
     public ColourVision Palette { get; set; }
 
     public ControlBindings Controls { get; } = new();
+
+    /// <summary>Where, how large and how full the window was when the game last closed; null before it ever closed.</summary>
+    public WindowSettings? Window { get; set; }
 
     /// <summary>The file this was read from and is written to; null for settings that live only in memory (tests, headless runs).</summary>
     public string? Path { get; private set; }
@@ -131,6 +135,8 @@ public sealed class GyreSettings
             };
         }
         root["bindings"] = bindings;
+        if (Window is { } w)
+            root["window"] = new JsonObject { ["x"] = w.X, ["y"] = w.Y, ["width"] = w.Width, ["height"] = w.Height, ["fullscreen"] = w.Fullscreen };
         return root;
     }
 
@@ -168,6 +174,11 @@ public sealed class GyreSettings
                     var problem = ReadBindings(value);
                     if (problem != null) return problem;
                     break;
+                case "window":
+                    if (!TryWindow(value, out var window))
+                        return "has a \"window\" that is not {\"x\", \"y\", \"width\", \"height\": whole numbers, \"fullscreen\": true or false}";
+                    Window = window;
+                    break;
                 default:
                     _unknown[key] = value?.DeepClone();
                     break;
@@ -204,6 +215,22 @@ public sealed class GyreSettings
         return true;
     }
 
+    private static bool TryWindow(JsonNode? node, out WindowSettings window)
+    {
+        window = default;
+        if (node is not JsonObject o) return false;
+        if (!TryInt(o["x"], out var x) || !TryInt(o["y"], out var y) || !TryInt(o["width"], out var width) || !TryInt(o["height"], out var height)
+            || o["fullscreen"] is not JsonValue f || !f.TryGetValue<bool>(out var fullscreen)) return false;
+        window = new WindowSettings(x, y, width, height, fullscreen);
+        return true;
+    }
+
+    private static bool TryInt(JsonNode? node, out int value)
+    {
+        value = 0;
+        return node is JsonValue v && v.TryGetValue(out value);
+    }
+
     private static bool TryPalette(string name, out ColourVision palette)
     {
         foreach (var v in Enum.GetValues<ColourVision>())
@@ -225,3 +252,6 @@ public sealed class GyreSettings
         return true;
     }
 }
+
+/// <summary>The window as it last closed: its place and size as a window (kept while it fills the screen) and whether it filled the screen.</summary>
+public readonly record struct WindowSettings(int X, int Y, int Width, int Height, bool Fullscreen);

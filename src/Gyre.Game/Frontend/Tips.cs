@@ -121,7 +121,7 @@ public sealed class Tips : GlobalFunctions
             _ducked = true;
         }
         obj?.SetActive(true);
-        if (nameText != null) nameText.Text = name.GetString(Scene.Runtime.Prefs);
+        if (nameText != null) nameText.Text = name.Shown(Scene.Runtime);
         gameUI?.pauseButton?.SetActive(false);
     }
 
@@ -130,7 +130,7 @@ public sealed class Tips : GlobalFunctions
     {
         yield return Wait.RealSeconds(time);
         if (Line() is not { } line) yield break;
-        var s = line.dialogeString.GetString(Scene.Runtime.Prefs);
+        var s = LineText(line);
         if (textID < s.Length && s != end)
         {
             audioBase?.SetSound(setClip, TickLayer, TickVolume, TypePlaying.Sound, false);
@@ -174,7 +174,7 @@ public sealed class Tips : GlobalFunctions
     {
         if (Line() is not { } line) return;
         StopSequence(_skip);
-        var s = line.dialogeString.GetString(Scene.Runtime.Prefs);
+        var s = LineText(line);
         if (s != end)
         {
             end = s;
@@ -232,12 +232,23 @@ public sealed class Tips : GlobalFunctions
     /// <summary>Starts the typing of the current line afresh, ending any chain still running.</summary>
     private void Type(float delay)
     {
+        // The line's keys are named as they are when it starts: picking up the pad halfway through
+        // does not splice the pad's button names into a half-typed line.
+        _typedLine = Line();
+        _typedText = _typedLine?.dialogeString.Shown(Scene.Runtime) ?? "";
         next?.SetActive(false);
         StopSequence(_typing);
         _typing = StartSequence(TimersFalse(delay));
     }
 
     private DialogeString? Line() => textsID < textsActive.Count ? textsActive[textsID] : null;
+
+    // The line being typed and its text as shown, filled in once when its typing began.
+    private DialogeString? _typedLine;
+    private string _typedText = "";
+
+    private string LineText(DialogeString line) =>
+        ReferenceEquals(line, _typedLine) ? _typedText : line.dialogeString.Shown(Scene.Runtime);
 
     private AudioSource? Music() => audioBase is { layerSounds.Count: > 0 } a ? a.layerSounds[0] : null;
 }

@@ -79,7 +79,7 @@ public sealed class TipsGamePlay : Component
     /// </summary>
     public void SetActiveTrue(GamePlay input)
     {
-        var text = input.stringLanguage.GetString(Scene.Runtime.Prefs);
+        var text = input.stringLanguage.Shown(Scene.Runtime);
         if (txt != null) txt.Text = text;
         if (!IsLow()) anim?.SetBool(IsActive, true);
         else if (!_movedIn)

@@ -1,6 +1,7 @@
 using Gyre.Desktop.Tests.Support;
 using Gyre.Desktop.Window;
 using Gyre.Engine.Storage;
+using Gyre.Game.Frontend;
 
 namespace Gyre.Desktop.Tests.Window;
 
@@ -14,6 +15,7 @@ public sealed class PlacementWindowTests
     [WindowTheory]
     // stored x, y, width, height, full; extra arguments; picture size; stored after (x, y: -1 where the window system chose)
     [InlineData(100, 80, 640, 400, 0, "", 640, 400, "100,80,640,400,0")]
+    [InlineData(100, 80, 640, 400, 0, "as an earlier build did", 640, 400, "100,80,640,400,0")]
     [InlineData(100, 80, 640, 400, 0, "--window 900x500", 900, 500, "-1,-1,900,500,0")]     // the command line wins, and is kept
     [InlineData(100, 80, 640, 400, 1, "", ScreenWidth, ScreenHeight, "100,80,640,400,1")]  // full screen keeps the window's place
     [InlineData(20000, 20000, 640, 400, 0, "", 640, 400, "-1,-1,640,400,0")]             // off every monitor: placed anew
@@ -23,19 +25,36 @@ public sealed class PlacementWindowTests
     {
         using var temp = new TempFolder();
         var data = Directory.CreateDirectory(temp.File("data")).FullName;
+        var earlier = extra == "as an earlier build did";
+        var seeded = new WindowPlacement(x, y, width, height, full == 1);
         using (var seed = new PreferenceStore(data, TextWriter.Null))
-            new WindowPlacement(x, y, width, height, full == 1).Write(seed);
+        {
+            seed.SetInt("showfps", 1);
+            if (earlier) seeded.Write(seed);
+        }
+        if (!earlier)
+        {
+            var settings = GyreSettings.Load(data, TextWriter.Null);
+            seeded.Write(settings);
+            Assert.True(settings.Save());
+        }
         var shot = temp.File("shot.png");
         var args = new List<string> { "play", "--scene", "2", "--frames", "3", "--screenshot", shot, "--data-dir", data };
-        if (extra.Length > 0) args.AddRange(extra.Split(' '));
+        if (extra.Length > 0 && !earlier) args.AddRange(extra.Split(' '));
 
         var run = GyreProcess.RunWindowed(GyreProcess.FixtureRoot, args.ToArray());
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
         Assert.Equal((shotWidth, shotHeight), (image.Width, image.Height));
-        using var store = new PreferenceStore(data, TextWriter.Null);
-        var stored = WindowPlacement.Read(store);
+        using (var store = new PreferenceStore(data, TextWriter.Null))
+        {
+            // The place lives in the settings file only; the store keeps the rest.
+            Assert.Null(WindowPlacement.Read(store));
+            Assert.False(store.HasKey(WindowPlacement.XKey));
+            Assert.Equal(1, store.GetInt("showfps"));
+        }
+        var stored = WindowPlacement.Read(GyreSettings.Load(data, TextWriter.Null));
         Assert.NotNull(stored);
         var expected = after.Split(',').Select(int.Parse).ToArray();
         var p = stored.Value;

@@ -8,7 +8,8 @@ public class ContentNameTests
     private static readonly ContentNames Names = new ContentNames()
         .Add(NameKind.Sprite, new[] { "circle", "glow" })
         .Add(NameKind.Key, new[] { "Pause", "Confirm" })
-        .Add(NameKind.Sound, new[] { "chime" });
+        .Add(NameKind.Sound, new[] { "chime" })
+        .Add(NameKind.Token, new[] { "left", "right" });
 
     private const string Door = """
         {"id": "door", "components": [{"type": "Animator", "controller": {"name": "door",
@@ -33,6 +34,16 @@ public class ContentNameTests
         "b", "UiButton", "shortcut", """unknown key "Confrim" (did you mean "Confirm"?)""")]
     [InlineData("""{"id": "a", "components": [{"type": "AudioSource", "clip": "chme"}]}""",
         "a", "AudioSource", "clip", """unknown sound "chme" (did you mean "chime"?)""")]
+    [InlineData("""{"id": "t", "components": [{"type": "Sign", "text": "Hold {left} or {rihgt} to turn"}]}""",
+        "t", "Sign", "text", """unknown token "{rihgt}" in "Hold {left} or {rihgt} to turn" (did you mean "{right}"?)""")]
+    [InlineData("""{"id": "t", "components": [{"type": "Sign", "text": "Hold {left or {right}"}]}""",
+        "t", "Sign", "text", "a \"{\" with no \"}\" after it in \"Hold {left or {right}\"")]
+    [InlineData("""{"id": "t", "components": [{"type": "Sign", "text": "Hold {left} or right}"}]}""",
+        "t", "Sign", "text", "a \"}\" that closes no \"{\" in \"Hold {left} or right}\"")]
+    [InlineData("""{"id": "t", "components": [{"type": "Sign", "text": "Hold {}"}]}""",
+        "t", "Sign", "text", "unknown token \"{}\" in \"Hold {}\"")]
+    [InlineData("""{"id": "t", "components": [{"type": "Sign", "text": "Hold {left} or {right}: no braces left over"}]}""",
+        null, null, null, null)]
     [InlineData("""{"id": "lever2", "components": [{"type": "Lever", "door": {"ref": "door", "component": "Animator"}}]}""",
         null, null, null, null)]
     [InlineData("""{"id": "lever2", "components": [{"type": "Lever", "door": {"ref": "plain", "component": "Animator"}}]}""",

@@ -90,6 +90,36 @@ public class Boss3FightTests
         Assert.True(seen.Count >= 8, $"the lasers set off for {seen.Count} points in 20 s");
     }
 
+    /// <summary>
+    /// The lasers come to rest and aim again every second or two all fight long; their aims
+    /// allocate nothing. Of three windows of 3.5 seconds at most two hold a dash (one every 7.5 s),
+    /// so the quietest is one of aims alone, and every window holds aims.
+    /// </summary>
+    [Fact]
+    public void TheLasersAimAgainAndAgainWithoutAllocating()
+    {
+        // The ball out of the arena: it takes no hits (a hit shows its bar) and sleeps.
+        var b = Boss3Level.Build(ballAt: Boss3Level.Aside);
+        b.Level.RunSeconds(10);
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var aims = 0;
+            var pending = !double.IsNaN(b.Boss.Laser1AimsAt) || !double.IsNaN(b.Boss.Laser2AimsAt);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 210; f++)
+            {
+                b.Level.RunFrames(1);
+                var now = !double.IsNaN(b.Boss.Laser1AimsAt) || !double.IsNaN(b.Boss.Laser2AimsAt);
+                if (now && !pending) aims++;
+                pending = now;
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(aims > 0, $"no aim in window {run}");
+        }
+        Assert.Equal(0, quietest);
+    }
+
     [Fact]
     public void TheTrapsGoToMirrorImagesWithTheirBeamsStrungBetweenThemAndTheBeamsBurn()
     {
@@ -236,6 +266,8 @@ public class Boss3FightTests
 
         Assert.Equal(ending ? 35 : 34, b.Level.Scene.BuildIndex);
         Assert.Equal(ending ? 35 : 34, b.Level.Prefs.GetInt(StoredKeys.Progress));
+        // The run that reached the ending is the level's finished run, shown in the level select.
+        Assert.Equal(ending, LevelRecords.For(b.Level.Prefs).Of(34).Best != null);
     }
 
     [Theory]

@@ -27,6 +27,7 @@ public sealed class GyreSettingsTests : IDisposable
         Assert.False(settings.KeepLevelStill || settings.SmoothCamera || settings.ReduceFlashes || settings.LargeText);
         Assert.Equal(["R"], settings.Controls.KeysOf(ControlBindings.Restart));
         Assert.Equal(["F11"], settings.Controls.KeysOf(ControlBindings.Fullscreen));
+        Assert.Null(settings.Window);
         Assert.False(File.Exists(FilePath)); // reading writes nothing
     }
 
@@ -39,6 +40,7 @@ public sealed class GyreSettingsTests : IDisposable
         settings.LargeText = true;
         Assert.True(settings.Controls.TryBind(ControlBindings.Restart, "T", out _));
         Assert.True(settings.Controls.TryBind(ControlBindings.TurnLeft, "GamepadWest", out _));
+        settings.Window = new WindowSettings(-300, 40, 1024, 640, true);
         Assert.True(settings.Save());
 
         var read = GyreSettings.Load(_folder, TextWriter.Null);
@@ -49,6 +51,7 @@ public sealed class GyreSettingsTests : IDisposable
         Assert.Equal(["GamepadNorth"], read.Controls.PadOf(ControlBindings.Restart));
         Assert.Equal(["A", "Left"], read.Controls.KeysOf(ControlBindings.TurnLeft));
         Assert.Equal(["GamepadWest"], read.Controls.PadOf(ControlBindings.TurnLeft));
+        Assert.Equal(new WindowSettings(-300, 40, 1024, 640, true), read.Window);
         Assert.Equal("""[1,"two"]""", read.ToJson()["fromALaterBuild"]!.ToJsonString());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
@@ -121,6 +124,9 @@ public sealed class GyreSettingsTests : IDisposable
     [InlineData("""{"bindings": {"Pause": {"keys": ["R"], "pad": []}}}""", "give one key to two actions")]
     [InlineData("""{"bindings": {"Pause": {"keys": ["GamepadSouth"], "pad": []}}}""", "mix keys with pad buttons")]
     [InlineData("""{"bindings": {"Pause": ["P"]}}""", "binding of \"Pause\"")]
+    [InlineData("""{"window": {"x": 1, "y": 2, "width": 800, "height": 600}}""", "a \"window\" that is not")]
+    [InlineData("""{"window": {"x": 1.5, "y": 2, "width": 800, "height": 600, "fullscreen": false}}""", "a \"window\" that is not")]
+    [InlineData("""{"window": [1, 2, 800, 600]}""", "a \"window\" that is not")]
     public void ADamagedFileIsSetAsideWithAWarningAndTheDefaultsHold(string content, string problem)
     {
         Write(content);

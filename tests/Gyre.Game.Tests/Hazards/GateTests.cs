@@ -136,6 +136,28 @@ public class GateTests
     }
 
     [Fact]
+    public void ABallSinkingIntoAHatchThatShutsAgainIsLeftOnItNotPutThrough()
+    {
+        // A hatch across a shaft, worked from a plate elsewhere, opened just wider than the ball and
+        // shutting again while the ball, mostly above the doors, sinks into the gap: the doors
+        // lift it back out on top, where its centre is, rather than sending it down the shaft.
+        var level = Level("\"BoxCollider\": {\"Enabled\": false}", new Vector2(0f, 4f), floats: false, angle: 90f);
+        var gate = level.Get<Gate>("Gate");
+        level.RunFrames(2);
+        gate.Work();
+        level.RunUntil(() => gate.animSetGateScale.Y <= 2.9f, "the hatch opening just wider than the ball");
+        gate.Release();
+        level.BallBody.Position = new Vector2(0f, 0.9f);
+        level.BallBody.Velocity = new Vector2(0f, -1f);
+
+        level.RunUntil(() => gate.animSetGateScale == gate.gateScale, "the hatch shutting");
+        level.RunSeconds(0.5);
+
+        Assert.InRange(level.BallAt.Y, 0.9f, 1.2f);
+        Assert.False(level.M.isDead);
+    }
+
+    [Fact]
     public void APlateWorksAGateAwayFromItAndIsSpentOnceItsOneWayGateHasOpened()
     {
         var plate = """

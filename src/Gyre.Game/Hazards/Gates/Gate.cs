@@ -121,8 +121,9 @@ public class Gate : Component
     }
 
     // Once the gap between the doors is narrower than the ball, a ball in the doorway is set beside
-    // the doors (where it is heading, or else on the side its centre is on), keeping its speed along
-    // the passage only if that takes it away: it is neither shut in the doors nor lost.
+    // the doors (where it is heading if its centre is between them, or else on the side its centre
+    // is on), keeping its speed along the passage only if that takes it away: it is neither shut
+    // in the doors nor lost.
     private void KeepBallOut(float closure)
     {
         var ball = Hub.Ball(Scene);
@@ -134,7 +135,11 @@ public class Gate : Component
         var beside = gateScale.X / 2f + radius;
         if (MathF.Abs(local.X) >= beside || MathF.Abs(local.Y) >= gateScale.Y / 2f) return;
         var along = Transform.Rotate(body.Velocity, -angle);
-        var side = MathF.Abs(along.X) > 0.5f ? MathF.Sign(along.X) : local.X < 0f ? -1f : 1f;
+        // A ball whose centre is still between the doors' faces goes where it is heading; one whose
+        // centre is already past a face is only touching the doors from that side, and stays there
+        // (a ball sinking into a hatch that shuts again is lifted out on top, not sent through).
+        var between = MathF.Abs(local.X) <= gateScale.X / 2f;
+        var side = between && MathF.Abs(along.X) > 0.5f ? MathF.Sign(along.X) : local.X < 0f ? -1f : 1f;
         body.Position = Transform.Position2 + Transform.Rotate(new Vector2(side * (beside + Clearance), local.Y), angle);
         if (MathF.Sign(along.X) != side) along.X = 0f;
         body.Velocity = Transform.Rotate(along, angle);
