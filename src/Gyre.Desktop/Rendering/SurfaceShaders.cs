@@ -246,13 +246,14 @@ public static class SurfaceShaders
             m *= 1.0 - 0.38 * cut * keep;
         #endif
         #ifdef CRYSTAL
-            // Straight glassy veins of the accent along the fractures, brightest in the middle.
-            vec2 cq = p * 0.42;
+            // Straight glassy veins of the accent between long prisms that lie along the layers.
+            vec2 cq = vec2(dot(p, along), dot(p, vec2(-along.y, along.x))) * vec2(0.26, 0.6);
             vec2 cf = fractures(cq);
-            float cw = 1.6 * lineScale * px * 0.42;
+            float cs = 0.45;
+            float cw = 1.6 * lineScale * px * cs;
             float reach = smoothstep(0.56, 0.7, noise(p * 0.22 + 3.0));
-            float glass = (1.0 - smoothstep(cw, cw + 2.0 * px * 0.42, cf.x)) * reach;
-            float halo = (1.0 - smoothstep(0.0, 9.0 * px * 0.42, cf.x)) * reach;
+            float glass = (1.0 - smoothstep(cw, cw + 2.0 * px * cs, cf.x)) * reach;
+            float halo = (1.0 - smoothstep(0.0, 9.0 * px * cs, cf.x)) * reach;
             m = mix(m, vec3(1.15), glass * 0.4);
             glow += glass * (0.15 + 0.35 * cf.y) + halo * 0.06;
             m *= 1.0 - 0.3 * cut * keep;
