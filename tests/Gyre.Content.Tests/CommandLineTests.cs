@@ -17,6 +17,8 @@ public class CommandLineTests
     [InlineData("--window big")]
     [InlineData("bench --generated 0")]
     [InlineData("bench --replay r.txt")]                 // a replay needs the scene it starts in
+    [InlineData("bench --render-baseline --quality ultra")]
+    [InlineData("bench --scene 5 --quality low")]         // the quality is for the window of --render-baseline
     [InlineData("validatee")]
     public void BadOptionsExitWithTwoAndSayWhy(string args)
     {

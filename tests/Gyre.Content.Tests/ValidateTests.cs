@@ -63,8 +63,18 @@ public class ValidateTests
              "Animator", "controller", "parameter \"isVisibel\" is not declared (did you mean \"isVisible\"?)"),
             ("templates/elevator.json", "\"setClip\": \"elevator-hum\"", "\"setClip\": \"elevator-hmu\"",
              "AudioSet", "setClip", "unknown sound \"elevator-hmu\" (did you mean \"elevator-hum\"?)"),
+            ("scenes/05-hammer.json", "\"Backdrop\": \"Caves\"", "\"Backdrop\": \"Cave\"",
+             "RenderSettings", "Backdrop", "\"Cave\" is not a BackdropWorld (did you mean \"Caves\"?)"),
+            ("scenes/15-drift.json", "\"BackdropSeed\": 15", "\"BackdropSeed\": -15",
+             "RenderSettings", "BackdropSeed", "a whole number from 0 to 1000000"),
+            ("scenes/27-bellows.json", "\"BackdropSeed\": 27", "\"BackdropSeed\": 2.7",
+             "RenderSettings", "BackdropSeed", "expected a whole number, got the number 2.7"),
             ("scenes/01-turning.json", "\"english\": \"Hold {turn-left} or", "\"english\": \"Hold {turn-lfet} or",
              "Data", "gameplay[0].stringLanguage.english", "unknown token \"{turn-lfet}\" in \"Hold {turn-lfet} or {turn-right} to turn"),
+            ("scenes/01-turning.json", "\"Surface\": \"Rock\"", "\"Surface\": \"Rokc\"",
+             "SpriteRenderer", "Surface", "\"Rokc\" is not a SurfaceKind (did you mean \"Rock\"?)"),
+            ("scenes/13-red-line.json", "\"Style\": \"Crystal\"", "\"Style\": \"Cristal\"",
+             "SurfaceDetail", "Style", "\"Cristal\" is not a SurfaceStyle (did you mean \"Crystal\"?)"),
         };
         foreach (var m in mistakes) copy.Replace(m.File, m.Find, m.Replace);
 

@@ -14,9 +14,12 @@ namespace Gyre.BossBot;
 /// sees: it turns the world so the ball falls towards where it wants to be. It rolls in along the
 /// way in; against a waiting keeper (both earlier keepers spared) it rolls on along the floor to
 /// the way out. In a fight it rams the keeper while it stands with time left before its dash (the
-/// closing ring shows how much), and otherwise falls away from it, keeping clear of the saws; once
-/// the keeper is gone it keeps away from the wreck the saws gather on until the ending loads. It
-/// plays only the turn axis, and keeps every change as an input script line.
+/// closing ring shows how much), and otherwise falls away from it, keeping clear of the saws. Once
+/// the lane of the coming dash is drawn it gets out of that lane and waits beside where the keeper
+/// will stop, remembering the lane until the dash is over, and rams it again there; a ball clear
+/// of the lane with time to land a blow before the dash sets off lands it. Once the keeper is gone
+/// it keeps away from the wreck the saws gather on until the ending loads. It plays only the turn
+/// axis, and keeps every change as an input script line.
 /// </summary>
 public sealed class BotPlayer3 : ScriptedBot
 {
@@ -35,6 +38,16 @@ public sealed class BotPlayer3 : ScriptedBot
 
     /// <summary>Falls at the keeper whatever it does: how a careless player loses.</summary>
     public bool Reckless { get; init; }
+
+    /// <summary>Does not read the lane of the coming dash: a player who has not learnt what it means.</summary>
+    public bool Blind { get; init; }
+
+    /// <summary>How far from a dash's line the ball keeps, past the keeper's and its own radius (world units).</summary>
+    private const float LaneMargin = 1.8f;
+    /// <summary>The ball's radius, world units.</summary>
+    private const float BallRadius = 0.5f;
+    /// <summary>The lane of the dash last seen coming, kept while that dash runs.</summary>
+    private (Vector2 From, Vector2 To)? _lane;
 
     /// <summary>Where to write a line at every hit and every two seconds of the fight; null for none.</summary>
     public TextWriter? Trace { get; init; }
@@ -68,7 +81,7 @@ public sealed class BotPlayer3 : ScriptedBot
         if (!inHall) goal = Towards(new Vector2(-30f, -41f) - p, v) + new Vector2(0f, -0.3f);
         else if (!boss.isActive || !double.IsNaN(boss.EndedAt) && !boss.IsDead) goal = Towards(new Vector2(60f, -41f) - p, v) + new Vector2(0f, -0.3f);
         else if (boss.IsDead) goal = Away(p, at) + Clear(boss, p);
-        else goal = Reckless ? Towards(at - p, v) : Fight(boss, p, v, at, now);
+        else goal = Reckless ? Towards(at - p, v) : Fight(boss, scene, p, v, at, now);
         return Steer(scene.Physics.Gravity, goal);
     }
 
@@ -90,13 +103,80 @@ public sealed class BotPlayer3 : ScriptedBot
                 Trace.WriteLine($"  shot laser-aim at frame {frame} {Vector2.Distance(laser.Position2, p):0}");
     }
 
-    private Vector2 Fight(BossManagement3 boss, Vector2 p, Vector2 v, Vector2 at, double now)
+    private Vector2 Fight(BossManagement3 boss, Scene scene, Vector2 p, Vector2 v, Vector2 at, double now)
     {
         var left = boss.isMove || double.IsNaN(boss.DashesAt) ? 0.0 : boss.DashesAt - now;
         // Only an attack that lands well before the dash: the ball crosses the hall at about 20 units a second.
         var eta = Vector2.Distance(p, at) / 20f + 0.4;
-        var aim = left - eta > AttackWindow ? Towards(at - p, v) : Cover ? Behind(p, at) : Away(p, at);
+        if (!Blind)
+        {
+            // What the keeper draws: the lane of its coming dash. It stays in mind while the dash runs.
+            var shown = scene.FindComponent<Boss3Look>(includeInactive: true)?.DashWay;
+            if (shown != null && _lane == null)
+                Trace?.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {now,6:0.00} s  lane ({shown.Value.From.X:0.0}, {shown.Value.From.Y:0.0}) to ({shown.Value.To.X:0.0}, {shown.Value.To.Y:0.0}), the ball {TrapBeam.Distance(p, shown.Value.From, shown.Value.To):0.0} from it"));
+            if (shown != null) _lane = shown;
+            else if (!boss.isMove) _lane = null;
+            if (_lane is { } lane)
+            {
+                var reach = (boss.cc?.Radius ?? 2.2f) + BallRadius + LaneMargin;
+                var from = boss.isMove ? at : lane.From;
+                // A ball out of the dash's way with time for a blow before it sets off strikes.
+                if (!boss.isMove && !InWay(p, from, lane.To, reach) && left - eta > 0.25 && !Crosses(p, at, lane, reach))
+                    return Towards(at - p, v) + Clear(boss, p);
+                return OutOf(p, v, from, lane.To, reach) + Clear(boss, p);
+            }
+        }
+        var aim = left - eta > AttackWindow ? Towards(at - p, v) : Cover ? Behind(p, at) : Away(p, at, ownSide: !Blind);
         return aim + Clear(boss, p);
+    }
+
+    /// <summary>
+    /// Whether the keeper's body, going from <paramref name="from"/> to <paramref name="to"/>, would
+    /// meet a ball at <paramref name="p"/> on its way: beside its line within <paramref name="reach"/>,
+    /// and not behind where it sets off from (it draws away from a ball there).
+    /// </summary>
+    private static bool InWay(Vector2 p, Vector2 from, Vector2 to, float reach)
+    {
+        var way = to - from;
+        var length = way.Length();
+        if (length < 1e-3f) return false;
+        var dir = way / length;
+        var along = Vector2.Dot(p - from, dir);
+        var across = MathF.Abs(Vector2.Dot(p - from, new Vector2(-dir.Y, dir.X)));
+        return across < reach && along > -0.3f * reach && along < length + reach;
+    }
+
+    /// <summary>Whether the straight way from the ball to the keeper runs through the dash's way past the keeper itself.</summary>
+    private static bool Crosses(Vector2 p, Vector2 at, (Vector2 From, Vector2 To) lane, float reach)
+    {
+        for (var t = 0.2f; t < 0.95f; t += 0.15f)
+        {
+            var q = Vector2.Lerp(p, at, t);
+            if (Vector2.Distance(q, at) > reach && InWay(q, lane.From, lane.To, reach)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Out of the dash's way from <paramref name="from"/> to <paramref name="to"/> and no further:
+    /// to a spot straight out sideways from the nearest point of the way, on the side the ball is on
+    /// (on the line itself, the side towards the hall's middle), a little past where the keeper's
+    /// body reaches, and it waits about that spot rather than run on into the saws by the walls.
+    /// </summary>
+    private static Vector2 OutOf(Vector2 p, Vector2 v, Vector2 from, Vector2 to, float reach)
+    {
+        var way = to - from;
+        var length = way.Length();
+        if (length < 1e-3f) return Vector2.Zero;
+        var dir = way / length;
+        var normal = new Vector2(-dir.Y, dir.X);
+        var along = Vector2.Dot(p - from, dir);
+        var across = Vector2.Dot(p - from, normal);
+        var side = MathF.Abs(across) > 0.3f ? MathF.Sign(across) : Vector2.Dot(-from, normal) >= 0f ? 1f : -1f;
+        var spot = from + dir * Math.Clamp(along, 0f, length) + normal * side * (reach + 2.5f);
+        spot = new Vector2(Math.Clamp(spot.X, -43f, 43f), Math.Clamp(spot.Y, -40f, 40f));
+        return Towards(spot - p, v);
     }
 
     /// <summary>
@@ -104,21 +184,24 @@ public sealed class BotPlayer3 : ScriptedBot
     /// the shortest way from a keeper at a wall is along that wall towards its nearer corner, and the
     /// ball waits there, a little way from it. A keeper standing anywhere else: the hall's far side.
     /// </summary>
-    private static Vector2 Away(Vector2 p, Vector2 at)
+    private static Vector2 Away(Vector2 p, Vector2 at, bool ownSide = false)
     {
         Vector2 spot;
         const float wallX = 45f, wallY = 42f, near = 2.5f;
         var toX = wallX - MathF.Abs(at.X);
         var toY = wallY - MathF.Abs(at.Y);
+        // Along the wall towards the nearer corner; or, for a player who knows the way is shown in
+        // time, towards the side the ball is on, so it never has to pass the keeper to get there.
+        float Side(float ball, float keeper) => ownSide && MathF.Abs(ball - keeper) > 0.5f ? MathF.Sign(ball - keeper) : keeper > 0f ? 1f : -1f;
         if (toX < near && toX <= toY)
         {
-            var up = at.Y > 0f ? 1f : -1f;
-            spot = new Vector2(MathF.Sign(at.X) * (wallX - 1.5f), at.Y + up * MathF.Min(9f, wallY - MathF.Abs(at.Y) - 1.5f));
+            var up = Side(p.Y, at.Y);
+            spot = new Vector2(MathF.Sign(at.X) * (wallX - 1.5f), at.Y + up * MathF.Max(MathF.Min(9f, wallY - up * at.Y - 1.5f), 0f));
         }
         else if (toY < near)
         {
-            var right = at.X > 0f ? 1f : -1f;
-            spot = new Vector2(at.X + right * MathF.Min(9f, wallX - MathF.Abs(at.X) - 1.5f), MathF.Sign(at.Y) * (wallY - 1.5f));
+            var right = Side(p.X, at.X);
+            spot = new Vector2(at.X + right * MathF.Max(MathF.Min(9f, wallX - right * at.X - 1.5f), 0f), MathF.Sign(at.Y) * (wallY - 1.5f));
         }
         else spot = new Vector2(at.X > 0f ? -38f : 38f, at.Y > 0f ? -36f : 36f);
         var to = spot - p;

@@ -9,7 +9,7 @@ namespace Gyre.BossBot;
 /// <summary>One play of a boss's level (12, 23 or 34) from a fresh store with its scripted player, as `gyre sim` would run it.</summary>
 public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, int Hits, int Frames, string Script)
 {
-    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false, bool peaceful = false, bool cover = false)
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false, bool peaceful = false, bool cover = false, bool blind = false)
     {
         if (!RunSetup.TryOpenRun(content, level, null, error, out var folder, out var source, out _))
             throw new InvalidOperationException("the content could not be opened");
@@ -28,7 +28,7 @@ public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, 
         }
         var runtime = new GameRuntime(source, store, seed, error);
         RunSetup.Equip(runtime, GameContent.SilentClips(folder, error), null);
-        IBossBot bot = level == BotPlayer3.Level ? new BotPlayer3 { Trace = trace, Reckless = reckless, Cover = cover }
+        IBossBot bot = level == BotPlayer3.Level ? new BotPlayer3 { Trace = trace, Reckless = reckless, Cover = cover, Blind = blind }
             : level == BotPlayer2.Level ? new BotPlayer2 { Trace = trace, Reckless = reckless, NoPads = noPads }
             : new BotPlayer { Trace = trace, Reckless = reckless };
         runtime.AddSystem(bot);

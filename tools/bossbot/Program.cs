@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gyre.BossBot;
 
-// Usage: bossbot [--level 12|23|34] [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten] [--no-pads] [--peaceful] [--cover]
+// Usage: bossbot [--level 12|23|34] [--content DIR] [--seeds N] [--first S] [--frames N] [--record FILE] [--trace] [--reckless] [--beaten] [--no-pads] [--peaceful] [--cover] [--blind]
 // Plays a boss's level (12, the first boss, by default; 23 the second) from a fresh store once per seed (S, S+1, …) and reports how often the scripted
 // player beats the boss and leaves by the lift, and how long the fights last. With --record, the
 // first run's input script is written to FILE (a replay of it with `gyre sim --seed S` plays the
@@ -9,7 +9,8 @@ using Gyre.BossBot;
 // --beaten starts from a store in which the boss was beaten before; --no-pads keeps the second
 // boss's player off the pads that break its beams. Level 34's keeper fights a store in which the second
 // boss was beaten; --peaceful starts it from a fresh store (both spared), and the player walks out;
-// --cover waits out each of its dashes behind a pillar instead of along its wall.
+// --cover waits out each of its dashes behind a pillar instead of along its wall; --blind plays a player who
+// does not read the lane the keeper draws before each dash.
 string? content = null;
 string? record = null;
 var seeds = 100;
@@ -22,6 +23,7 @@ var level = 12;
 var noPads = false;
 var peaceful = false;
 var cover = false;
+var blind = false;
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -35,6 +37,7 @@ for (var i = 0; i < args.Length; i++)
         case "--no-pads": noPads = true; break;
         case "--peaceful": peaceful = true; break;
         case "--cover": cover = true; break;
+        case "--blind": blind = true; break;
         case "--level":
             level = int.Parse(Next(), CultureInfo.InvariantCulture);
             if (level != 12 && level != BotPlayer2.Level && level != BotPlayer3.Level)
@@ -55,7 +58,7 @@ for (var i = 0; i < args.Length; i++)
 var runs = new List<BotRun>();
 for (var s = first; s < first + seeds; s++)
 {
-    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten, level, noPads, peaceful, cover);
+    var run = BotRun.Play(content ?? "content", s, maxFrames, Console.Error, trace ? Console.Out : null, reckless, beaten, level, noPads, peaceful, cover, blind);
     runs.Add(run);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"seed {run.Seed,4}: {(run.Won ? "won " : run.Died ? "lost" : "none")}  fight {run.FightSeconds,6:0.0} s  hits {run.Hits,3}  frames {run.Frames}"));

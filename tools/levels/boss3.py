@@ -76,7 +76,7 @@ write('boss-3', {
     "name": "Boss3", "id": "boss3",
     "components": [
         {"type": "Boss3Look", "boss": ref("body", "BossManagement3"), "radius": BODY_RADIUS,
-         "hitClip": "boss-hit", "chargeClip": "boss-charge", "dashClip": "boss-wake",
+         "hitClip": "boss-hit", "chargeClip": "boss-charge", "dashClip": "boss-wake", "aimClip": "boss-aim",
          "hitLayer": BREAK_LAYER, "chargeLayer": FUSE_LAYER},
     ],
     "children": [

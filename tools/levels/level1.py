@@ -86,7 +86,7 @@ def build():
         elevator("lift", (20, 27.3), (20, 23.7), 0, 2, 0),
     ]
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.55, 0.6, 0.75, 1]), ball((-1.0, -1.1))]
+    head = [hub(TIPS), look([0.55, 0.6, 0.75, 1], backdrop="Caves", seed=1), ball((-1.0, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME, first=True), saves([None, "cp1", "cp2", "lift"]), music(1)]
     return L.build(head, tail)
 

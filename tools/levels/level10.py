@@ -126,7 +126,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 9, 4, W, TEAL) + departure_lift(64, 22, 11, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.5, 0.6, 0.8, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.5, 0.6, 0.8, 1], backdrop="Caves", seed=10), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), music(10)]
     return L.build(head, tail)
 

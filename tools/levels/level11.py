@@ -136,7 +136,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 10, 4, W, TEAL) + departure_lift(67, 3, 12, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.72, 0.64, 0.5, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.72, 0.64, 0.5, 1], backdrop="Caves", seed=11), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), music(11)]
     return L.build(head, tail)
 

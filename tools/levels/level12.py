@@ -141,7 +141,7 @@ def build():
         elevator("lift", (x1 + 7.6, 0), (x1 + 3.4, 0), -90, 13, 0),
     ]
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.62, 0.5, 0.46, 1]), ball((-52, -1.1))]
+    head = [hub(TIPS), look([0.62, 0.5, 0.46, 1], backdrop="Caves", seed=12), ball((-52, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "lift"]), music(3)]
     return L.build(head, tail)
 

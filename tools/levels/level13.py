@@ -129,7 +129,7 @@ def build():
        "O Guarda caiu, ou deixou a bola passar. De todo modo, agora vêm os salões violeta, e seus raios não perdoam.",
        "감시자는 쓰러졌거나, 공을 그냥 보내 주었다. 어느 쪽이든 이제 보랏빛 홀이 이어지고, 그곳의 광선은 용서하지 않는다.",
        "看守者倒下了，或者放过了那颗球。无论如何，接下来是紫色的大厅，那里的光束毫不留情。",
-       "番人は倒れたか、球を通したのだ。いずれにせよ次は紫の広間で、そこの光線は容赦しない。")))]}), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+       "番人は倒れたか、球を通したのだ。いずれにせよ次は紫の広間で、そこの光線は容赦しない。")))]}), look(ACT2_BACKDROP, backdrop="Crystals", seed=13), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(13))]
     return L.build(head, tail)
 

@@ -99,9 +99,9 @@ def pit(L, l, r, top, depth, t=1.0):
     mid, size = ((l + r) / 2, top - depth / 2), (r - l, depth)
     L.halls.append((lo, hi))
     L.spr("RockEdge", "rounded", mid, (size[0] + 7.6, size[1] + 7.6), pal["edge"], -10)
-    L.spr("Rock", "rounded", mid, (size[0] + 7.0, size[1] + 7.0), pal["rock"], -9)
-    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (size[0] + 0.36, size[1] + 0.18), pal["rim"], -6)
-    L.spr("Tunnel", "square", (mid[0], mid[1] + 0.1), (size[0], size[1] + 0.2), pal["tunnel"], -5)
+    L.spr("Rock", "rounded", mid, (size[0] + 7.0, size[1] + 7.0), pal["rock"], -9, surface="Rock")
+    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (size[0] + 0.36, size[1] + 0.18), pal["rim"], -6, surface="Rim")
+    L.spr("Tunnel", "square", (mid[0], mid[1] + 0.1), (size[0], size[1] + 0.2), pal["tunnel"], -5, surface="Floor")
     L.wall_box((l - t / 2, top - t / 2), (l - t / 2, lo[1] - t), t)
     L.wall_box((r + t / 2, top - t / 2), (r + t / 2, lo[1] - t), t)
     L.wall_box((l - t, lo[1] - t / 2), (r + t, lo[1] - t / 2), t)
@@ -206,7 +206,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 14, 3, W, TEAL) + departure_lift(lift_x, lift_top, 16, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=15), ball((1.8, -1.1))]
     tail_objs = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(15))]
     return L.build(head, tail_objs)
 

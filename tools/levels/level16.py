@@ -184,7 +184,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 15, 3, W, TEAL) + departure_lift(shaft_x, top, 17, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=16), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(16))]
     return L.build(head, tail)
 

@@ -184,7 +184,7 @@ def build():
         if t.get("template") == "radiation" and t["id"] != "nook":
             assert L.dist_edge(t["position"]) > 0.55 + 0.2, f"{t['id']}'s core reaches into a passage"
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=17), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(17))]
     return L.build(head, tail)
 

@@ -194,7 +194,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 17, 3, W, TEAL) + departure_lift(lift_x, lift_top, 19, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=18), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "cp4", "lift"]), zoned(music(18))]
     return L.build(head, tail)
 

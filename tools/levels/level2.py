@@ -94,7 +94,7 @@ def build():
         elevator("lift", (50, 4.6), (50, 0.6), 0, 3, 0),
     ]
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.62, 0.55, 0.72, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.62, 0.55, 0.72, 1], backdrop="Caves", seed=2), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(2)]
     return L.build(head, tail)
 

@@ -140,8 +140,8 @@ def build():
     slot_floor = hall_lo[1] - slot_depth
     pal = ACT2_PAL
     mid = (slot_x, (hall_lo[1] + slot_floor) / 2)
-    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (slot_w + 0.36, slot_depth + 0.18), pal["rim"], -6)
-    L.spr("Tunnel", "square", mid, (slot_w, slot_depth), pal["tunnel"], -5)
+    L.spr("TunnelRim", "square", (mid[0], mid[1] - 0.09), (slot_w + 0.36, slot_depth + 0.18), pal["rim"], -6, surface="Rim")
+    L.spr("Tunnel", "square", mid, (slot_w, slot_depth), pal["tunnel"], -5, surface="Floor")
     for side in (-1, 1):
         x = slot_x + side * (slot_w / 2 + 0.5)
         L.wall_box((x, hall_lo[1] - e), (x, slot_floor - 0.5), 1.0)
@@ -188,7 +188,9 @@ def build():
     release = {"name": "crate-release", "id": "crate-release", "layer": "Zones", "position": P((drop2_x, land)), "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]}
-    things += [placed("crate", "crate", (57.0, hall_lo[1] + 0.5), overrides=STOUT_CRATE), release,
+    # A hair clear of the floor while it is held, so the held body keeps no touch going with the
+    # floor (the pin and the touch would keep it awake for good); freed, it drops onto it.
+    things += [placed("crate", "crate", (57.0, hall_lo[1] + 0.55), overrides=STOUT_CRATE), release,
                plate("diamond-plate", (slot_x, slot_floor + 0.25), 0, "", ["diamond-gate"], weighed=True, size=(1.4, 0.5)),
                # Its symbol in the rock under the slot, where the crate lying on the plate leaves it in sight.
                decal("diamond-mark", (slot_x, slot_floor - 0.5), "diamond", (0.34, 0.34), [0.95, 0.95, 1.0, 1.0], 6),
@@ -222,7 +224,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 19, 3, W, TEAL) + departure_lift(exit_x, lift_top, 21, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=20), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(20))]
     return L.build(head, tail)
 

@@ -141,7 +141,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 20, 4, W, TEAL) + departure_lift(lift_x, lift_top, 22, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=21), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(21))]
     return L.build(head, tail)
 

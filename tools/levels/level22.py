@@ -184,7 +184,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 21, 4, W, TEAL) + departure_lift(climb_x, lift_top, 23, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT2_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT2_BACKDROP, backdrop="Crystals", seed=22), ball((1.8, -1.1))]
     # The lift keeps the fifth place in the list, where the next level's arrival looks for it.
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift", "cp4"]), zoned(music(22))]
     return L.build(head, tail)

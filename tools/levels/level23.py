@@ -186,7 +186,7 @@ def build():
     for t in things: L.add(t)
     hub_ = hub(TIPS)
     hub_["overrides"]["children"]["camera"]["components"]["Camera"] = {"OrthographicSize": VIEW}
-    head = [hub_, look(ACT2_BACKDROP), ball((-71.2, LANE_Y - 1.1))]
+    head = [hub_, look(ACT2_BACKDROP, backdrop="Crystals", seed=23), ball((-71.2, LANE_Y - 1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "lift"]), zoned(music(13))]
     return L.build(head, tail)
 

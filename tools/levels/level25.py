@@ -177,7 +177,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(end_x, lift_top, 26, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=25), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), zoned(music(25))]
     return L.build(head, tail)
 

@@ -20,8 +20,10 @@ SAW_LIGHT = [1.0, 0.45, 0.15, 0.16]
 LAMP_LIGHT = [1.0, 0.8, 0.45, 0.14]
 
 # A crate too stout to break in a fall, a knock or a blast: the slot's ballast. It slides as the
-# world turns but never tumbles, so it drops into the slot square.
-BALLAST = {"BoxCollider": {"Friction": 0.15}, "PhysicsEmulation": {"health": 100000},
+# world turns but never tumbles, so it drops into the slot square. Its skin is slick, so a ball
+# rolled hard against it cannot climb its face onto its top: from there the ball, not the crate,
+# would reach the slot first (and the hall's slot holds a strong beam).
+BALLAST = {"BoxCollider": {"Friction": 0.0}, "PhysicsEmulation": {"health": 100000},
            "Body": {"FreezeRotation": True}}
 
 TIPS = [
@@ -87,8 +89,8 @@ def slot(L, x, roof_y, w, depth, e=0.05):
     with the world turned over lies square in it, level with the ceiling."""
     end = roof_y + depth
     mid = (x, (roof_y + end) / 2)
-    L.spr("TunnelRim", "square", (mid[0], mid[1] + 0.09), (w + 0.36, depth + 0.18), L.pal["rim"], -6)
-    L.spr("Tunnel", "square", mid, (w, depth), L.pal["tunnel"], -5)
+    L.spr("TunnelRim", "square", (mid[0], mid[1] + 0.09), (w + 0.36, depth + 0.18), L.pal["rim"], -6, surface="Rim")
+    L.spr("Tunnel", "square", mid, (w, depth), L.pal["tunnel"], -5, surface="Floor")
     for side in (-1, 1):
         sx = x + side * (w / 2 + 0.5)
         L.wall_box((sx, roof_y + e), (sx, end + 0.5), 1.0)
@@ -155,9 +157,7 @@ def build():
     # The crate is held where it lies until the ball comes down past the checkpoint at the foot of
     # the drop (so a ball restarted there frees it again): before that, every turn of the world in
     # the hall above would slide it on to the gate by itself.
-    # Its skin is slick, so a ball rolled hard against it cannot climb its face onto its top, from
-    # where the ball, not the crate, would fall first into the plate's slot.
-    held = dict(BALLAST, BoxCollider={"Friction": 0.0}, Body={"FreezeRotation": True, "FreezePositionX": True, "FreezePositionY": True})
+    held = dict(BALLAST, Body={"FreezeRotation": True, "FreezePositionX": True, "FreezePositionY": True})
     release = {"name": "crate-2-release", "id": "crate-2-release", "layer": "Zones", "position": P((release_x, low_y)), "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Size": [1.0, W]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate-2", "component": "Body"}]}]}
@@ -171,7 +171,9 @@ def build():
     circle_plate["overrides"]["components"]["BoxCollider"] = {
         "Size": [0.18, 0.08], "Offset": P((plate_at[0] - corner[0], plate_at[1] - corner[1]))}
     circle_plate["overrides"]["components"]["SpriteRenderer"] = {"Size": [1.0, 0.3]}
-    things += [placed("crate", "crate-2", (crate2_x, low_y - h + 0.5), overrides=held), release,
+    # Held, it hangs a hair above the floor: held while touching the floor, it made the physics
+    # allocate on every frame of a level at rest.
+    things += [placed("crate", "crate-2", (crate2_x, low_y - h + 0.53), overrides=held), release,
                beam("gold", (gold_x, low_y + h - 0.8), 0, "Immortality", duration=GOLD_SECONDS),
                beam("gate-beam", (beam_slot_x, beam_slot_end - 0.8), 0, strength=2.0),
                circle_plate,
@@ -210,7 +212,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(lift_x, lift_top, 30, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS, {"dialoges": DIALOGUES}), look(ACT3_BACKDROP, backdrop="Forge", seed=29), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(29))]
     return L.build(head, tail)
 

@@ -137,7 +137,7 @@ def build():
        "Hoje uma pequena bola desceu do alto do mundo. Nós, guardiões, apenas observamos: o mundo gira, e ela rola.",
        "오늘 작은 공 하나가 세상 꼭대기에서 내려왔다. 우리 수호자들은 지켜볼 뿐이다. 세상은 돌고, 공은 구른다.",
        "今天，一颗小球从世界的顶端落了下来。我们守护者只是看着：世界旋转，它就滚动。",
-       "今日、小さな球が世界のてっぺんから降りてきた。我ら守り手は見守るだけだ。世界が回り、球は転がる。")))]}), look([0.5, 0.68, 0.64, 1]), ball((1.8, -1.1))]
+       "今日、小さな球が世界のてっぺんから降りてきた。我ら守り手は見守るだけだ。世界が回り、球は転がる。")))]}), look([0.5, 0.68, 0.64, 1], backdrop="Caves", seed=3), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(3)]
     return L.build(head, tail)
 

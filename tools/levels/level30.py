@@ -149,7 +149,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(lift_x, lift_top, 31, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT3_BACKDROP, backdrop="Forge", seed=30), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(30))]
     return L.build(head, tail)
 

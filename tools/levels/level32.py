@@ -173,7 +173,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, NEXT, W, AMBER)
     for t in things: L.add(t)
-    head = [hub(TIPS), look(ACT3_BACKDROP), ball((1.8, -1.1))]
+    head = [hub(TIPS), look(ACT3_BACKDROP, backdrop="Forge", seed=32), ball((1.8, -1.1))]
     # The lift is the fifth save point, where the next level's arrival looks for it.
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), zoned(music(32))]
     return L.build(head, tail)

@@ -49,16 +49,16 @@ TIPS = [
        "앞은 상자의 전당, 그리고 마지막 수호자입니다. 몇 초마다 벽까지 곧장 돌진합니다. 돌진하는 동안 테두리가 붉게 타오르고, 닿으면 공이 부서집니다. 파랗게 멈춰 있을 때 세게 들이받으세요. 수호자는 최대한 멀리 돌진하지만 기둥에 막힙니다. 네모난 기둥 뒤에서 돌진을 피하고, 트인 전당 건너편에는 있지 마세요.",
        "前方是方格大厅和最后的守护者。它每隔几秒就笔直冲向一面墙：冲刺时边缘燃成红色，碰到就会撞碎小球。它静止发蓝时，狠狠撞它。它总是冲到尽可能远的地方，但柱子能挡住它：躲在方形柱子后面等它冲过，别待在空旷大厅的对面。",
        "この先は箱の広間、そして最後の守り手です。数秒ごとに壁までまっすぐ突進します。突進中は縁が赤く燃え、触れるとボールが砕けます。青く止まっている間に強く体当たりしましょう。守り手はできるだけ遠くまで突進しますが、柱で止まります。四角い柱の陰で突進をやり過ごし、開けた広間の向こう側にはいないように。"), 13.0),
-    (T("Saws, lasers and four diamond traps joined by red beams roam the hall and follow the box you are in. A white ring closing on the keeper means it is about to dash; a dashed red line shows where a laser will turn.",
-       "Sierras, láseres y cuatro trampas de rombo unidas por rayos rojos recorren la sala y siguen la caja en la que estás. Un anillo blanco que se cierra sobre el guardián avisa de que va a lanzarse; una línea roja discontinua muestra adónde girará un láser.",
-       "Seghe, laser e quattro trappole a rombo unite da raggi rossi girano per la sala e seguono la scatola in cui ti trovi. Un anello bianco che si stringe sul custode vuol dire che sta per scattare; una linea rossa tratteggiata mostra dove girerà un laser.",
-       "Sägen, Laser und vier rautenförmige Fallen, verbunden durch rote Strahlen, ziehen durch die Halle und folgen dem Kasten, in dem du bist. Ein weißer Ring, der sich um den Hüter schließt, heißt: Gleich stürmt er los; eine rote gestrichelte Linie zeigt, wohin sich ein Laser dreht.",
-       "Пилы, лазеры и четыре ромбовидные ловушки, связанные красными лучами, кочуют по залу и следуют за коробом, в котором ты. Белое кольцо, сжимающееся вокруг хранителя, значит, что он вот-вот рванёт; красный пунктир показывает, куда повернётся лазер.",
-       "Des scies, des lasers et quatre pièges en losange reliés par des rayons rouges parcourent la salle et suivent la case où tu te trouves. Un anneau blanc qui se resserre sur le gardien annonce sa ruée ; une ligne rouge en pointillés montre où un laser va tourner.",
-       "Serras, lasers e quatro armadilhas em losango ligadas por raios vermelhos percorrem o salão e seguem a caixa em que você está. Um anel branco se fechando sobre o guardião avisa que ele vai disparar; uma linha vermelha tracejada mostra para onde um laser vai virar.",
-       "톱날, 레이저, 그리고 빨간 광선으로 이어진 마름모 덫 네 개가 전당을 돌아다니며 당신이 있는 상자를 따라옵니다. 수호자를 조여 오는 흰 고리는 곧 돌진한다는 뜻이고, 빨간 점선은 레이저가 돌아갈 곳을 보여 줍니다.",
-       "锯片、激光和四个由红色光束相连的菱形陷阱在大厅里游走，追着你所在的方格。白色圆环向守护者收拢，说明它要冲刺了；红色虚线标出激光将转向的方向。",
-       "ノコギリ、レーザー、赤いビームでつながったひし形の罠四つが広間を動き回り、あなたのいる箱を追ってきます。守り手に白い輪が迫ったら突進の合図、赤い点線はレーザーが向く先を示します。"), 10.0),
+    (T("Saws, lasers and four diamond traps joined by red beams roam the hall and follow the box you are in. A white ring closing on the keeper means it is about to dash, and a pale lane of arrows then shows the way it will go: get out of that lane. A dashed red line shows where a laser will turn.",
+       "Sierras, láseres y cuatro trampas de rombo unidas por rayos rojos recorren la sala y siguen la caja en la que estás. Un anillo blanco que se cierra sobre el guardián avisa de que va a lanzarse, y un carril claro de flechas muestra entonces por dónde irá: sal de ese carril. Una línea roja discontinua muestra adónde girará un láser.",
+       "Seghe, laser e quattro trappole a rombo unite da raggi rossi girano per la sala e seguono la scatola in cui ti trovi. Un anello bianco che si stringe sul custode vuol dire che sta per scattare, e poi una corsia chiara di frecce mostra dove andrà: esci da quella corsia. Una linea rossa tratteggiata mostra dove girerà un laser.",
+       "Sägen, Laser und vier rautenförmige Fallen, verbunden durch rote Strahlen, ziehen durch die Halle und folgen dem Kasten, in dem du bist. Ein weißer Ring, der sich um den Hüter schließt, heißt: Gleich stürmt er los, und eine helle Bahn aus Pfeilen zeigt dann, wohin. Raus aus dieser Bahn! Eine rote gestrichelte Linie zeigt, wohin sich ein Laser dreht.",
+       "Пилы, лазеры и четыре ромбовидные ловушки, связанные красными лучами, кочуют по залу и следуют за коробом, в котором ты. Белое кольцо, сжимающееся вокруг хранителя, значит, что он вот-вот рванёт, а затем светлая дорожка из стрелок показывает, куда: уйди с этой дорожки. Красный пунктир показывает, куда повернётся лазер.",
+       "Des scies, des lasers et quatre pièges en losange reliés par des rayons rouges parcourent la salle et suivent la case où tu te trouves. Un anneau blanc qui se resserre sur le gardien annonce sa ruée, puis une voie claire de flèches montre où il ira : sors de cette voie. Une ligne rouge en pointillés montre où un laser va tourner.",
+       "Serras, lasers e quatro armadilhas em losango ligadas por raios vermelhos percorrem o salão e seguem a caixa em que você está. Um anel branco se fechando sobre o guardião avisa que ele vai disparar, e então uma faixa clara de setas mostra para onde ele vai: saia dessa faixa. Uma linha vermelha tracejada mostra para onde um laser vai virar.",
+       "톱날, 레이저, 그리고 빨간 광선으로 이어진 마름모 덫 네 개가 전당을 돌아다니며 당신이 있는 상자를 따라옵니다. 수호자를 조여 오는 흰 고리는 곧 돌진한다는 뜻이고, 이어서 화살표가 그려진 옅은 길이 돌진할 방향을 보여 줍니다. 그 길에서 벗어나세요. 빨간 점선은 레이저가 돌아갈 곳을 보여 줍니다.",
+       "锯片、激光和四个由红色光束相连的菱形陷阱在大厅里游走，追着你所在的方格。白色圆环向守护者收拢，说明它要冲刺了，随后一条画着箭头的浅色通道会标出它冲去的方向：离开那条通道。红色虚线标出激光将转向的方向。",
+       "ノコギリ、レーザー、赤いビームでつながったひし形の罠四つが広間を動き回り、あなたのいる箱を追ってきます。守り手に白い輪が迫ったら突進の合図、続いて矢印の並んだ淡い道が突進の向きを示します。その道から出ましょう。赤い点線はレーザーが向く先を示します。"), 13.0),
     (T("You spared the other keepers, and this one waits for you in peace. Roll along the floor to the green-lit way out on the far side. Touch the keeper, and it will fight.",
        "Perdonaste a los otros guardianes, y este te espera en paz. Rueda por el suelo hasta la salida iluminada de verde al otro lado. Si tocas al guardián, luchará.",
        "Hai risparmiato gli altri custodi, e questo ti aspetta in pace. Rotola lungo il pavimento fino all'uscita illuminata di verde dall'altra parte. Se tocchi il custode, combatterà.",
@@ -211,7 +211,7 @@ def build():
     for t in things: L.add(t)
     hub_ = hub(TIPS)
     hub_["overrides"]["children"]["camera"]["components"]["Camera"] = {"OrthographicSize": VIEW}
-    head = [hub_, look(ACT3_BACKDROP), ball((-79.2, LANE_Y - 1.1))]
+    head = [hub_, look(ACT3_BACKDROP, backdrop="Forge", seed=34), ball((-79.2, LANE_Y - 1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1"]), zoned(music_boss())]
     return L.build(head, tail)
 

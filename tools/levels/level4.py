@@ -117,7 +117,7 @@ def build():
     ]
     things += departure_lift(lift_x, lift_top, 5, W, TEAL)
     for t in saws + things: L.add(t)
-    head = [hub(TIPS), look([0.62, 0.6, 0.58, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.62, 0.6, 0.58, 1], backdrop="Caves", seed=4), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(4)]
     return L.build(head, tail)
 

@@ -127,7 +127,7 @@ def build():
     ]
     things += departure_lift(lift_x, lift_top, 6, W, TEAL)
     for t in hazards + things: L.add(t)
-    head = [hub(TIPS), look([0.55, 0.64, 0.7, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.55, 0.64, 0.7, 1], backdrop="Caves", seed=5), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(5)]
     return L.build(head, tail)
 

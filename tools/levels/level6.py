@@ -142,7 +142,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 5, 3, W, TEAL) + departure_lift(67, -4.6, 7, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.72, 0.58, 0.5, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.72, 0.58, 0.5, 1], backdrop="Caves", seed=6), ball((1.8, -1.1))]
     save_points = saves(["arrival", "cp1", "cp2", "cp3", "lift"])
     save_points["id"] = "savepoints"
     tail = [controls(), tips_panel(), ui(NAME), save_points, music(6)]

@@ -166,7 +166,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 6, 4, W, TEAL) + departure_lift(42, -15.4, 8, W, TEAL)
     for t in things: L.add(t)
-    head = [hub(TIPS), look([0.62, 0.58, 0.48, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.62, 0.58, 0.48, 1], backdrop="Caves", seed=7), ball((1.8, -1.1))]
     save_points = saves(["arrival", "cp1", "cp2", "cp3", "lift"])
     save_points["id"] = "savepoints"
     tail = [controls(), tips_panel(), ui(NAME), save_points, music(7)]

@@ -147,7 +147,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 7, 4, W, TEAL) + departure_lift(shaft_x, top, 9, W, TEAL)
     for t in saws + things: L.add(t)
-    head = [hub(TIPS), look([0.5, 0.6, 0.72, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.5, 0.6, 0.72, 1], backdrop="Caves", seed=8), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "lift"]), music(8)]
     return L.build(head, tail)
 

@@ -141,7 +141,7 @@ def build():
     ]
     things += arrival_lift(-7, 0, 8, 3, W, TEAL) + departure_lift(shaft_x, top, 10, W, TEAL)
     for t in saws + things: L.add(t)
-    head = [hub(TIPS), look([0.55, 0.66, 0.58, 1]), ball((1.8, -1.1))]
+    head = [hub(TIPS), look([0.55, 0.66, 0.58, 1], backdrop="Caves", seed=9), ball((1.8, -1.1))]
     tail = [controls(), tips_panel(), ui(NAME), saves(["arrival", "cp1", "cp2", "cp3", "lift"]), music(9)]
     return L.build(head, tail)
 

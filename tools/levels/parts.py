@@ -26,8 +26,14 @@ def hub(tips_list, extra_data=None):
         "Data": data,
     }}}}}
 
-def look(tint, scale=8, background="grain"):
-    return {"name": "Look", "components": [{"type": "RenderSettings", "Background": background, "BackgroundTint": tint, "BackgroundScale": scale}]}
+def look(tint, scale=8, background="grain", backdrop=None, seed=None):
+    """The scene's background: the pattern over the camera's colour and, when backdrop names one
+    ("Caves", "Crystals", "Forge"), the far world behind the rock, laid out by seed (the level's
+    scene number, so no two levels look alike)."""
+    settings = {"type": "RenderSettings", "Background": background, "BackgroundTint": tint, "BackgroundScale": scale}
+    if backdrop is not None: settings["Backdrop"] = backdrop
+    if seed is not None: settings["BackdropSeed"] = seed
+    return {"name": "Look", "components": [settings]}
 
 def ball(pos):
     return {"template": "ball", "id": "ball", "position": P(pos), "overrides": {"components": {"Player": {

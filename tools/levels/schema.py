@@ -60,6 +60,10 @@ def _check_fields(kind, fields, where, problems, skip_type):
         if f is None:
             problems.append(f'{where}: no field "{key}"{_hint(key, [x["name"] for x in kind["fields"]])}')
             continue
+        choices = _choices(f)
+        if choices and isinstance(value, str) and value.lower() not in (c.lower() for c in choices):
+            problems.append(f'{where}, field "{key}": "{value}" is not one of {", ".join(choices)}{_hint(value, choices)}')
+            continue
         record = records.get(f.get('record'))
         if record is None: continue
         if f['type'].startswith('Dictionary<') and isinstance(value, dict): items = list(value.values())
@@ -67,6 +71,13 @@ def _check_fields(kind, fields, where, problems, skip_type):
         else: items = [value]
         for i, item in enumerate(items):
             if isinstance(item, dict): _check_fields(record, item, f'{where}, field "{key}"', problems, False)
+
+
+def _choices(f):
+    """The names an enum field takes, as the schema lists them ("one of A, B, C"), or None."""
+    expects = f.get('expects', '')
+    if not expects.startswith('one of ') or f['type'].startswith(('Dictionary<', 'List<')) or f['type'].endswith('[]'): return None
+    return [n.strip() for n in expects[len('one of '):].split(',')]
 
 
 def _check_component_list(components, where, problems):
@@ -106,4 +117,4 @@ def check(content, what):
     for o in content['objects'] if 'objects' in content else [content]:
         _check_object(o, '', problems)
     if problems:
-        sys.exit('\n'.join(f'{what}: {p}' for p in problems) + f'\n{what}: not written: {len(problems)} unknown field(s)')
+        sys.exit('\n'.join(f'{what}: {p}' for p in problems) + f'\n{what}: not written: {len(problems)} unknown field(s) or value(s)')

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gyre.Desktop.Rendering;
+using Gyre.Desktop.Rendering.World;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
@@ -11,15 +12,40 @@ namespace Gyre.Desktop.Bench;
 /// <summary>
 /// Turns a scene's drawing components, as they stand now, into the bare loop's raylib calls. What
 /// the game leaves out is left out here too (transparent, under a pixel, off screen), and the
-/// background, menu backdrop and effect are the ones the game's drawing settings give.
+/// background, menu backdrop and effect are the ones the game's drawing settings give. The far
+/// world behind the rock and the lights at the way on become plain calls too, as the game composed
+/// them for <paramref name="moment"/>.
 /// </summary>
 public static class BaselineCapture
 {
-    public static BaselineFrame Capture(Scene scene, DrawingSettings drawing, WorldView view, SpriteAtlas atlas, TextPainter text)
+    public static BaselineFrame Capture(Scene scene, DrawingSettings drawing, WorldView view, SpriteAtlas atlas, TextPainter text,
+        WorldBackdrop? far = null, BackdropMoment moment = default, IReadOnlyList<WayLight>? lights = null)
     {
         var frame = new BaselineFrame { View = view, Pattern = RenderSettings.Of(scene) };
+        if (far != null)
+        {
+            var batch = new BackdropBatch();
+            BackdropComposer.Compose(batch, view, moment);
+            foreach (var s in batch.Sprites)
+            {
+                var (sheet, source) = far.Picture(s.Shape);
+                if (s.FlipY) source.Height = -source.Height;
+                frame.Far.Add(new TextureCall(sheet, source, new Rectangle(s.Centre.X, s.Centre.Y, s.Size.X, s.Size.Y), s.Size * 0.5f, s.Rotation, s.Tint.ToRay()));
+            }
+        }
+        if (lights != null)
+        {
+            var glow = atlas.Get(Sprites.Glow);
+            foreach (var l in lights)
+            {
+                var size = l.Size * view.PixelsPerUnit;
+                var centre = view.WorldToScreen(l.Centre);
+                if (!OnScreen(view, centre, size, size, l.Color.A)) continue;
+                frame.World.Add(new TextureCall(glow.Texture, glow.Source, new Rectangle(centre.X, centre.Y, size, size), new Vector2(size * 0.5f), 0f, l.Color.ToRay()));
+            }
+        }
         var camera = Camera.FindMain(scene) ?? scene.FindComponent<Camera>();
-        frame.Background = (camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
+        frame.Background = BackdropComposer.Background(moment, camera?.BackgroundColor ?? new Gyre.Engine.Drawing.Color(0.07f, 0.08f, 0.1f)).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
         if (post != null && post.IsApplied)
         {
@@ -30,6 +56,7 @@ public static class BaselineCapture
             }
             else if (drawing.PostProcessing) frame.Effect = post;
         }
+        frame.ShadedSurfaces = drawing.ShadedSurfaces;
         var ppu = view.PixelsPerUnit;
 
         foreach (var c in scene.AllComponents)
@@ -37,6 +64,9 @@ public static class BaselineCapture
             if (!c.IsAttached || !c.IsActiveAndEnabled) continue;
             switch (c)
             {
+                case SurfaceDetail detail:
+                    frame.Surface ??= detail;
+                    break;
                 case SpriteRenderer s when s.Visible:
                 {
                     var size = s.WorldSize * ppu;
@@ -46,11 +76,17 @@ public static class BaselineCapture
                     var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
                     var rotation = view.Angle - s.Transform.Angle;
                     if (s.Sprite is Sprites.Square or Sprites.Rounded)
-                        frame.WorldPanels.Add(new PanelCall(Patch(atlas.PanelFor(s.Sprite == Sprites.Square ? 2f : 0.3f * MathF.Min(dest.Width, dest.Height))), dest, origin, rotation, s.Color.ToRay()));
+                    {
+                        var panel = new PanelCall(Patch(atlas.PanelFor(s.Sprite == Sprites.Square ? 2f : 0.3f * MathF.Min(dest.Width, dest.Height))), dest, origin, rotation, s.Color.ToRay());
+                        if (s.Surface == SurfaceKind.None) frame.WorldPanels.Add(panel);
+                        else frame.SurfacePanels.Add((s.Surface, panel));
+                    }
                     else
                     {
                         var region = atlas.Get(s.Sprite);
-                        frame.World.Add(new TextureCall(region.Texture, region.Source, dest, origin, rotation, s.Color.ToRay()));
+                        var call = new TextureCall(region.Texture, region.Source, dest, origin, rotation, s.Color.ToRay());
+                        if (s.Surface == SurfaceKind.None) frame.World.Add(call);
+                        else frame.SurfaceSprites.Add((s.Surface, call));
                     }
                     break;
                 }

@@ -20,6 +20,13 @@ public sealed class BaselineFrame
     /// <summary>The menu's backdrop in place of an effect, as the game shows it (animated or still).</summary>
     public PostProcessing? Backdrop;
     public bool StillBackdrop;
+    /// <summary>The far world behind the rock, drawn before the pattern as the game draws it.</summary>
+    public List<TextureCall> Far { get; } = new();
+    /// <summary>The scene's rock detail, drawn on the surface sprites below with the game's own shaders, shaded or still as the game's settings say.</summary>
+    public SurfaceDetail? Surface;
+    public bool ShadedSurfaces;
+    public List<(SurfaceKind Kind, PanelCall Call)> SurfacePanels { get; } = new();
+    public List<(SurfaceKind Kind, TextureCall Call)> SurfaceSprites { get; } = new();
     public List<TextureCall> World { get; } = new();
     public List<PanelCall> WorldPanels { get; } = new();
     public List<LineCall> Lines { get; } = new();
@@ -29,7 +36,8 @@ public sealed class BaselineFrame
     public List<TextCall> Texts { get; } = new();
     public PostProcessing? Effect;
 
-    public int SpriteCount => World.Count + WorldPanels.Count;
+    public int SpriteCount => World.Count + WorldPanels.Count + SurfaceCount;
+    public int SurfaceCount => SurfacePanels.Count + SurfaceSprites.Count;
     public int LineCount;
     public int TrailSegmentCount;
     public int ParticleCount => Particles.Count;

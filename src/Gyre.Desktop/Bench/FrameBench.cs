@@ -10,13 +10,15 @@ public static class FrameBench
     public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1);
 
     /// <param name="afterFrame">Run after each measured frame, outside its time and its bytes: what a benchmark watches.</param>
-    public static FrameReport Run(GameRuntime runtime, PhysicsTimer timer, int warmupFrames, int frames, double dt, Action? afterFrame = null)
+    /// <param name="beforeMeasuring">Run once after the warm-up, just before the first measured frame.</param>
+    public static FrameReport Run(GameRuntime runtime, PhysicsTimer timer, int warmupFrames, int frames, double dt, Action? afterFrame = null, Action? beforeMeasuring = null)
     {
         var warmup = Stopwatch.StartNew();
         for (var i = 0; i < warmupFrames || warmup.Elapsed < MinimumWarmup; i++) runtime.Frame(dt);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        beforeMeasuring?.Invoke();
 
         var ticks = new long[frames];
         long totalBytes = 0, mostBytes = 0;

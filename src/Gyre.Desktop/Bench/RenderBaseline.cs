@@ -3,6 +3,7 @@ using System.Numerics;
 using Gyre.Desktop.Play;
 using Gyre.Desktop.Rendering;
 using Gyre.Desktop.Text;
+using Gyre.Engine.Drawing;
 using Raylib_cs;
 
 namespace Gyre.Desktop.Bench;
@@ -13,7 +14,10 @@ namespace Gyre.Desktop.Bench;
 /// </summary>
 public static class RenderBaseline
 {
-    public static FrameStats Run(BaselineFrame frame, int frames, SpriteAtlas atlas, GlyphAtlas glyphs, TextWriter log, int width, int height)
+    private static readonly SurfaceKind[] Kinds = Enum.GetValues<SurfaceKind>();
+
+    /// <param name="surfaces">The game's surface shaders (and its still picture of the rock, painted once like the atlas).</param>
+    public static FrameStats Run(BaselineFrame frame, int frames, SpriteAtlas atlas, GlyphAtlas glyphs, SurfaceShading surfaces, TextWriter log, int width, int height)
     {
         using var effects = new PostEffects(log);
         using var backdrop = new MenuBackdrop(log);
@@ -28,7 +32,19 @@ public static class RenderBaseline
             Raylib.ClearBackground(frame.Background);
             // The same backgrounds as the game: they are pictures of their own (a shader, a tiled pattern), not scene primitives.
             if (frame.Backdrop != null) backdrop.Draw(frame.Backdrop.Profile, frame.Backdrop.Weight, n / 60f, width, height, frame.Background, frame.StillBackdrop, atlas);
+            foreach (var c in frame.Far) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
             pattern.Draw(frame.Pattern, frame.View);
+            // The rock, rims and floors with their detail, one shader switch a kind.
+            surfaces.BeginFrame(frame.Surface, frame.View, frame.ShadedSurfaces, n / 60f);
+            foreach (var kind in Kinds)
+            {
+                surfaces.Use(kind);
+                foreach (var (k, c) in frame.SurfacePanels)
+                    if (k == kind) Raylib.DrawTextureNPatch(atlas.Texture, c.Patch, c.Dest, c.Origin, c.Rotation, c.Tint);
+                foreach (var (k, c) in frame.SurfaceSprites)
+                    if (k == kind) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
+            }
+            surfaces.EndFrame();
             foreach (var c in frame.WorldPanels) Raylib.DrawTextureNPatch(atlas.Texture, c.Patch, c.Dest, c.Origin, c.Rotation, c.Tint);
             foreach (var c in frame.World) Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);
             foreach (var c in frame.Lines) Raylib.DrawLineEx(c.Start, c.End, c.Thickness, c.Color);

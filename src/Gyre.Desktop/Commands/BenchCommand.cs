@@ -3,6 +3,7 @@ using Gyre.Desktop.Bench;
 using Gyre.Desktop.Run;
 using Gyre.Engine.Benchmarks;
 using Gyre.Engine.Content;
+using Gyre.Engine.Physics;
 using Gyre.Engine.Runtime;
 using Gyre.Engine.Scenes;
 using Gyre.Engine.Ui;
@@ -72,7 +73,26 @@ public static class BenchCommand
             return 1;
         }
         output.WriteLine($"scene {index} ({runtime.Scene!.Name}): {runtime.Scene.Objects.Count - 2} objects, {frames} frames of 1/60 s after at least {WarmupFrames} (and a second) to warm up");
-        FrameBench.Run(runtime, timer, WarmupFrames, frames, Dt).WriteTo(output);
+        // Aether's own allocation is told apart, as the replay bench does: what the game can mend
+        // and what the physics library does inside its steps.
+        var counting = PhysicsWorld.CountAetherBytes;
+        PhysicsWorld.CountAetherBytes = true;
+        FrameReport report;
+        long aether;
+        try
+        {
+            var world = runtime.Scene.Physics;
+            var before = world.AetherBytes;
+            report = FrameBench.Run(runtime, timer, WarmupFrames, frames, Dt, afterFrame: null, beforeMeasuring: () => before = world.AetherBytes);
+            aether = world.AetherBytes - before;
+        }
+        finally
+        {
+            PhysicsWorld.CountAetherBytes = counting;
+        }
+        report.WriteTo(output);
+        var aetherPerFrame = frames == 0 ? 0 : (double)aether / frames;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of which  the game's {report.BytesPerFrame - aetherPerFrame:0.#}, Aether's own {aetherPerFrame:0.#} bytes per frame"));
         return 0;
     }
 

@@ -28,18 +28,20 @@ internal static class BenchCommandLine
         replay.Description = "with --scene: play this input script on the scene (once to warm up, once measured): frame cost, allocation (the game's and Aether's), the scene-change frames";
         var content = CommandOptions.Content();
         var renderBaseline = RenderBaselineCommand.CreateOption();
+        var quality = RenderBaselineCommand.CreateQualityOption();
 
         var command = new Command("bench", "headless timings: frame and physics cost, bytes allocated per frame, loader, store (all of them when no part is named)")
         {
-            scene, frames, replay, generated, loader, store, physics, debris, beams, machines, content, renderBaseline,
+            scene, frames, replay, generated, loader, store, physics, debris, beams, machines, content, renderBaseline, quality,
         };
         command.Validators.Add(result =>
         {
             if (result.GetValue(replay) != null && result.GetValue(scene) == null) result.AddError("--replay needs --scene N, the scene the script starts in");
+            if (result.GetValue(quality) != null && !result.GetValue(renderBaseline)) result.AddError("--quality is for --render-baseline, whose window draws at that graphics quality");
         });
         command.SetAction(result => result.GetValue(renderBaseline)
             // The window's drawing against a bare raylib loop: needs a display, unlike the rest.
-            ? RenderBaselineCommand.Run(result.GetValue(scene) ?? 1, result.GetValue(frames), result.GetValue(content), output, error)
+            ? RenderBaselineCommand.Run(result.GetValue(scene) ?? 1, result.GetValue(frames), result.GetValue(content), output, error, result.GetValue(quality))
             : BenchCommand.Run(new BenchOptions
         {
             Scene = result.GetValue(scene),

@@ -6,7 +6,7 @@ using Gyre.Desktop.Play;
 namespace Gyre.Desktop.Commands;
 
 /// <summary>
-/// The `gyre` command line: play (also the default), sim, validate, schema, bench, icon; `--version`. A bad option or value
+/// The `gyre` command line: play (also the default), sim, chain, validate, schema, bench, icon; `--version`. A bad option or value
 /// is reported on the error stream with exit code 2.
 /// </summary>
 public static class GyreCommandLine
@@ -56,6 +56,7 @@ public static class GyreCommandLine
         root.Add(play);
 
         root.Add(SimCommandLine.Create(output, error));
+        root.Add(ChainCommandLine.Create(output, error));
         root.Add(ValidateCommand.Create(output, error));
         root.Add(SchemaCommand.Create(output, error));
         root.Add(BenchCommandLine.Create(output, error));

@@ -49,7 +49,13 @@ public static class SimCommand
 
         if (!RunSetup.TryLoadFirstScene(runtime, options.Scene, error)) return 1;
 
+        // The frames alone are timed (not start-up or loading the first scene): how much faster than
+        // real time the game runs headless.
+        var startTime = runtime.Clock.Time;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < options.Frames && !runtime.QuitRequested; i++) runtime.Frame(options.Dt);
+        wall.Stop();
+        var speed = wall.Elapsed.TotalSeconds > 0 ? (runtime.Clock.Time - startTime) / wall.Elapsed.TotalSeconds : 0;
 
         if (options.Dump != null)
         {
@@ -61,7 +67,7 @@ public static class SimCommand
             timeInScene[inScene] = timeInScene.GetValueOrDefault(inScene) + runtime.Clock.Time - since;
             var byScene = string.Join(", ", timeInScene.Where(t => t.Value > 0).Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Key}: {t.Value:0.###} s")));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"gyre: scene {scene.BuildIndex} ({scene.Name}), {runtime.Clock.FrameCount} frames, {runtime.Clock.Time:0.###} s of game time, {scene.Objects.Count} objects; game time by scene: {byScene}"));
+                $"gyre: scene {scene.BuildIndex} ({scene.Name}), {runtime.Clock.FrameCount} frames, {runtime.Clock.Time:0.###} s of game time, {scene.Objects.Count} objects; game time by scene: {byScene}; {speed:0} game seconds per real second"));
         }
         runtime.Shutdown();
         return failed ? 1 : 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gyre.Desktop.Rendering.World;
 using Gyre.Desktop.Text;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Runtime;
@@ -21,6 +22,8 @@ public sealed class GameRenderer : IDisposable
     private static readonly Gyre.Engine.Drawing.Color DefaultBackground = new(0.07f, 0.08f, 0.1f);
 
     private readonly BackgroundLayer _background = new();
+    private readonly WorldBackdrop _world = new();
+    private readonly WayLights _wayLights = new();
     private readonly PostEffects _effects;
     private readonly MenuBackdrop _backdrop;
 
@@ -30,7 +33,7 @@ public sealed class GameRenderer : IDisposable
     {
         Atlas = atlas;
         _text = text;
-        World = new WorldRenderer(atlas);
+        World = new WorldRenderer(atlas, log);
         Ui = new UiRenderer(atlas, text);
         _effects = new PostEffects(log);
         _backdrop = new MenuBackdrop(log);
@@ -49,8 +52,19 @@ public sealed class GameRenderer : IDisposable
     /// <summary>The view the last frame was drawn with.</summary>
     public WorldView LastView { get; private set; }
 
+    /// <summary>The far world behind the rock, and what decided its last frame.</summary>
+    public WorldBackdrop FarWorld => _world;
+    public BackdropMoment LastBackdropMoment { get; private set; }
+
+    /// <summary>The lights at the way on, as the last frame drew them.</summary>
+    public WayLights WayLights => _wayLights;
+
     /// <summary>Work that must happen outside the frame's drawing: new letters into the atlas.</summary>
-    public void Prepare(Scene scene) => Ui.Prepare(scene);
+    public void Prepare(Scene scene, DrawingSettings? drawing = null)
+    {
+        Ui.Prepare(scene);
+        if (drawing != null) World.Prepare(scene, drawing.ShadedSurfaces);
+    }
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameRuntime runtime, Scene scene)
@@ -62,17 +76,24 @@ public sealed class GameRenderer : IDisposable
             : camera != null ? WorldView.Of(camera, width, height) : new WorldView(Vector2.Zero, 0f, 5f, width, height);
         LastView = view;
         var drawing = runtime.Drawing;
-        var background = (camera?.BackgroundColor ?? DefaultBackground).ToRay();
+        // With flashes reduced the special look holds still instead of breathing, and so do the far world's lights.
+        var steady = GyreSettings.Of(runtime).ReduceFlashes;
+        // The overview shows the far world still, as the lowest quality does.
+        var full = drawing.FullBackdrops && !Overview;
+        LastBackdropMoment = BackdropComposer.MomentOf(RenderSettings.Of(scene), runtime.Clock.RealTime, full, steady);
+        var background = BackdropComposer.Background(LastBackdropMoment, camera?.BackgroundColor ?? DefaultBackground).ToRay();
         var post = camera?.Object.GetComponent<PostProcessing>();
         var backdrop = !Overview && post != null && post.IsApplied && MenuBackdrop.Handles(post.Profile);
         var effect = !Overview && drawing.PostProcessing && !backdrop && post != null && post.IsApplied && _effects.Begin(width, height);
 
         Raylib.ClearBackground(background);
         var animated = backdrop && _backdrop.Draw(post!.Profile, post.Weight, (float)runtime.Clock.RealTime, width, height, background, still: !drawing.AnimatedBackdrops, Atlas);
+        _world.Draw(view, LastBackdropMoment);
         _background.Draw(RenderSettings.Of(scene), view);
-        World.Draw(scene, view, detailed: drawing.Trails);
-        // With flashes reduced the special look holds still instead of breathing.
-        var effectTime = GyreSettings.Of(runtime).ReduceFlashes ? 0f : (float)runtime.Clock.RealTime;
+        _wayLights.Update(scene, runtime.Clock.RealTime, full, steady);
+        // With flashes reduced the special look and the rock's glints hold still instead of breathing.
+        var effectTime = steady ? 0f : (float)runtime.Clock.RealTime;
+        World.Draw(scene, view, detailed: drawing.Trails, _wayLights, shadedSurfaces: drawing.ShadedSurfaces, time: effectTime);
         if (effect) _effects.End(post!.Profile, post.Weight, effectTime);
         LastFrameHadEffect = effect || animated;
 
@@ -93,7 +114,9 @@ public sealed class GameRenderer : IDisposable
     public void Dispose()
     {
         _background.Dispose();
+        _world.Dispose();
         _effects.Dispose();
         _backdrop.Dispose();
+        World.Dispose();
     }
 }

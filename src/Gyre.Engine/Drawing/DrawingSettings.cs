@@ -14,4 +14,13 @@ public sealed class DrawingSettings
 
     /// <summary>Moving menu backdrops; off, they are drawn still.</summary>
     public bool AnimatedBackdrops { get; set; } = true;
+
+    /// <summary>
+    /// The scenes' far world in full: every layer, drifting motes, light shafts and slow motion; off,
+    /// one still layer of it.
+    /// </summary>
+    public bool FullBackdrops { get; set; } = true;
+
+    /// <summary>Rock and wall detail worked out for every pixel, with glints that move; off, a still picture of it painted once per scene.</summary>
+    public bool ShadedSurfaces { get; set; } = true;
 }

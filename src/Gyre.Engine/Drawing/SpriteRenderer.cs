@@ -29,6 +29,9 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Visible and live in the scene: what anything drawn over the sprite follows.</summary>
     public bool Showing => Visible && IsActiveAndEnabled;
 
+    /// <summary>What the sprite is a piece of (rock, a wall's rim, a passage's floor), for the scene's <see cref="SurfaceDetail"/>; none draws it plain.</summary>
+    public SurfaceKind Surface { get; set; }
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 

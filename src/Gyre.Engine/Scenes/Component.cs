@@ -73,6 +73,9 @@ public abstract class Component
     /// </summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Scene.Sequences.Start(this, routine);
 
+    /// <summary>Starts a sequence on <paramref name="spare"/> again when that ended handle can be used (see <see cref="SequenceScheduler.Start(Component?, IEnumerator, SequenceHandle?)"/>), else on a new one.</summary>
+    public SequenceHandle StartSequence(IEnumerator routine, SequenceHandle? spare) => Scene.Sequences.Start(this, routine, spare);
+
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
     public void StopAllSequences() => Scene.Sequences.StopAll(this);

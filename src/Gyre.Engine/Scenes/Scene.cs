@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Component> _physicsTicking = new();
     private readonly List<Component> _frameTicking = new();
     private readonly List<Component> _pendingStart = new();
+    private bool _pendingQueued;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<(double At, SceneObject Target)> _timedDestroys = new();
     private readonly List<Component> _removeQueue = new();
@@ -136,7 +137,7 @@ public sealed class Scene
         if (!c.Object.ActiveInHierarchy) return;
         Create(c);
         if (c.Enabled) NotifyEnabled(c);
-        _pendingStart.Add(c);
+        QueueStart(c);
     }
 
     private void Create(Component c)
@@ -170,7 +171,11 @@ public sealed class Scene
     /// <summary>Runs the start-up hooks owed, in order; called before physics ticks and frame ticks.</summary>
     internal void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        // What waits only for its object to become active, or for itself to be enabled, is queued
+        // again when that happens: with nothing queued since the last pass there is nothing to
+        // start, and a level's hundreds of inactive parts are not looked through every frame.
+        if (_pendingStart.Count == 0 || !_pendingQueued) return;
+        _pendingQueued = false;
         // Start hooks may create more objects; those join the queue and run in the same pass.
         for (var i = 0; i < _pendingStart.Count; i++)
         {
@@ -182,10 +187,16 @@ public sealed class Scene
         _pendingStart.RemoveAll(static c => c.IsStarted || c.IsRemoved);
     }
 
+    private void QueueStart(Component c)
+    {
+        _pendingStart.Add(c);
+        _pendingQueued = true;
+    }
+
     /// <summary>The load is over: queue every component's start-up for before the first frame.</summary>
     internal void FinishLoad()
     {
-        foreach (var c in _components) _pendingStart.Add(c);
+        foreach (var c in _components) QueueStart(c);
         IsLive = true;
         RunPendingStarts();
         for (var i = 0; i < _components.Count; i++)
@@ -232,7 +243,7 @@ public sealed class Scene
             if (c.IsRemoved) continue;
             Create(c);
             if (c.Enabled) NotifyEnabled(c);
-            if (!c.IsStarted && IsLive) _pendingStart.Add(c);
+            if (!c.IsStarted && IsLive) QueueStart(c);
         }
     }
 
@@ -251,7 +262,7 @@ public sealed class Scene
         if (c.Enabled)
         {
             NotifyEnabled(c);
-            if (!c.IsStarted && IsLive) _pendingStart.Add(c);
+            if (!c.IsStarted && IsLive) QueueStart(c);
         }
         else NotifyDisabled(c);
     }

@@ -98,6 +98,7 @@ public sealed class SceneManager
         Current?.Unload();
         var scene = new Scene(_runtime, index, Source.NameOf(index) ?? $"scene {index}", _runtime.SeedFor(index));
         Current = scene;
+        _runtime.Clock.ForgetPhysicsDebt();
         using (scene.BeginBatch()) Source.Populate(scene, prepared);
         scene.FinishLoad();
         SceneLoaded?.Invoke(scene);

@@ -85,6 +85,13 @@ public sealed class GameClock
         InFrame = false;
     }
 
+    /// <summary>
+    /// A new scene's physics starts with nothing owed: game time that passed in the scene before
+    /// is not paid in ticks of the new one, so a level plays the same however it was reached (a
+    /// fresh start, a lift from the level before, a restart).
+    /// </summary>
+    internal void ForgetPhysicsDebt() => _owed = 0;
+
     /// <summary>Real time only (a scene change keeps the wall clock but resets game time).</summary>
     internal void CarryRealTimeFrom(GameClock previous) => RealTime = previous.RealTime;
 }

@@ -29,6 +29,22 @@ public sealed class SequenceHandle
     internal Func<bool>? Condition;
     internal SequenceHandle? Awaited;
 
+    /// <summary>Among the scheduler's running sequences (a stopped one stays there until the next resume sweeps it out).</summary>
+    internal bool Listed;
+
+    /// <summary>An ended handle made ready to run a sequence again.</summary>
+    internal void Restart()
+    {
+        IsRunning = true;
+        Top = null;
+        _below?.Clear();
+        Kind = default;
+        ResumeAt = 0;
+        ResumeAfterFrame = 0;
+        Condition = null;
+        Awaited = null;
+    }
+
     public void Stop()
     {
         IsRunning = false;

@@ -14,9 +14,25 @@ public sealed class SequenceScheduler
 
     public int Count => _running.Count;
 
-    public SequenceHandle Start(Component? owner, IEnumerator routine)
+    public SequenceHandle Start(Component? owner, IEnumerator routine) => Run(new SequenceHandle(owner), routine);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="spare"/> again when that handle belongs
+    /// to <paramref name="owner"/>, has ended and is no longer among the running sequences;
+    /// otherwise on a new handle, as <see cref="Start(Component?, IEnumerator)"/> does. Returns the
+    /// handle it runs on. For a sequence played over and over (a sound's end) whose handle its
+    /// owner alone keeps: a handle someone else still waits on would seem to run again.
+    /// </summary>
+    public SequenceHandle Start(Component? owner, IEnumerator routine, SequenceHandle? spare)
     {
-        var handle = new SequenceHandle(owner);
+        if (spare == null || spare.IsRunning || spare.Listed || !ReferenceEquals(spare.Owner, owner)) return Start(owner, routine);
+        spare.Restart();
+        return Run(spare, routine);
+    }
+
+    private SequenceHandle Run(SequenceHandle handle, IEnumerator routine)
+    {
+        var owner = handle.Owner;
         if (owner != null && (!owner.IsAttached || !owner.Object.ActiveInHierarchy))
         {
             handle.Stop();
@@ -24,6 +40,7 @@ public sealed class SequenceScheduler
         }
         handle.Push(routine);
         _running.Add(handle);
+        handle.Listed = true;
         Advance(handle);
         return handle;
     }
@@ -45,7 +62,11 @@ public sealed class SequenceScheduler
 
     internal void StopEverything()
     {
-        foreach (var h in _running) h.Stop();
+        foreach (var h in _running)
+        {
+            h.Stop();
+            h.Listed = false;
+        }
         _running.Clear();
     }
 
@@ -62,7 +83,12 @@ public sealed class SequenceScheduler
         }
         if (_sweepNeeded)
         {
-            _running.RemoveAll(static h => !h.IsRunning);
+            _running.RemoveAll(static h =>
+            {
+                if (h.IsRunning) return false;
+                h.Listed = false;
+                return true;
+            });
             _sweepNeeded = false;
         }
     }
@@ -124,6 +150,10 @@ public sealed class SequenceScheduler
                     WaitForNextFrame(h);
                     return;
                 case WaitSeconds w:
+                    h.Kind = SequenceHandle.WaitKind.Scaled;
+                    h.ResumeAt = _clock.Time + w.Duration;
+                    return;
+                case WaitSecondsSet w:
                     h.Kind = SequenceHandle.WaitKind.Scaled;
                     h.ResumeAt = _clock.Time + w.Duration;
                     return;

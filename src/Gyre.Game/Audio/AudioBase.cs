@@ -59,7 +59,57 @@ public class AudioBase : GlobalFunctions
         offsetActive = null;
         // Without a clip there is no length to wait for.
         if (!loop && audioClip != null)
-            offsetActive = StartSequence(Offet(layerSound, audioClip.Length, source));
+        {
+            // The two stops take turns, so the one just cancelled (still among the running
+            // sequences until the next frame's sweep) is not the one asked to run again.
+            var end = _clipEnds[_nextClipEnd];
+            _nextClipEnd ^= 1;
+            end.Set(audioClip.Length, source);
+            offsetActive = end.Handle = StartSequence(end, end.Handle);
+        }
+    }
+
+    // Made once: a machine that clanks every second would otherwise make a new stop, and a new
+    // sequence to run it, for every clank.
+    private readonly ClipEnd[] _clipEnds = [new(), new()];
+    private int _nextClipEnd;
+
+    /// <summary>What <see cref="Offet"/> does, as one object run again for every one-shot.</summary>
+    private sealed class ClipEnd : IEnumerator
+    {
+        private int _step;
+        private float _length;
+        private AudioSource? _source;
+
+        public SequenceHandle? Handle;
+
+        public void Set(float length, AudioSource source)
+        {
+            _length = length;
+            _source = source;
+            _step = 0;
+        }
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(_length);
+                    return true;
+                case 1:
+                    Current = null;
+                    _source!.Stop();
+                    _source.Enabled = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>A sound effect, once, on a layer: what the level's objects play when something happens to them.</summary>

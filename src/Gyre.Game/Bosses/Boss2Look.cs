@@ -19,7 +19,7 @@ namespace Gyre.Game.Bosses;
 /// blast goes off where it was. It sits on the boss's parent, which stays when the boss is gone.
 /// </summary>
 [ContentComponent]
-public class Boss2Look : Component, IWorldDrawable
+public class Boss2Look : Component, IWorldDrawable, IHazardColours
 {
     private const int Sparks = 16;
     private const int Teeth = 16;
@@ -594,6 +594,18 @@ public class Boss2Look : Component, IWorldDrawable
             var at = c + dir * (plateRadius + 0.3f + phase * 1.6f);
             canvas.Dot(at, 0.16f * (1f - phase) + 0.03f, emberColor.WithAlpha(1f - phase));
         }
+    }
+
+    /// <summary>
+    /// Under a palette for colour vision the beams' own marks (the lines where a sweep will start,
+    /// the fan ahead of a sweeping beam, a live rotor laser's pips, a beam breaking) take the
+    /// palette's hurt colour and the warnings before it moves its caution colour; the plates, the
+    /// core, the stamina ring and the embers keep the boss's colours.
+    /// </summary>
+    public void UsePalette(ColourVision vision)
+    {
+        sweepColor = HazardPalette.Remap(sweepColor, HazardRole.Hurt, vision);
+        warnColor = HazardPalette.Remap(warnColor, HazardRole.Caution, vision);
     }
 
     public void AddBounds(ref WorldBounds bounds)

@@ -13,7 +13,7 @@ namespace Gyre.Game.Bosses;
 /// when the ball comes in.
 /// </summary>
 [ContentComponent]
-public class Boss2SwitchLook : Component, IWorldDrawable
+public class Boss2SwitchLook : Component, IWorldDrawable, IHazardColours
 {
     public BossTrigger2? trigger;
     public float radius = 1.6f;
@@ -84,6 +84,12 @@ public class Boss2SwitchLook : Component, IWorldDrawable
             canvas.Dot(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * spread, size, colour);
         }
     }
+
+    /// <summary>
+    /// Under a palette for colour vision a live pad is lit in the palette's caution colour, as a
+    /// switch ready to be pressed is; a dead pad keeps its grey and its cross.
+    /// </summary>
+    public void UsePalette(ColourVision vision) => liveColor = HazardPalette.Remap(liveColor, HazardRole.Caution, vision);
 
     public void AddBounds(ref WorldBounds bounds) => bounds.Add(Transform.Position2, radius * 1.6f);
 }

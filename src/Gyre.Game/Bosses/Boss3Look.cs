@@ -13,12 +13,15 @@ namespace Gyre.Game.Bosses;
 /// How the last guardian looks and sounds. Standing, it is a cold blue shell (its blue fading with
 /// its health) with eight vents round it and an eye that follows the ball; in the last moments
 /// before a dash the vents glow white, a ring closes in and a whine rises, and the main laser's
-/// coming aim is shown as a dashed line. Dashing, its rim burns red: then it hurts. A travelling
-/// laser about to be re-aimed shows its coming beam the same way. A hit throws sparks and clangs;
+/// coming aim is shown as a dashed line. Once the dash's way is chosen, a second before it sets
+/// off, the way itself is laid out: a lane as wide as the body from the body to where it will
+/// stop, chevrons running along it and a ring at its end, while the eye turns to it and a
+/// clack sounds. Dashing, its rim burns red: then it hurts. A travelling laser about to be
+/// re-aimed shows its coming beam the same way as the main laser. A hit throws sparks and clangs;
 /// at its death the blast goes off and embers glow on the wreck the saws gather on.
 /// </summary>
 [ContentComponent]
-public class Boss3Look : Component, IWorldDrawable
+public class Boss3Look : Component, IWorldDrawable, IHazardColours
 {
     private const int Vents = 8;
     private const int Sparks = 14;
@@ -32,6 +35,8 @@ public class Boss3Look : Component, IWorldDrawable
     public Color warnColor = new(0.9f, 0.95f, 1f, 1f);
     public Color eyeColor = new(0.6f, 0.9f, 1f, 1f);
     public Color aimColor = new(1f, 0.3f, 0.3f, 0.55f);
+    /// <summary>The coming dash's lane, chevrons and stop ring.</summary>
+    public Color laneColor = new(1f, 0.95f, 0.8f, 1f);
     public Color emberColor = new(1f, 0.55f, 0.2f, 1f);
     /// <summary>Seconds before a dash that its warning starts.</summary>
     public float telegraphTime = 1.5f;
@@ -40,6 +45,8 @@ public class Boss3Look : Component, IWorldDrawable
     public AudioClip? hitClip;
     public AudioClip? chargeClip;
     public AudioClip? dashClip;
+    /// <summary>Played as the dash's way is chosen and shown.</summary>
+    public AudioClip? aimClip;
     public int hitLayer = 5;
     public int chargeLayer = 6;
     public float volume = 0.9f;
@@ -51,6 +58,7 @@ public class Boss3Look : Component, IWorldDrawable
     private int _seenHits;
     private int _seenDashes;
     private bool _warned;
+    private bool _laneShown;
     private double _hitAt = double.NegativeInfinity;
     private Vector2 _hitDir = Vector2.UnitX;
     private Vector2 _lastAt;
@@ -68,6 +76,13 @@ public class Boss3Look : Component, IWorldDrawable
             return left > telegraphTime || left < 0 ? 0f : (float)(1.0 - left / telegraphTime);
         }
     }
+
+    /// <summary>
+    /// The coming dash's way as it is drawn, from the body's middle to where it will stop; null
+    /// while none is shown (no way chosen yet, dashing, dead, or the boss hidden).
+    /// </summary>
+    public (Vector2 From, Vector2 To)? DashWay =>
+        boss is { DashChosen: true, isMove: false, IsDead: false } b && b.Object.ActiveInHierarchy ? (Centre, b.target) : null;
 
     /// <summary>Seconds since the last hit; infinite before any.</summary>
     public double SinceHit => Clock.Time - _hitAt;
@@ -108,8 +123,12 @@ public class Boss3Look : Component, IWorldDrawable
             audioBase?.PlayOnce(chargeClip, chargeLayer, volume * 0.8f);
         }
         else if (warning == 0f) _warned = false;
+        var way = DashWay;
+        if (way != null && !_laneShown) audioBase?.PlayOnce(aimClip, chargeLayer, volume);
+        _laneShown = way != null;
+        // The eye follows the ball, and turns to the way of a dash once it is chosen.
         var ball = boss.tr?.Position2 ?? _lastAt;
-        var d = ball - _lastAt;
+        var d = way is { } w ? w.To - w.From : ball - _lastAt;
         if (d.LengthSquared() > 1e-6f)
             _lookAngle = BossManagement1.LerpAngle(_lookAngle, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI), 0.15f);
     }
@@ -147,6 +166,7 @@ public class Boss3Look : Component, IWorldDrawable
 
         // The coming aims: the main laser's before a dash, each travelling laser's before its re-aim.
         if (warning > 0f && boss.laser != null) DrawAim(canvas, boss.laser.Position2, boss.AimNow, warning, time);
+        if (DashWay is { } way) DrawDashWay(canvas, way.From, way.To, warning, time);
         DrawPendingAim(canvas, boss.laser1, boss.Laser1AimsAt, time);
         DrawPendingAim(canvas, boss.laser2, boss.Laser2AimsAt, time);
 
@@ -173,6 +193,36 @@ public class Boss3Look : Component, IWorldDrawable
         canvas.Dot(c + look * radius * 0.35f, radius * (dashing ? 0.9f : 0.6f), eye);
         canvas.Dot(c + look * radius * 0.42f, radius * 0.22f, new Color(0.02f, 0.03f, 0.05f, 1f));
         if (SinceHit < 0.45) DrawSparks(canvas, c, (float)(SinceHit / 0.45));
+    }
+
+    /// <summary>
+    /// The way of the coming dash: a faint lane as wide as the body with its two edges, chevrons
+    /// running along it towards its end, and a ring of the body's size with a bar across where the
+    /// body will stop. It brightens as the dash nears.
+    /// </summary>
+    private void DrawDashWay(IWorldCanvas canvas, Vector2 from, Vector2 to, float strength, float time)
+    {
+        var way = to - from;
+        var length = way.Length();
+        if (length < 1e-3f) return;
+        var dir = way / length;
+        var side = new Vector2(-dir.Y, dir.X) * radius;
+        var edge = laneColor.WithAlpha(laneColor.A * (0.45f + 0.5f * strength));
+        canvas.Line(from, to, radius * 2f, laneColor.WithAlpha(0.07f + 0.08f * strength), laneColor.WithAlpha(0.07f + 0.08f * strength));
+        canvas.Line(from + side, to + side, 0.08f, edge, edge);
+        canvas.Line(from - side, to - side, 0.08f, edge, edge);
+        const float spacing = 2.6f;
+        const float depth = 1.1f;
+        var shift = time * 7f % spacing;
+        for (var s = radius + depth + shift; s < length - 0.3f; s += spacing)
+        {
+            var tip = from + dir * s;
+            var back = tip - dir * depth;
+            canvas.Line(back + side * 0.7f, tip, 0.16f, edge, edge);
+            canvas.Line(back - side * 0.7f, tip, 0.16f, edge, edge);
+        }
+        canvas.Sprite(Sprites.Ring, to, new Vector2(radius * 2f), 0f, false, false, edge);
+        canvas.Line(to + side * 1.3f, to - side * 1.3f, 0.16f, edge, edge);
     }
 
     private void DrawPendingAim(IWorldCanvas canvas, Transform? laser, double aimsAt, float time)
@@ -223,6 +273,23 @@ public class Boss3Look : Component, IWorldDrawable
             var flicker = 0.6f + 0.4f * MathF.Sin(time * (5f + i) + i);
             canvas.Dot(_lastAt + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, 0.5f, emberColor.WithAlpha(glow * flicker));
         }
+    }
+
+    /// <summary>
+    /// Under a palette for colour vision: what hurts (the burning rim of a dash, the coming aims,
+    /// the traps' lenses and glows) takes the palette's hurt colour, the warnings before a dash
+    /// (the vents' glow, the closing ring, the lane of its way) its caution colour. The shell, the
+    /// vents at rest, the eye and the embers keep the boss's own colours.
+    /// </summary>
+    public void UsePalette(ColourVision vision)
+    {
+        hotColor = HazardPalette.Remap(hotColor, HazardRole.Hurt, vision);
+        aimColor = HazardPalette.Remap(aimColor, HazardRole.Hurt, vision);
+        warnColor = HazardPalette.Remap(warnColor, HazardRole.Caution, vision);
+        laneColor = HazardPalette.Remap(laneColor, HazardRole.Caution, vision);
+        if (boss == null) return;
+        foreach (var trap in new[] { boss.trap1, boss.trap2, boss.trap3, boss.trap4 })
+            if (trap != null) HazardPalette.Pictures(trap.Object, HazardRole.Hurt, vision);
     }
 
     public void AddBounds(ref WorldBounds bounds) { }

@@ -17,7 +17,7 @@ namespace Gyre.Game.Bosses;
 /// to move off. It draws only while the hull's own picture shows.
 /// </summary>
 [ContentComponent]
-public class BossLook : Component, IWorldDrawable
+public class BossLook : Component, IWorldDrawable, IHazardColours
 {
     private const int Sparks = 16;
     private const int Teeth = 14;
@@ -308,6 +308,14 @@ public class BossLook : Component, IWorldDrawable
         }
         canvas.Sprite(Sprites.Glow, edge, new Vector2(3f * fade + 0.5f), 0f, false, false, warnColor.WithAlpha(0.85f * fade));
     }
+
+    /// <summary>
+    /// Under a palette for colour vision the warning before it moves off (the spinning teeth, the
+    /// ring, the flashing eye) takes the palette's caution colour; the hull, the plates, the cracks
+    /// and the core's own glow keep the boss's colours. Its saw is a saw and takes the saw colour
+    /// with the level's own.
+    /// </summary>
+    public void UsePalette(ColourVision vision) => warnColor = HazardPalette.Remap(warnColor, HazardRole.Caution, vision);
 
     public void AddBounds(ref WorldBounds bounds)
     {

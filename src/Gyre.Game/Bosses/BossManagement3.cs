@@ -14,7 +14,8 @@ namespace Gyre.Game.Bosses;
 
 /// <summary>
 /// The last guardian, in an arena cut into boxes. Every 7.5 s it dashes as far as it can in one of
-/// eight directions (<see cref="BossTracing3"/>); touching it while it dashes hurts the ball,
+/// eight directions (<see cref="BossTracing3"/>), its way chosen a second before it sets off so
+/// that its look can show it; touching it while it dashes hurts the ball,
 /// ramming it while it stands hurts it. Around it three saws and two lasers travel from box to box
 /// by tables read at the box the ball is in, four traps move to the mirror images of a random point
 /// with two beams strung between them, and every laser is re-aimed half a second into its move.
@@ -40,6 +41,12 @@ public class BossManagement3 : Component
     public const float AimDelay = 0.5f;
     public const float EndAnimationDelay = 6.5f;
     public const float LoadDelay = 1.5f;
+    /// <summary>
+    /// How long before each dash its way is chosen and shown: the grid's pick is made this much
+    /// earlier than the dash sets off, so a player can read where it will go and get out of its way.
+    /// The boss stands still meanwhile, so the pick is the one the grid gives at any moment of it.
+    /// </summary>
+    public const float DashWarning = 1f;
 
     public float health = 100f;
     /// <summary>The arena's boxes as (right, top, left, bottom), the same list as the grid's.</summary>
@@ -144,6 +151,12 @@ public class BossManagement3 : Component
     /// <summary>Game time the next dash begins at; NaN while none is waiting.</summary>
     public double DashesAt { get; private set; } = double.NaN;
 
+    /// <summary>
+    /// The next dash's way is chosen and shown: it runs from where the boss stands to
+    /// <see cref="target"/> and sets off at <see cref="DashesAt"/>. False while it dashes.
+    /// </summary>
+    public bool DashChosen { get; private set; }
+
     /// <summary>Game time the boss's health ran out (or the ball came into the way out); NaN before.</summary>
     public double EndedAt { get; private set; } = double.NaN;
 
@@ -193,7 +206,7 @@ public class BossManagement3 : Component
     /// <summary>The fight begins: the first wait before a dash, every weapon off to a box, the traps away, the lasers' aim on its way.</summary>
     private void Arm()
     {
-        StartSequence(Mover());
+        StandThenDash();
         fieldPlayer = bt?.BoxPos(BallAt) ?? -1;
         saw1target = PointFor(saw1Fields, fieldPlayer);
         saw2target = PointFor(saw2Fields, fieldPlayer);
@@ -201,8 +214,8 @@ public class BossManagement3 : Component
         laser1target = PointFor(laser1Fields, fieldPlayer);
         laser2target = PointFor(laser2Fields, fieldPlayer);
         TrapMover();
-        StartSequence(Laser1AIM());
-        StartSequence(Laser2AIM());
+        AimLater(first: true);
+        AimLater(first: false);
         isMoveSaw1 = isMoveSaw2 = isMoveSaw3 = true;
         isMoveLaser1 = isMoveLaser2 = true;
     }
@@ -232,7 +245,7 @@ public class BossManagement3 : Component
         if (isMove && Step(trBoss, target, BossStep * k))
         {
             isMove = false;
-            if (isLife) StartSequence(Mover());
+            if (isLife) StandThenDash();
         }
         if (isMoveSaw1 && Step(saw1, saw1target, WeaponStep * k))
         {
@@ -321,14 +334,14 @@ public class BossManagement3 : Component
     {
         laser1target = Retarget(laser1Fields);
         isMoveLaser1 = true;
-        StartSequence(Laser1AIM());
+        AimLater(first: true);
     }
 
     public void LaserMover2()
     {
         laser2target = Retarget(laser2Fields);
         isMoveLaser2 = true;
-        StartSequence(Laser2AIM());
+        AimLater(first: false);
     }
 
     private Vector2 Retarget(int[] table)
@@ -355,32 +368,142 @@ public class BossManagement3 : Component
         return MathF.Atan2(at.Y, at.X) * (180f / MathF.PI) + 90f;
     }
 
-    public IEnumerator Mover()
+    /// <summary>
+    /// The boss stands <see cref="StandTime"/>, its way chosen and shown for the last
+    /// <see cref="DashWarning"/> of it, then aims its laser and dashes. The wait is an object kept
+    /// and run again for every dash of the fight.
+    /// </summary>
+    private void StandThenDash()
     {
-        DashesAt = Clock.Time + StandTime;
-        yield return Wait.Seconds(StandTime);
-        DashesAt = double.NaN;
-        if (!isLife) yield break;
-        if (laser != null) laser.Angle = AimAtBall();
-        target = bt?.GetPosRaycast() ?? Vector2.Zero;
-        isMove = true;
-        Dashes++;
+        Standing? stand = null;
+        foreach (var s in _stands)
+            if (s.Free) { stand = s; break; }
+        if (stand == null) _stands.Add(stand = new Standing(this));
+        stand.Begin();
+        stand.Handle = StartSequence(stand, stand.Handle);
     }
 
-    public IEnumerator Laser1AIM()
+    private readonly List<Standing> _stands = new(2);
+
+    private sealed class Standing(BossManagement3 boss) : IEnumerator
     {
-        var at = Laser1AimsAt = Clock.Time + AimDelay;
-        yield return Wait.Seconds(AimDelay);
-        if (Laser1AimsAt == at) Laser1AimsAt = double.NaN;
-        if (laser1 != null) laser1.Angle = AimAtBall();
+        private int _step;
+        private double _dashAt;
+        private readonly WaitSecondsSet _rest = new();
+        public SequenceHandle? Handle;
+
+        public bool Free => Handle is not { IsRunning: true };
+
+        public object? Current { get; private set; }
+
+        public void Begin() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _dashAt = boss.DashesAt = boss.Clock.Time + StandTime;
+                    Current = Wait.Seconds(StandTime - DashWarning);
+                    return true;
+                case 1:
+                    if (!boss.isLife) return Done();
+                    // The way is chosen now and shown for the rest of the wait; the dash keeps to it.
+                    boss.target = boss.bt?.GetPosRaycast() ?? Vector2.Zero;
+                    boss.DashChosen = true;
+                    _rest.Duration = (float)(_dashAt - boss.Clock.Time);
+                    Current = _rest;
+                    return true;
+                case 2:
+                    boss.DashChosen = false;
+                    boss.DashesAt = double.NaN;
+                    if (!boss.isLife) return Done();
+                    if (boss.laser != null) boss.laser.Angle = boss.AimAtBall();
+                    boss.isMove = true;
+                    boss.Dashes++;
+                    return Done();
+                default:
+                    return false;
+            }
+        }
+
+        private bool Done()
+        {
+            Current = null;
+            _step = 3;
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
-    public IEnumerator Laser2AIM()
+    /// <summary>
+    /// Half a second after a roaming laser comes to rest it turns to where the ball is then. Each
+    /// wait is an object of its own, kept and used again once it is over: the lasers come to rest
+    /// every few seconds all fight long, and a new sequence each time would be garbage every time.
+    /// </summary>
+    private void AimLater(bool first)
     {
-        var at = Laser2AimsAt = Clock.Time + AimDelay;
-        yield return Wait.Seconds(AimDelay);
-        if (Laser2AimsAt == at) Laser2AimsAt = double.NaN;
-        if (laser2 != null) laser2.Angle = AimAtBall();
+        PendingAim? aim = null;
+        foreach (var a in _aims)
+            if (a.First == first && a.Free) { aim = a; break; }
+        if (aim == null) _aims.Add(aim = new PendingAim(this, first));
+        aim.Begin();
+        aim.Handle = StartSequence(aim, aim.Handle);
+    }
+
+    private readonly List<PendingAim> _aims = new(4);
+
+    /// <summary>The aim marked at <paramref name="at"/> is due: the laser turns to the ball, and the look's mark goes unless a later aim is pending.</summary>
+    private void Aimed(bool first, double at)
+    {
+        if (first)
+        {
+            if (Laser1AimsAt == at) Laser1AimsAt = double.NaN;
+            if (laser1 != null) laser1.Angle = AimAtBall();
+        }
+        else
+        {
+            if (Laser2AimsAt == at) Laser2AimsAt = double.NaN;
+            if (laser2 != null) laser2.Angle = AimAtBall();
+        }
+    }
+
+    /// <summary>One laser's aim as a timed sequence: marks when it will be, waits <see cref="AimDelay"/> of game time, then aims.</summary>
+    private sealed class PendingAim(BossManagement3 boss, bool first) : IEnumerator
+    {
+        private int _step;
+        private double _at;
+
+        public readonly bool First = first;
+        public SequenceHandle? Handle;
+
+        public bool Free => Handle is not { IsRunning: true };
+
+        public object? Current { get; private set; }
+
+        public void Begin() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _at = boss.Clock.Time + AimDelay;
+                    if (First) boss.Laser1AimsAt = _at;
+                    else boss.Laser2AimsAt = _at;
+                    Current = Wait.Seconds(AimDelay);
+                    return true;
+                case 1:
+                    Current = null;
+                    boss.Aimed(First, _at);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>The ball's health bar is not empty.</summary>
@@ -495,6 +618,7 @@ public class BossManagement3 : Component
         isMove = false;
         isLife = false;
         DashesAt = double.NaN;
+        DashChosen = false;
         EndedAt = Clock.Time;
         var at = (trBoss ?? Transform).Position2;
         saw1target = saw2target = saw3target = at;

@@ -4,6 +4,7 @@ using Gyre.Engine.Drawing;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Core;
+using Gyre.Game.Hazards;
 
 namespace Gyre.Game.Bosses;
 
@@ -12,7 +13,7 @@ namespace Gyre.Game.Bosses;
 /// its ends as the traps move), the ball touching it is burnt at every physics tick, as by a laser.
 /// </summary>
 [ContentComponent]
-public class TrapBeam : Component
+public class TrapBeam : Component, IHazardColours
 {
     /// <summary>The drawn beam; its two ends are the beam's.</summary>
     public LineRenderer? line;
@@ -34,6 +35,14 @@ public class TrapBeam : Component
         if (Distance(ball.Transform.Position2, Flat(line.WorldStart), Flat(line.WorldEnd)) > r + halfWidth) return;
         Burns++;
         m.healthBar.Damage(senDamage, Tags.Laser, Vector2.Zero);
+    }
+
+    /// <summary>It burns: under a palette for colour vision the line takes the palette's hurt colour.</summary>
+    public void UsePalette(ColourVision vision)
+    {
+        if (line == null) return;
+        line.StartColor = HazardPalette.Remap(line.StartColor, HazardRole.Hurt, vision);
+        line.EndColor = HazardPalette.Remap(line.EndColor, HazardRole.Hurt, vision);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

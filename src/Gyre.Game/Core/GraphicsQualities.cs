@@ -48,12 +48,14 @@ public static class GraphicsQualities
         return GraphicsQuality.Medium;
     }
 
-    /// <summary>What the renderer may draw at a quality: low draws no trails, no effects and still backdrops.</summary>
+    /// <summary>What the renderer may draw at a quality: low draws no trails, no effects, still backdrops, a still, thinner far world and the rock's still picture.</summary>
     public static void ApplyTo(DrawingSettings drawing, GraphicsQuality? quality)
     {
         var full = quality != GraphicsQuality.Low;
         drawing.Trails = full;
         drawing.PostProcessing = full;
         drawing.AnimatedBackdrops = full;
+        drawing.FullBackdrops = full;
+        drawing.ShadedSurfaces = full;
     }
 }

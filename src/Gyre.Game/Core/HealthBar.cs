@@ -233,7 +233,7 @@ public class HealthBar : GlobalFunctions
             SetVisible(true);
             timerCount = 3f;
         }
-        StartSequence(VisibleFalse());
+        HideLater();
         UpdateColor(false);
     }
 
@@ -353,26 +353,57 @@ public class HealthBar : GlobalFunctions
 
     /// <summary>
     /// Counts <see cref="timerCount"/> down by 0.1 every 0.1 s of game time, then hides the bar.
-    /// Chains are never stopped, so several running at once hide the bar sooner.
+    /// Chains are never stopped, so several running at once hide the bar sooner. A beam hits every
+    /// physics tick, so each chain is an object kept and used again once it is over, not a new
+    /// sequence each tick.
     /// </summary>
-    public IEnumerator VisibleFalse()
+    private void HideLater()
     {
-        while (true)
+        Countdown? countdown = null;
+        foreach (var c in _countdowns)
+            if (c.Free) { countdown = c; break; }
+        if (countdown == null) _countdowns.Add(countdown = new Countdown(this));
+        countdown.Begin();
+        countdown.Handle = StartSequence(countdown, countdown.Handle);
+    }
+
+    private readonly List<Countdown> _countdowns = new(8);
+
+    private sealed class Countdown(HealthBar bar) : IEnumerator
+    {
+        private bool _started;
+        public SequenceHandle? Handle;
+
+        public bool Free => Handle is not { IsRunning: true };
+
+        public object? Current { get; private set; }
+
+        public void Begin() => _started = false;
+
+        public bool MoveNext()
         {
-            yield return Wait.Seconds(0.1f);
-            if (timerCount > 0f) timerCount -= 0.1f;
-            else
+            if (_started)
             {
-                VisFalse();
-                yield break;
+                if (bar.timerCount <= 0f)
+                {
+                    Current = null;
+                    bar.VisFalse();
+                    return false;
+                }
+                bar.timerCount -= 0.1f;
             }
+            _started = true;
+            Current = Wait.Seconds(0.1f);
+            return true;
         }
+
+        public void Reset() => _started = false;
     }
 
     private void ShowFor(float seconds)
     {
         timerCount = seconds;
-        StartSequence(VisibleFalse());
+        HideLater();
     }
 
     private void Death()

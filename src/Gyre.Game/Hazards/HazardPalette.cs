@@ -40,6 +40,17 @@ public enum HazardRole
 }
 
 /// <summary>
+/// A look that draws hazard signals from colour fields of its own (a boss's telegraphs, beams and
+/// pads): <see cref="HazardPalette.Apply"/> hands it the palette when a level starts, and it
+/// recolours those fields by their meaning with <see cref="HazardPalette.Remap"/>, keeping the
+/// colours that are no hazard signal.
+/// </summary>
+public interface IHazardColours
+{
+    void UsePalette(ColourVision vision);
+}
+
+/// <summary>
 /// The one place hazard and pickup colours come from when the player chose a palette for their
 /// colour vision. Each palette gives every <see cref="HazardRole"/> its own colour, kept as close
 /// to the game's own as the vision type allows while every two of them stay apart by at least
@@ -50,7 +61,8 @@ public enum HazardRole
 /// small and glowing on a dark level. Shapes and patterns tell them apart as well; colour only helps.
 /// <para>
 /// Beams ask <see cref="TypeLaser.BeamColor(typeIntecration, ColourVision)"/>; everything drawn from
-/// a look's colour fields or its pictures is recoloured once when a level starts, by <see cref="Apply"/>.
+/// a look's colour fields or its pictures is recoloured once when a level starts, by <see cref="Apply"/>
+/// (the looks with hazard colours of their own, <see cref="IHazardColours"/>, by themselves).
 /// The default palette changes nothing.
 /// </para>
 /// </summary>
@@ -142,6 +154,7 @@ public static class HazardPalette
                     case Star: Pictures(o, HazardRole.Star, vision); break;
                     case Saw: Pictures(o, HazardRole.Saw, vision); break;
                     case Teleport: Pictures(o, HazardRole.Teleport, vision); break;
+                    case IHazardColours h: h.UsePalette(vision); break;
                 }
             }
         }
@@ -153,9 +166,12 @@ public static class HazardPalette
         z.rimColor = Remap(z.rimColor, role, vision);
     }
 
-    // The coloured pictures of the object and its children; the near-black discs behind the
-    // symbols stay, so the symbol keeps its contrast.
-    private static void Pictures(SceneObject o, HazardRole role, ColourVision vision)
+    /// <summary>
+    /// Recolours the coloured pictures of <paramref name="o"/> and its children for
+    /// <paramref name="role"/>; the near-black discs behind the symbols stay, so the symbol keeps
+    /// its contrast.
+    /// </summary>
+    public static void Pictures(SceneObject o, HazardRole role, ColourVision vision)
     {
         foreach (var sprite in o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
         {

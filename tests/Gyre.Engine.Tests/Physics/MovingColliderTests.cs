@@ -181,4 +181,53 @@ public class MovingColliderTests
         Assert.Equal(y, crate.Transform.Position.Y);
         Assert.Equal(y - 0.5f, collider.Bounds.Min.Y, 4);
     }
+
+    /// <summary>
+    /// A laser keeps its small damage box where its beam stops, moving the box's offset every frame,
+    /// on a turning bar or on fixed ground. Moving it must allocate nothing (its shape is moved in
+    /// place, not made again), and the box must be where the offset says.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoxWhoseOffsetMovesEveryTickAllocatesNothingAndIsWhereItsOffsetSays(bool onTurningBar)
+    {
+        var runtime = PhysicsScene.Run(s =>
+        {
+            var emitter = PhysicsScene.Box(s, "emitter", Vector2.Zero, new Vector2(0.1f, 0.1f), trigger: true, log: false);
+            if (!onTurningBar) return;
+            var bar = PhysicsScene.Box(s, "bar", Vector2.Zero, new Vector2(3f, 0.3f), log: false);
+            bar.AddComponent<Body>().IsKinematic = true;
+            emitter.Transform.SetParent(bar.Transform, keepWorldPose: false);
+        });
+        var box = runtime.Scene!.Find("emitter")!.GetComponent<BoxCollider>()!;
+        var bar = runtime.Scene.Find("bar")?.Transform;
+        var step = 0;
+        void Run(int ticks)
+        {
+            for (var i = 0; i < ticks; i++)
+            {
+                step++;
+                box.Offset = new Vector2(0f, -1f - step % 50 * 0.1f);
+                if (bar != null) bar.Angle += 0.5f;
+                runtime.Ticks(1);
+            }
+        }
+        Run(60);
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(100);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+
+        // After 360 steps the offset is 2 down the box's axis, turned by the bar's 180 degrees (if any).
+        var along = onTurningBar ? 2f : -2f;
+        var bounds = box.Bounds;
+        Assert.Equal(0f, (bounds.Min.X + bounds.Max.X) / 2f, 3);
+        Assert.Equal(along, (bounds.Min.Y + bounds.Max.Y) / 2f, 3);
+        Assert.Equal(0.1f, bounds.Max.Y - bounds.Min.Y, 3);
+    }
 }

@@ -168,6 +168,84 @@ public class SequenceTests
         Assert.Single(r.Steps);
     }
 
+    /// <summary>A sequence made once and run again and again: one frame's wait, then a count.</summary>
+    private sealed class Again : IEnumerator
+    {
+        private int _step;
+        public int Done;
+        public void Begin() => _step = 0;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            Done++;
+            return false;
+        }
+        public void Reset() => _step = 0;
+    }
+
+    /// <summary>
+    /// A handle kept to run a sequence again is taken again only once its sequence has ended and
+    /// the scheduler has let it go; one still running, one stopped in this very frame (still among
+    /// the running until the next sweep) or one of another component gives way to a new handle.
+    /// Run so, a sequence played over and over allocates nothing.
+    /// </summary>
+    [Fact]
+    public void AnEndedHandleIsRunAgainOnlyOnceTheSchedulerHasLetItGoAndThenAllocatesNothing()
+    {
+        Runner? r = null, other = null;
+        var rt = TestRuntime.With(s =>
+        {
+            r = s.CreateObject("r").AddComponent<Runner>();
+            other = s.CreateObject("other").AddComponent<Runner>();
+        });
+        var again = new Again();
+        again.Begin();
+        var kept = r!.StartSequence(again, null);
+        var meanwhile = r.StartSequence(r.Forever(), kept);
+        Assert.NotSame(kept, meanwhile); // still running
+        meanwhile.Stop();
+        rt.Frames(2);
+        Assert.Equal(1, again.Done);
+        Assert.False(kept.IsRunning);
+
+        again.Begin();
+        Assert.Same(kept, r.StartSequence(again, kept));
+        Assert.True(kept.IsRunning);
+        rt.Frames(2);
+        Assert.Equal(2, again.Done);
+        Assert.Equal(0, rt.Scene!.Sequences.Count);
+
+        Assert.NotSame(kept, other!.StartSequence(other.Forever(), kept)); // another component's
+        other.StopAllSequences();
+        again.Begin();
+        kept = r.StartSequence(again, kept);
+        kept.Stop();
+        again.Begin();
+        Assert.NotSame(kept, r.StartSequence(again, kept)); // stopped, not yet let go
+        rt.Frames(2);
+
+        void Play(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                again.Begin();
+                kept = r.StartSequence(again, kept);
+                rt.Frames(2);
+            }
+        }
+        Play(10);
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play(50);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+        Assert.Equal(3 + 10 + 150, again.Done);
+    }
+
     private sealed class Ticking : Component
     {
         public int Scaled, Real;

@@ -110,6 +110,45 @@ public class AudioBaseTests
         Assert.True(level.Layer(2).Enabled);
     }
 
+    /// <summary>
+    /// A machine clanks its one-shot again and again all level long: each still stops and
+    /// disables its layer after its length, one replaced before its end is called off, and none of
+    /// it allocates (the end-of-clip stops are made once and run again).
+    /// </summary>
+    [Fact]
+    public void OneShotsPlayedOverAndOverEachStopTheirLayerAndAllocateNothing()
+    {
+        var level = AudioLevel.Make();
+        var audio = level.Audio;
+        var clank = AudioLevel.Clip("clank", 0.2f);
+        var tick = AudioLevel.Clip("tick", 0.2f);
+        void Clank(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                audio.SetSound(tick, 1, 1f, TypePlaying.Sound, loop: false);
+                level.Frames(1);
+                // The tick's stop is called off by the clank's: the tick's layer is left as it is.
+                audio.SetSound(clank, 2, 1f, TypePlaying.Sound, loop: false);
+                level.Frames(11);
+                Assert.True(level.Layer(2).Enabled);
+                level.Frames(2);
+                Assert.False(level.Layer(2).Enabled);
+                Assert.True(level.Layer(1).Enabled);
+                Assert.False(audio.offsetActive!.IsRunning);
+            }
+        }
+        Clank(5);
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Clank(20);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
+
     [Fact]
     public void ZeroVolumeNeitherPlaysNorCancelsThePendingStop()
     {

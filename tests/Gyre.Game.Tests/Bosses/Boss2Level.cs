@@ -2,8 +2,9 @@ using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Bosses;
-using Gyre.Game.Core;
+using Gyre.Game.Frontend;
 using Gyre.Game.Hazards;
+using Gyre.Game.Core;
 using Gyre.Game.Tests.Support;
 
 namespace Gyre.Game.Tests.Bosses;
@@ -40,7 +41,7 @@ internal sealed class Boss2Level
     /// <summary>Where the pad of rotor laser 2 lies.</summary>
     public static readonly Vector2 PadAt = new(40f, -40f);
 
-    public static Boss2Level Build(string? boss2 = "life", Vector2? ballAt = null) => new()
+    public static Boss2Level Build(string? boss2 = "life", Vector2? ballAt = null, ColourVision palette = ColourVision.Default) => new()
     {
         Level = LevelFixture.Load("""
             {"template": "boss-2", "id": "boss", "overrides": {"children": {
@@ -64,6 +65,7 @@ internal sealed class Boss2Level
               {"type": "Damage", "typeDamage": "Explosion"}]}
             """, new LevelFixture.Options
         {
+            Settings = new GyreSettings { Palette = palette },
             BallAt = ballAt ?? Aside,
             BallFloats = true,
             Scene = 23,

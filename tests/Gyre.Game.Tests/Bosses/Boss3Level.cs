@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Bosses;
+using Gyre.Game.Frontend;
+using Gyre.Game.Hazards;
 using Gyre.Game.Flow;
 using Gyre.Game.Tests.Support;
 
@@ -41,8 +43,12 @@ internal sealed class Boss3Level
         {"name": "{{name}}", "position": [{{LevelFixture.Num(x)}}, {{LevelFixture.Num(y)}}], "components": [{"type": "BoxCollider", "Size": [{{LevelFixture.Num(w)}}, {{LevelFixture.Num(h)}}]}]}
         """;
 
-    public static Boss3Level Build(string boss1 = "life", string boss2 = "death", Vector2? ballAt = null)
+    /// <summary>A block of rock <paramref name="w"/> by <paramref name="h"/> at (<paramref name="x"/>, <paramref name="y"/>), to put in the square with <see cref="Build"/>'s <c>extra</c>.</summary>
+    public static string Block(string name, float x, float y, float w, float h) => Wall(name, x, y, w, h);
+
+    public static Boss3Level Build(string boss1 = "life", string boss2 = "death", Vector2? ballAt = null, string extra = "", ColourVision palette = ColourVision.Default)
     {
+        if (extra.Length > 0) extra = ", " + extra;
         var boxes = Json(Boxes.Select(b => new[] { b.X, b.Y, b.Z, b.W }));
         return new Boss3Level
         {
@@ -67,9 +73,10 @@ internal sealed class Boss3Level
                   {"type": "TriggerStateBoss3", "LaserMover": false, "SawsAroundMover": false,
                    "bm3": {"ref": "boss/Body", "component": "BossManagement3"}}]},
                 {{{Wall("East", 21f, 0f, 2f, 44f)}}}, {{{Wall("West", -21f, 0f, 2f, 44f)}}},
-                {{{Wall("North", 0f, 21f, 44f, 2f)}}}, {{{Wall("South", 0f, -21f, 44f, 2f)}}}
+                {{{Wall("North", 0f, 21f, 44f, 2f)}}}, {{{Wall("South", 0f, -21f, 44f, 2f)}}}{{{extra}}}
                 """, new LevelFixture.Options
             {
+                Settings = new GyreSettings { Palette = palette },
                 BallAt = ballAt ?? Aside,
                 BallFloats = true,
                 Scene = 34,

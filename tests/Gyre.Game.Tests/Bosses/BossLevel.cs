@@ -2,6 +2,8 @@ using System.Numerics;
 using Gyre.Engine.Physics;
 using Gyre.Engine.Scenes;
 using Gyre.Game.Bosses;
+using Gyre.Game.Frontend;
+using Gyre.Game.Hazards;
 using Gyre.Game.Core;
 using Gyre.Game.Tests.Support;
 
@@ -37,7 +39,7 @@ internal sealed class BossLevel
     /// <summary>Where the ball waits between rams: off every path the boss and its saws take to gather.</summary>
     public static readonly Vector2 Aside = new(-10f, -12f);
 
-    public static BossLevel Build(GraphicsQuality quality = GraphicsQuality.Medium, string? boss1 = "life", Vector2? ballAt = null) => new()
+    public static BossLevel Build(GraphicsQuality quality = GraphicsQuality.Medium, string? boss1 = "life", Vector2? ballAt = null, ColourVision palette = ColourVision.Default) => new()
     {
         Level = LevelFixture.Load("""
             {"template": "boss-1", "id": "boss", "overrides": {"children": {
@@ -51,6 +53,7 @@ internal sealed class BossLevel
             """, new LevelFixture.Options
         {
             Quality = quality,
+            Settings = new GyreSettings { Palette = palette },
             BallAt = ballAt ?? Aside,
             BallFloats = true,
             Prefs = p =>

@@ -223,6 +223,37 @@ public class HealthBarTests
         Assert.False(twice.BarVisible);
     }
 
+    /// <summary>
+    /// A beam hurts the ball every physics tick it stays in it, and every hit starts a countdown
+    /// to hide the bar: a second stay as long as the first allocates nothing, and the bar still
+    /// hides after each.
+    /// </summary>
+    [Fact]
+    public void StayingInABeamAgainAllocatesNothingAndTheBarStillHides()
+    {
+        var level = LevelFixture.Load();
+        void Stay()
+        {
+            for (var t = 0; t < 30; t++)
+            {
+                level.Bar.Damage(0.002f, "Laser", Vector2.Zero);
+                level.RunFrames(2); // about a physics tick (RunTicks's own wait would allocate)
+            }
+            Assert.True(level.BarVisible);
+            level.RunSeconds(2.5);
+            Assert.False(level.BarVisible);
+        }
+        Stay();
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Stay();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+    }
+
     [Fact]
     public void PickupImmortalityTakenWhileImmortalWaitsInTheQueueButALasersDoesNot()
     {

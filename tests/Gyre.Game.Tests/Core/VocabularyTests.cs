@@ -93,13 +93,13 @@ public class VocabularyTests
         runtime.AddSystem(new GraphicsQualityDrawing());
         runtime.LoadFirstScene(0);
         runtime.Frame(1.0 / 60);
-        Assert.Equal((true, true, true), Read(runtime.Drawing)); // nothing stored yet
+        Assert.Equal((true, true, true, true, true), Read(runtime.Drawing)); // nothing stored yet
 
         runtime.Scene!.FindComponent<QualitySetter>()!.Quality = stored;
         runtime.Frame(1.0 / 60);
-        Assert.Equal((full, full, full), Read(runtime.Drawing));
+        Assert.Equal((full, full, full, full, full), Read(runtime.Drawing));
 
-        static (bool, bool, bool) Read(DrawingSettings d) => (d.Trails, d.PostProcessing, d.AnimatedBackdrops);
+        static (bool, bool, bool, bool, bool) Read(DrawingSettings d) => (d.Trails, d.PostProcessing, d.AnimatedBackdrops, d.FullBackdrops, d.ShadedSurfaces);
     }
 
     /// <summary>Writes the stored quality from a frame tick, as the menu's button does.</summary>

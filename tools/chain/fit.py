@@ -1,0 +1,135 @@
+"""Fits the whole-game chain after a level changed: plays a route with `gyre chain` and, for the
+first level that does not go through, tries the same steps with the world left a turning step
+short of upright or past it ("lean") and waiting 1, 2, ... frames longer before the level's script
+starts ("wait" in content/replays/chain.json), until one goes through; then goes
+on with the next level that fails. Writes what it found into chain.json: under "levels" for the
+first route fitted, under the route's own changes for a route whose arrival differs.
+
+    GYRE=src/Gyre.Desktop/bin/Release/net10.0/gyre python3 tools/chain/fit.py [ROUTE ...] [--most N]
+
+A level that no wait up to N (30) fits needs a script of its own recorded from its arrival: see
+docs/campaign-chain.md.
+"""
+import concurrent.futures
+import copy
+import json
+import os
+import re
+import subprocess
+import sys
+import tempfile
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..'))
+PLAN = os.path.join(ROOT, 'content', 'replays', 'chain.json')
+GYRE = os.environ.get('GYRE', os.path.join(ROOT, 'src', 'Gyre.Desktop', 'bin', 'Release', 'net10.0', 'gyre'))
+JOBS = int(os.environ.get('JOBS', '4'))
+FAILED = re.compile(r'route "[^"]+": (?:level (\d+)|the (menu|ending))')
+
+
+def play(plan, route):
+    """The level the route fails in (0 for the menu, 99 for the ending), or None when it goes through, and the message."""
+    with tempfile.NamedTemporaryFile('w', suffix='.json', delete=False) as f:
+        json.dump(plan, f, indent=1)
+    try:
+        run = subprocess.run([GYRE, 'chain', '--route', route, '--plan', f.name], cwd=ROOT, capture_output=True, text=True)
+    finally:
+        os.unlink(f.name)
+    if run.returncode == 0:
+        return None, ''
+    m = FAILED.search(run.stderr)
+    if not m:
+        sys.exit('gyre chain failed without naming a step:\n' + run.stderr)
+    level = int(m.group(1)) if m.group(1) else (0 if m.group(2) == 'menu' else 99)
+    return level, run.stderr.strip()
+
+
+def steps_of(plan, route, level):
+    own = plan['routes'][route]
+    return own[str(level)] if str(level) in own else plan['levels'][str(level)]
+
+
+def search(plan, route, level, most, past=None):
+    """The first variant of the level's steps with which the route gets past `past` (the level itself by default)."""
+    past = past or level
+    base = steps_of(plan, route, level)
+    tries = [(0, lean) for lean in (-1, 1)] + [(wait, lean) for wait in range(1, most + 1) for lean in (0, -1, 1)]
+    candidates = []
+    for wait, lean in tries:
+        steps = copy.deepcopy(base)
+        if wait: steps[-1]['wait'] = steps[-1].get('wait', 0) + wait
+        if lean: steps[-1]['lean'] = lean
+        candidates.append(steps)
+    # A few at a time, in order, so the first that goes through is the one kept.
+    with concurrent.futures.ThreadPoolExecutor(JOBS) as pool:
+        for i in range(0, len(candidates), JOBS):
+            batch = candidates[i:i + JOBS]
+            trials = []
+            for steps in batch:
+                trial = copy.deepcopy(plan)
+                trial['routes'][route][str(level)] = steps
+                trials.append(trial)
+            results = list(pool.map(lambda t: play(t, route)[0], trials))
+            good = [s for s, got in zip(batch, results) if got is None or got > past]
+            if good:
+                return good[0]
+    return None
+
+
+def main(args):
+    most = 30
+    if '--most' in args:
+        i = args.index('--most')
+        most = int(args[i + 1])
+        del args[i:i + 2]
+    with open(PLAN) as f:
+        plan = json.load(f)
+    routes = args or list(plan['routes'])
+    for route in routes:
+        while True:
+            level, why = play(plan, route)
+            if level is None:
+                print(f'route {route}: goes through')
+                break
+            if level in (0, 99):
+                sys.exit(f'route {route}: {why}')
+            print(f'route {route}: level {level} fails: {why}')
+            found = search(plan, route, level, most)
+            fitted = level
+            if found is None and level > 1:
+                # The level may only need another arrival: try the level before left another way.
+                print(f'route {route}: no wait fits level {level}; trying level {level - 1} left another way')
+                found = search(plan, route, level - 1, most, past=level)
+                fitted = level - 1
+            if found is None:
+                sys.exit(f'route {route}: no wait up to {most} frames fits level {level}; record a script from its arrival')
+            level = fitted
+            print(f'route {route}: level {level} fits as {found[-1]}')
+            # The first route keeps its fits for every route; a later route's own arrival gets its own entry.
+            if route == routes[0] and str(level) not in plan['routes'][route]:
+                plan['levels'][str(level)] = found
+            else:
+                plan['routes'][route][str(level)] = found
+            with open(PLAN, 'w') as f:
+                f.write(dumps(plan))
+
+
+def dumps(plan):
+    """One step a line, so a change to a level's steps is one line in a diff."""
+    def steps(v):
+        return '[' + ', '.join(json.dumps(s) for s in v) + ']'
+    def table(d, indent):
+        pad = ' ' * indent
+        return '{\n' + ',\n'.join(f'{pad}"{k}": {steps(v)}' for k, v in d.items()) + '\n' + ' ' * (indent - 2) + '}'
+    routes = ',\n'.join(f'    "{r}": ' + (table(c, 6) if c else '{}') for r, c in plan['routes'].items())
+    head = {k: v for k, v in plan.items() if k not in ('menu', 'levels', 'routes')}
+    text = '{\n'
+    for k, v in head.items():
+        text += f' "{k}": {json.dumps(v)},\n'
+    text += f' "menu": {json.dumps(plan["menu"])},\n'
+    text += ' "levels": ' + table(plan['levels'], 2) + ',\n'
+    text += ' "routes": {\n' + routes + '\n }\n}\n'
+    return text
+
+
+if __name__ == '__main__':
+    main(sys.argv[1:])
