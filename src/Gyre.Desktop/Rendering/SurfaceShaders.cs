@@ -198,12 +198,15 @@ public static class SurfaceShaders
             float fold = fbm(p * 0.11 + 5.3);
             // Layers: the distance across them, bent by the folds; each layer its own shade, blended
             // softly into the next, with a fine dark parting between some of them.
-            float across = dot(p, vec2(-along.y, along.x)) * 0.9 + fold * 5.0;
+            float across = dot(p, vec2(-along.y, along.x)) * 0.8 + fold * 3.5;
             float k = floor(across);
             float t = smoothstep(0.75, 1.0, across - k);
             float band = mix(hash(vec2(k, 1.7)), hash(vec2(k + 1.0, 1.7)), t);
+            // A parting at about every other layer's edge.
+            float nearer = across - k < 0.5 ? k : k + 1.0;
             float edgeDist = min(across - k, k + 1.0 - across) / max(fwidth(across), 1e-5);
-            float parting = (1.0 - smoothstep(0.5 * lineScale, 0.5 * lineScale + 1.0, edgeDist)) * smoothstep(0.45, 0.7, noise(p * 0.2 + 2.0));
+            float parting = (1.0 - smoothstep(0.5 * lineScale, 0.5 * lineScale + 1.0, edgeDist))
+                * step(0.5, hash(vec2(nearer, 4.3))) * smoothstep(0.4, 0.65, noise(p * 0.2 + 2.0));
             vec3 m = vec3(1.0);
             float glow = 0.0;
         #ifdef STONE
