@@ -26,7 +26,7 @@ IDEAS = {
     9: "switches: levers and plates that call slabs and stop saws",
     10: "shot mode: gravity aimed by the player, switched on and off by levers",
     11: "a machine of switches, movers and bombs together",
-    12: "the first boss, the Warden",
+    12: "the first boss, the Warden, fought or passed while it sleeps",
     13: "hurting beams and what shades them: crates, sandstone",
     14: "helpful beams: heal, gold, slow time",
     15: "weightless fields and the rings that pull",
@@ -37,18 +37,18 @@ IDEAS = {
     20: "gates opened by plates, in an order",
     21: "everything so far, with a twist each",
     22: "the second act's last trial: a beam lighting bombs, a turning beam charging a pad",
-    23: "the second boss, the Prism Sentinel",
+    23: "the second boss, the Prism Sentinel, fought or passed while it sleeps",
     24: "the keepers' echo and slates; the portal (a rest after the boss)",
     25: "teleport pads in floor and ceiling",
     26: "the keepers' traps together; the act's touchable source",
-    27: "a loose bomb pushed into a beam it shades",
-    28: "a turning lamp's beams swept round a hall, ledges as shade",
-    29: "a crate in a ceiling slot: a shield and a weight",
+    27: "a loose bomb pushed into a beam it shades; lips of rock to wait behind",
+    28: "a turning lamp's beams swept round a hall: ledges, then a shuttling slab, as shade",
+    29: "a crate in a ceiling slot shields a beam and weighs a gate open, then again against the gold's clock",
     30: "loose bombs brought to their slates",
-    31: "a plate on the ceiling reached only upside down",
+    31: "plates and switches reached by turning: in the ceiling, then a hatch opened from the end wall",
     32: "rooms with no door, reached only by teleports",
-    33: "a switch under jaws that douses a beam; the last source",
-    34: "the last guardian in its hall of boxes",
+    33: "the turning lamp as a fuse: a loose bomb pushed into its sweep breaks the way on; the last source",
+    34: "the last guardian in its hall of boxes, its dashes shown before they come",
 }
 
 # Templates that every level has or that are the level's own frame, not things in its way.
@@ -103,13 +103,22 @@ def finish_seconds(n):
         return level.get("best") if level else None
 
 
-def death_replays(n):
-    """(name, deaths, checkpoint it restarts at) of every replay of the level that dies."""
+def save_points(text):
+    """The level's save points in the order "elevatorsave" numbers them: the ids its list refers to."""
+    m = re.search(r'"type": "ElevatorBase",\s*"savers": \[(.*?)\]', text, re.S)
+    if not m: return []
+    # Entry 0 is where the level starts (its arrival lift, or nothing in the first level).
+    return ["the start"] + [ref or "nothing" for null, ref in re.findall(r'(null)|"ref": "([^"]+)"', m.group(1))][1:]
+
+
+def death_replays(n, saves):
+    """(name, deaths, the save point it restarts at) of every replay of the level that dies."""
     out = []
     for path in sorted(glob.glob(os.path.join(ROOT, "content/replays/%02d-*.expect.json" % n))):
         prefs = json.load(open(path))["expect"].get("prefs", {})
         if prefs.get("deaths", 0) > 0:
-            out.append((os.path.basename(path)[3:-12], prefs["deaths"], prefs.get("elevatorsave", 0)))
+            at = prefs.get("elevatorsave", 0)
+            out.append((os.path.basename(path)[3:-12], prefs["deaths"], saves[at] if at < len(saves) else "save point %d" % at))
     return out
 
 
@@ -122,7 +131,7 @@ def main():
         objects = ", ".join("%s %d" % (k, v) for k, v in sorted(things.items(), key=lambda kv: (-kv[1], kv[0])))
         checkpoints = len(re.findall(r'"template": *"checkpoint"', text))
         seconds = finish_seconds(n)
-        deaths = "; ".join("%s: %d, back at checkpoint %d" % d for d in death_replays(n)) or "none"
+        deaths = "; ".join("%s: %d, back at %s" % d for d in death_replays(n, save_points(text))) or "none"
         shown = "%.1f" % seconds if seconds is not None else "?"
         print("| %d | %s | %d | %s | %s | %d | %s | %s |" % (n, english_name(text), act_of(n), IDEAS[n], objects, checkpoints, shown, deaths))
 
