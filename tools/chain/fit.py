@@ -1,7 +1,9 @@
 """Fits the whole-game chain after a level changed: plays a route with `gyre chain` and, for the
-first level that does not go through, tries the same steps with the world left a turning step
-short of upright or past it ("lean") and waiting 1, 2, ... frames longer before the level's script
-starts ("wait" in content/replays/chain.json), until one goes through; then goes
+first level that does not go through, tries the same steps turned upright the short or the long
+way round ("way"), with the world left a turning step short of upright or past it ("lean"), and
+waiting 1, 2, ... frames longer before the level's script starts ("wait" in
+content/replays/chain.json), until one goes through (or else the level before left another way);
+then goes
 on with the next level that fails. Writes what it found into chain.json: under "levels" for the
 first route fitted, under the route's own changes for a route whose arrival differs.
 
@@ -52,12 +54,15 @@ def search(plan, route, level, most, past=None):
     """The first variant of the level's steps with which the route gets past `past` (the level itself by default)."""
     past = past or level
     base = steps_of(plan, route, level)
-    tries = [(0, lean) for lean in (-1, 1)] + [(wait, lean) for wait in range(1, most + 1) for lean in (0, -1, 1)]
+    ways = [None, 'short', 'long']
+    tries = [(0, lean, way) for way in ways for lean in (0, -1, 1) if lean or way] + \
+        [(wait, lean, way) for wait in range(1, most + 1) for way in ways for lean in (0, -1, 1)]
     candidates = []
-    for wait, lean in tries:
+    for wait, lean, way in tries:
         steps = copy.deepcopy(base)
         if wait: steps[-1]['wait'] = steps[-1].get('wait', 0) + wait
         if lean: steps[-1]['lean'] = lean
+        if way: steps[-1]['way'] = way
         candidates.append(steps)
     # A few at a time, in order, so the first that goes through is the one kept.
     with concurrent.futures.ThreadPoolExecutor(JOBS) as pool:
@@ -73,6 +78,72 @@ def search(plan, route, level, most, past=None):
             if good:
                 return good[0]
     return None
+
+
+def events(text):
+    """The script's lines as (frame, rest of the line), comments and blank lines left out."""
+    out = []
+    for line in text.split('\n'):
+        body = line.split('#')[0].strip()
+        if body:
+            frame, rest = body.split(None, 1)
+            out.append((int(frame), rest))
+    return out
+
+
+def shift_search(plan, route, level, most=8):
+    """A script of the level's own for the chain: its replay with every move from one frame on shifted."""
+    base = steps_of(plan, route, level)
+    replays = os.path.join(ROOT, 'content', 'replays')
+    source = base[-1]['replay']
+    with open(os.path.join(replays, source)) as f:
+        lines = events(f.read())
+    froms = sorted({frame for frame, _ in lines})
+    shifts = [d for n in range(1, most + 1) for d in (-n, n)]
+    candidates = [(start, d) for d in shifts for start in froms]
+    name = f'{level:02d}-finish.txt'
+    folder = os.path.join(replays, 'chain')
+    made = []
+    try:
+        with concurrent.futures.ThreadPoolExecutor(JOBS) as pool:
+            for i in range(0, len(candidates), JOBS):
+                batch = candidates[i:i + JOBS]
+                trials = []
+                for j, (start, d) in enumerate(batch):
+                    tmp = os.path.join(folder, f'.fit-{level:02d}-{j}.txt')
+                    made.append(tmp)
+                    with open(tmp, 'w') as f:
+                        f.write(''.join(f'{frame + d if frame >= start else frame} {rest}\n' for frame, rest in lines))
+                    steps = copy.deepcopy(base)
+                    steps[-1]['replay'] = 'chain/' + os.path.basename(tmp)
+                    steps[-1].setdefault('frames', own_frames(replays, source) + 600)
+                    trial = copy.deepcopy(plan)
+                    trial['routes'][route][str(level)] = steps
+                    trials.append(trial)
+                results = list(pool.map(lambda t: play(t, route)[0], trials))
+                for j, got in enumerate(results):
+                    if got is None or got > level:
+                        start, d = batch[j]
+                        with open(os.path.join(folder, f'.fit-{level:02d}-{j}.txt')) as f:
+                            body = f.read()
+                        with open(os.path.join(folder, name), 'w') as f:
+                            f.write(f'# Level {level} in the whole-game chain, from its arrival: {source} with every move from\n'
+                                    f'# frame {start} on {abs(d)} frame{"s" if abs(d) > 1 else ""} {"sooner" if d < 0 else "later"} '
+                                    f'(found by tools/chain/fit.py).\n' + body)
+                        steps = copy.deepcopy(base)
+                        steps[-1]['replay'] = 'chain/' + name
+                        steps[-1].setdefault('frames', own_frames(replays, source) + 600)
+                        return steps
+    finally:
+        for tmp in made:
+            if os.path.exists(tmp):
+                os.unlink(tmp)
+    return None
+
+
+def own_frames(replays, replay):
+    with open(os.path.join(replays, replay.replace('.txt', '.expect.json'))) as f:
+        return json.load(f)['frames']
 
 
 def main(args):
@@ -101,7 +172,11 @@ def main(args):
                 found = search(plan, route, level - 1, most, past=level)
                 fitted = level - 1
             if found is None:
-                sys.exit(f'route {route}: no wait up to {most} frames fits level {level}; record a script from its arrival')
+                print(f'route {route}: trying level {level} with its moves from some point on a few frames sooner or later')
+                found = shift_search(plan, route, level)
+                fitted = level
+            if found is None:
+                sys.exit(f'route {route}: nothing tried fits level {level}; record a script from its arrival')
             level = fitted
             print(f'route {route}: level {level} fits as {found[-1]}')
             # The first route keeps its fits for every route; a later route's own arrival gets its own entry.
