@@ -45,12 +45,7 @@ public class ChainTests
     public void ThePlanFollowsTheStoreLevelByLevel()
     {
         using var dir = new TempFolder();
-        var plan = dir.Plan("""
-            { "menu": {"replay": "chain/menu.txt", "frames": 300},
-              "levels": { "1": [{"replay": "01-death.txt", "restart": true, "deaths": 1, "frames": 320}, {"replay": "01-finish.txt"}],
-                          "2": [{"replay": "02-finish.txt"}] },
-              "routes": { "bad": {} } }
-            """);
+        var plan = dir.Plan(TwoLevels);
         var result = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan }, new StringWriter());
 
         Assert.Null(result.Failure);
@@ -62,6 +57,35 @@ public class ChainTests
         Assert.NotEqual("0", result.Rows[2].Stored[StoredKeys.RotateNextLevel]);
         Assert.True(result.Rows[3].UprightFrames > 0);
     }
+
+    [Fact]
+    public void ARoutePlayedInTwoHalvesThroughItsKeptStoreGoesAsTheWholeOfIt()
+    {
+        using var dir = new TempFolder();
+        var plan = dir.Plan(TwoLevels);
+        var store = Path.Combine(dir.Path, "store");
+        var whole = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan }, new StringWriter());
+        var first = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, Until = 1, DataDir = store }, new StringWriter());
+        var second = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, From = 2, DataDir = store }, new StringWriter());
+
+        Assert.Null(whole.Failure);
+        Assert.Null(first.Failure);
+        Assert.Null(second.Failure);
+        Assert.Equal(2, first.Rows[^1].Scene);
+        var row = Assert.Single(second.Rows);
+        Assert.Equal(whole.Rows[^1].Frames, row.Frames);
+        Assert.Equal(whole.Rows[^1].Stored.OrderBy(kv => kv.Key), row.Stored.OrderBy(kv => kv.Key));
+        // The second half knows what the first stored: a store from elsewhere is refused.
+        var elsewhere = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, From = 1, DataDir = store }, new StringWriter());
+        Assert.Contains("is not at level 1's arrival", elsewhere.Failure);
+    }
+
+    private const string TwoLevels = """
+        { "menu": {"replay": "chain/menu.txt", "frames": 300},
+          "levels": { "1": [{"replay": "01-death.txt", "restart": true, "deaths": 1, "frames": 320}, {"replay": "01-finish.txt"}],
+                      "2": [{"replay": "02-finish.txt"}] },
+          "routes": { "bad": {} } }
+        """;
 
     [Theory]
     // A death the plan does not know of, and one it expects that does not come.

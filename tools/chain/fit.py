@@ -17,6 +17,7 @@ import copy
 import json
 import os
 import re
+import shutil
 import subprocess
 import sys
 import tempfile
@@ -28,12 +29,12 @@ JOBS = int(os.environ.get('JOBS', '4'))
 FAILED = re.compile(r'route "[^"]+": (?:level (\d+)|the (menu|ending))')
 
 
-def play(plan, route):
+def play(plan, route, *extra):
     """The level the route fails in (0 for the menu, 99 for the ending), or None when it goes through, and the message."""
     with tempfile.NamedTemporaryFile('w', suffix='.json', delete=False) as f:
         json.dump(plan, f, indent=1)
     try:
-        run = subprocess.run([GYRE, 'chain', '--route', route, '--plan', f.name], cwd=ROOT, capture_output=True, text=True)
+        run = subprocess.run([GYRE, 'chain', '--route', route, '--plan', f.name, *extra], cwd=ROOT, capture_output=True, text=True)
     finally:
         os.unlink(f.name)
     if run.returncode == 0:
@@ -50,9 +51,45 @@ def steps_of(plan, route, level):
     return own[str(level)] if str(level) in own else plan['levels'][str(level)]
 
 
+def store_at(plan, route, level):
+    """A folder holding the store the route arrives at `level` with (played once, from the menu)."""
+    folder = tempfile.mkdtemp(prefix='gyre-fit-')
+    store = os.path.join(folder, 'store')
+    got, why = play(plan, route, '--until', str(level - 1), '--data-dir', store)
+    if got is not None:
+        sys.exit(f'route {route}: cannot reach level {level}: {why}')
+    return store
+
+
+def from_store(store):
+    """The extra arguments that play a trial from a copy of `store` (the copy is made here)."""
+    copy_dir = tempfile.mkdtemp(prefix='gyre-try-')
+    shutil.rmtree(copy_dir)
+    shutil.copytree(store, copy_dir)
+    return copy_dir
+
+
+def trial_run(plan, route, start, past, store):
+    """Plays from `start`'s arrival through `past` from a copy of the store; true when it gets past."""
+    folder = from_store(store)
+    try:
+        got, _ = play(plan, route, '--from', str(start), '--until', str(past), '--data-dir', folder)
+    finally:
+        shutil.rmtree(folder, ignore_errors=True)
+    return got is None
+
+
 def search(plan, route, level, most, past=None):
     """The first variant of the level's steps with which the route gets past `past` (the level itself by default)."""
     past = past or level
+    store = store_at(plan, route, level)
+    try:
+        return search_from(plan, route, level, most, past, store)
+    finally:
+        shutil.rmtree(os.path.dirname(store), ignore_errors=True)
+
+
+def search_from(plan, route, level, most, past, store):
     base = steps_of(plan, route, level)
     ways = [None, 'short', 'long']
     tries = [(0, lean, way) for way in ways for lean in (0, -1, 1) if lean or way] + \
@@ -73,8 +110,8 @@ def search(plan, route, level, most, past=None):
                 trial = copy.deepcopy(plan)
                 trial['routes'][route][str(level)] = steps
                 trials.append(trial)
-            results = list(pool.map(lambda t: play(t, route)[0], trials))
-            good = [s for s, got in zip(batch, results) if got is None or got > past]
+            results = list(pool.map(lambda t: trial_run(t, route, level, past, store), trials))
+            good = [s for s, ok in zip(batch, results) if ok]
             if good:
                 return good[0]
     return None
@@ -99,6 +136,7 @@ def shift_search(plan, route, level, most=8):
     with open(os.path.join(replays, source)) as f:
         lines = events(f.read())
     froms = sorted({frame for frame, _ in lines})
+    store = store_at(plan, route, level)
     shifts = [d for n in range(1, most + 1) for d in (-n, n)]
     candidates = [(start, d) for d in shifts for start in froms]
     name = f'{level:02d}-finish.txt'
@@ -120,9 +158,9 @@ def shift_search(plan, route, level, most=8):
                     trial = copy.deepcopy(plan)
                     trial['routes'][route][str(level)] = steps
                     trials.append(trial)
-                results = list(pool.map(lambda t: play(t, route)[0], trials))
-                for j, got in enumerate(results):
-                    if got is None or got > level:
+                results = list(pool.map(lambda t: trial_run(t, route, level, level, store), trials))
+                for j, ok in enumerate(results):
+                    if ok:
                         start, d = batch[j]
                         with open(os.path.join(folder, f'.fit-{level:02d}-{j}.txt')) as f:
                             body = f.read()
