@@ -9,11 +9,15 @@ first route fitted, under the route's own changes for a route whose arrival diff
 
     GYRE=src/Gyre.Desktop/bin/Release/net10.0/gyre python3 tools/chain/fit.py [ROUTE ...] [--most N]
 
+Several may run at once, one route each (OWN=1 for every route but the one whose fits the others
+share); each writes only the level it fitted into chain.json as it stands then.
+
 A level that no wait up to N (30) fits needs a script of its own recorded from its arrival: see
 docs/campaign-chain.md.
 """
 import concurrent.futures
 import copy
+import fcntl
 import json
 import os
 import re
@@ -117,6 +121,52 @@ def search_from(plan, route, level, most, past, store):
     return None
 
 
+BOSSES = (12, 23, 34)
+BOSSBOT = os.path.join(ROOT, 'tools', 'bossbot', 'bin', 'Release', 'net10.0', 'bossbot.dll')
+
+
+def boss_fight(plan, route, level):
+    """A boss's level played by the scripted player from the route's own arrival (its fight is random)."""
+    base = steps_of(plan, route, level)[-1]
+    if not os.path.exists(BOSSBOT):
+        print(f'route {route}: no scripted player built ({BOSSBOT}); dotnet build tools/bossbot -c Release')
+        return None
+    store = store_at(plan, route, level)
+    try:
+        # The last keeper lets a player who spared the others walk out; the player knows it from the store.
+        peaceful = level == 34 and base.get('stores', {}).get('boss3') != 'death'
+        if level == 12 and base.get('stores', {}).get('boss1') != 'death':
+            return None
+        if level == 23 and base.get('stores', {}).get('boss2') != 'death':
+            return None
+        out = os.path.join(tempfile.gettempdir(), f'gyre-fit-bot-{route}-{level}.txt')
+        run = subprocess.run(['dotnet', BOSSBOT, '--level', str(level), '--seeds', '1', '--store', store, '--record', out]
+                             + (['--peaceful'] if peaceful else []), cwd=ROOT, capture_output=True, text=True)
+        m = re.search(r'seed +0: won .*frames (\d+)', run.stdout)
+        if not m:
+            print(f'route {route}: the scripted player did not win level {level} from its arrival: {run.stdout.strip()}')
+            return None
+        name = f'{level:02d}-{route}.txt'
+        with open(out) as f:
+            body = f.read()
+        with open(os.path.join(ROOT, 'content', 'replays', 'chain', name), 'w') as f:
+            f.write(f'# Level {level} in the whole-game chain\'s {route} route, from its arrival: the fight as the scripted\n'
+                    f'# player plays it from the store the route arrives with, turning the world upright itself (the step\n'
+                    f'# is played with "upright": false). Made by tools/chain/fit.py:\n'
+                    f'#   gyre chain --route {route} --until {level - 1} --data-dir STORE\n'
+                    f'#   dotnet tools/bossbot/bin/Release/net10.0/bossbot.dll --level {level} --seeds 1 --store STORE --record FILE'
+                    + (' --peaceful' if peaceful else '') + '\n' + body)
+        step = {'replay': 'chain/' + name, 'upright': False, 'frames': int(m.group(1)) + 600}
+        for key in ('stores', 'elevatorsave'):
+            if key in base:
+                step[key] = base[key]
+        trial = copy.deepcopy(plan)
+        trial['routes'][route][str(level)] = [step]
+        return [step] if trial_run(trial, route, level, level, store) else None
+    finally:
+        shutil.rmtree(os.path.dirname(store), ignore_errors=True)
+
+
 def events(text):
     """The script's lines as (frame, rest of the line), comments and blank lines left out."""
     out = []
@@ -195,6 +245,7 @@ def main(args):
     routes = args or list(plan['routes'])
     for route in routes:
         while True:
+            plan = load()
             level, why = play(plan, route)
             if level is None:
                 print(f'route {route}: goes through')
@@ -202,7 +253,9 @@ def main(args):
             if level in (0, 99):
                 sys.exit(f'route {route}: {why}')
             print(f'route {route}: level {level} fails: {why}')
-            found = search(plan, route, level, most)
+            found = boss_fight(plan, route, level) if level in BOSSES else None
+            if found is None:
+                found = search(plan, route, level, most)
             fitted = level
             if found is None and level > 1:
                 # The level may only need another arrival: try the level before left another way.
@@ -218,12 +271,26 @@ def main(args):
             level = fitted
             print(f'route {route}: level {level} fits as {found[-1]}')
             # The first route keeps its fits for every route; a later route's own arrival gets its own entry.
-            if route == routes[0] and str(level) not in plan['routes'][route]:
-                plan['levels'][str(level)] = found
-            else:
-                plan['routes'][route][str(level)] = found
-            with open(PLAN, 'w') as f:
-                f.write(dumps(plan))
+            shared = route == routes[0] and str(level) not in plan['routes'][route] and not os.environ.get('OWN')
+            save(route, level, found, shared)
+
+
+def load():
+    with open(PLAN) as f:
+        return json.load(f)
+
+
+def save(route, level, steps, shared):
+    """Writes one level's steps into the plan as it stands on disk now (other fits may run beside this one)."""
+    with open(os.path.join(tempfile.gettempdir(), 'gyre-chain-plan.lock'), 'w') as lock:
+        fcntl.flock(lock, fcntl.LOCK_EX)
+        plan = load()
+        if shared:
+            plan['levels'][str(level)] = steps
+        else:
+            plan['routes'][route][str(level)] = steps
+        with open(PLAN, 'w') as f:
+            f.write(dumps(plan))
 
 
 def dumps(plan):
