@@ -44,17 +44,33 @@ class Level:
         if surface: o["components"][0]["Surface"] = surface
         self.rock_layers[layer]["children"].append(o)
 
-    def band(self, layer, samples, width, color, order, caps=True, surface=None):
-        """A band of the given width along the path: boxes on straights, discs on arcs and at the ends."""
+    def band(self, layer, samples, width, color, order, caps=True, surface=None, miter=False):
+        """A band of the given width along the path: boxes on straights, discs on arcs and at the ends.
+        miter: the boxes reach past each joint just far enough to meet on its outer side, so no disc is
+        needed there (a disc of the band's width at every sample of a bend covers the same rock many
+        times over, and rock with detail costs its drawing for every time); joints sharper than a
+        right angle keep their disc."""
+        def turn(i):
+            # The angle between the segments either side of sample i (0 at the ends).
+            if i <= 0 or i >= len(samples) - 1: return 0.0
+            d1 = v_norm(v_sub(samples[i][0], samples[i - 1][0]))
+            d2 = v_norm(v_sub(samples[i + 1][0], samples[i][0]))
+            return math.acos(max(-1.0, min(1.0, d1[0] * d2[0] + d1[1] * d2[1])))
         for i in range(1, len(samples)):
             a, ta, arc_a = samples[i - 1]
             b, tb, arc_b = samples[i]
             l = v_len(v_sub(b, a))
-            mid = v_mul(v_add(a, b), 0.5)
-            self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)), surface)
+            if miter and l > 1e-6:
+                d = v_mul(v_sub(b, a), 1 / l)
+                ea, eb = (width / 2 * math.tan(turn(k) / 2) if turn(k) <= math.pi / 2 else 0.0 for k in (i - 1, i))
+                a2, b2 = v_sub(a, v_mul(d, ea)), v_add(b, v_mul(d, eb))
+                self.spr(layer, "square", v_mul(v_add(a2, b2), 0.5), (l + ea + eb + 0.04, width), color, order, ang(v_sub(b, a)), surface)
+            else:
+                mid = v_mul(v_add(a, b), 0.5)
+                self.spr(layer, "square", mid, (l + 0.04, width), color, order, ang(v_sub(b, a)), surface)
             # A disc at each joint inside the band (the samples of a bend, or a point splitting a
             # straight), so the boxes' edges never show there.
-            if i < len(samples) - 1:
+            if i < len(samples) - 1 and not (miter and turn(i) <= math.pi / 2):
                 self.spr(layer, "circle", b, (width, width), color, order, surface=surface)
         if caps:
             self.spr(layer, "circle", samples[0][0], (width, width), color, order, surface=surface)
@@ -86,7 +102,7 @@ class Level:
         self.tube_widths.append(W)
         pal = self.pal
         self.band("RockEdge", tagged, W + 7.6, pal["edge"], -10)
-        self.band("Rock", tagged, W + 7.0, pal["rock"], -9, surface="Rock")
+        self.band("Rock", tagged, W + 7.0, pal["rock"], -9, surface="Rock", miter=True)
         self.band("RockShade", tagged, W + 1.5, self.shade_colour(0.3), -7)
         self.band("RockShade", tagged, W + 0.8, self.shade_colour(0.35), -7)
         self.band("TunnelRim", tagged, W + 0.36, pal["rim"], -6, surface="Rim")

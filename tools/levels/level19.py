@@ -196,7 +196,9 @@ def build():
         "BoxCollider": {"Size": [1.0, W]}, "LaserTrigger": {"outputs": [{"ref": "floor-beam", "component": "Laser"}]}})
     wake["components"] = [{"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]
     # Tall enough that a ball coming in fast, climbing its face, stays behind it and out of the beam.
-    things += [placed("crate", "crate", (88.0, f_y - h + 1.0), scale=2.0, overrides={
+    # It stands a hair clear of the floor while held, so the held body keeps no touch going with
+    # the floor (the pin and the touch would keep it awake for good); freed, it drops onto it.
+    things += [placed("crate", "crate", (88.0, f_y - h + 1.05), scale=2.0, overrides={
                    "PhysicsEmulation": {"health": 80}, "Body": {"FreezePositionX": True, "FreezePositionY": True}}),
                beam("floor-beam", (102.5, f_y - h + 0.5), -90, strength=0.1, active=False), wake]
     # The last slope's weak beam hangs over the flat at its foot: on the slope itself a ball flying

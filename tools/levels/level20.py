@@ -188,7 +188,9 @@ def build():
     release = {"name": "crate-release", "id": "crate-release", "layer": "Zones", "position": P((drop2_x, land)), "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "crate", "component": "Body"}]}]}
-    things += [placed("crate", "crate", (57.0, hall_lo[1] + 0.5), overrides=STOUT_CRATE), release,
+    # A hair clear of the floor while it is held, so the held body keeps no touch going with the
+    # floor (the pin and the touch would keep it awake for good); freed, it drops onto it.
+    things += [placed("crate", "crate", (57.0, hall_lo[1] + 0.55), overrides=STOUT_CRATE), release,
                plate("diamond-plate", (slot_x, slot_floor + 0.25), 0, "", ["diamond-gate"], weighed=True, size=(1.4, 0.5)),
                # Its symbol in the rock under the slot, where the crate lying on the plate leaves it in sight.
                decal("diamond-mark", (slot_x, slot_floor - 0.5), "diamond", (0.34, 0.34), [0.95, 0.95, 1.0, 1.0], 6),

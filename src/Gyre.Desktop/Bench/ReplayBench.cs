@@ -10,8 +10,8 @@ using Gyre.Engine.Storage;
 namespace Gyre.Desktop.Bench;
 
 /// <summary>
-/// A level being played: the scene run as <c>gyre sim</c> runs it with an input script, once to
-/// warm up and once measured, frame by frame. The frames that change scene are reported on their
+/// A level being played: the scene run as <c>gyre sim</c> runs it with an input script, again
+/// and again for a few seconds to warm the runtime up and then once measured, frame by frame. The frames that change scene are reported on their
 /// own; allocation is split between the game's and what Aether allocates inside its steps.
 /// </summary>
 public static class ReplayBench
@@ -21,19 +21,34 @@ public static class ReplayBench
 
     private const double Dt = 1.0 / 60.0;
 
+    /// <summary>How long the runs before the measured one last at least.</summary>
+    public static readonly TimeSpan Warmup = TimeSpan.FromSeconds(5);
+
     public static int Run(int scene, string replay, int? frames, string? contentOption, TextWriter output, TextWriter error)
     {
         if (!RunSetup.TryOpenRun(contentOption, scene, replay, error, out var content, out _, out var script)) return 1;
         var expect = ExpectedEnd.Read(replay, error);
         var count = frames ?? expect?.Frames ?? (script!.Events.Count > 0 ? script.Events[^1].Frame : 0) + FramesAfterLastEvent;
 
-        // The first run warms the JIT up; the second, the same frames again, is measured.
-        if (Play(content, scene, script!, count, error, record: null) is not { } warm) return 1;
+        // Runs before the measured one warm the JIT up, for Warmup at least. One run is not
+        // enough: the runtime compiles hot code optimised in the background, a while after it last
+        // had new code to compile, and a level meets new code all along; on a busy machine that
+        // takes seconds. The measured run would time code a player runs only in a level's first seconds.
+        var warmup = Stopwatch.StartNew();
+        var warmups = 0;
+        (int BuildIndex, string Name) warm;
+        do
+        {
+            if (Play(content, scene, script!, count, error, record: null) is not { } played) return 1;
+            warm = played;
+            warmups++;
+        }
+        while (warmup.Elapsed < Warmup);
         var run = new ReplayRun(count);
         if (Play(content, scene, script!, count, error, run) is not { } end) return 1;
 
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine($"replay {replay} on scene {scene}: {run.Frames.Count} frames of 1/60 s, played once before to warm up");
+        output.WriteLine($"replay {replay} on scene {scene}: {run.Frames.Count} frames of 1/60 s, played {(warmups == 1 ? "once" : $"{warmups} times")} before to warm up");
         run.WriteTo(output);
         var ending = $"  ends in    scene {end.BuildIndex} ({end.Name}) after {run.Frames.Count} frames";
         if (expect?.Scene is { } expected)

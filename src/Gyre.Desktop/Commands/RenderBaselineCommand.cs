@@ -64,6 +64,8 @@ public static class RenderBaselineCommand
                 output.WriteLine(bare.Report(
                     $"gyre: bare raylib loop, the same {frame.SpriteCount} sprites, {frame.LineCount} lines, {frame.TrailSegmentCount} trail segments, " +
                     $"{frame.ParticleCount} particles, {frame.UiCount} interface items{extras} (what the game culls left out)"));
+                var (most, allocating) = host.Stats.DrawingBytesAfter(60);
+                output.WriteLine($"gyre: the game's drawing after its first 60 frames: at most {most} bytes a frame, {allocating} frames allocating");
                 var median = host.Stats.Frame.Median / Math.Max(1e-6, bare.Frame.Median);
                 var p99 = host.Stats.Frame.P99 / Math.Max(1e-6, bare.Frame.P99);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,

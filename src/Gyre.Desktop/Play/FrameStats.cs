@@ -9,6 +9,7 @@ public sealed class FrameStats
     private readonly List<double> _logic = new();
     private readonly List<double> _drawing = new();
     private readonly List<double> _total = new();
+    private readonly List<long> _drawingBytes = new();
 
     public int Count => _total.Count;
 
@@ -25,6 +26,25 @@ public sealed class FrameStats
         _logic.Add(logicMs);
         _drawing.Add(drawingMs);
         _total.Add(totalMs);
+    }
+
+    /// <summary>Bytes the managed heap gave the world's and the interface's drawing in a frame.</summary>
+    public void AddDrawingBytes(long bytes) => _drawingBytes.Add(bytes);
+
+    /// <summary>
+    /// The most bytes a frame's drawing took once the first second was over (the first frames
+    /// compile shaders and fill atlases), and how many frames after it took any.
+    /// </summary>
+    public (long Most, int Frames) DrawingBytesAfter(int warmupFrames)
+    {
+        long most = 0;
+        var frames = 0;
+        for (var i = warmupFrames; i < _drawingBytes.Count; i++)
+        {
+            most = Math.Max(most, _drawingBytes[i]);
+            if (_drawingBytes[i] > 0) frames++;
+        }
+        return (most, frames);
     }
 
     public Summary Frame => Summarise(_total);

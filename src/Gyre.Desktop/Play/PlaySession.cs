@@ -101,7 +101,9 @@ public sealed class PlaySession
             }
             _renderer.Prepare(scene, _runtime.Drawing);
             Raylib.BeginDrawing();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             _renderer.Draw(_runtime, scene);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (ShowStats && _overlay.Length > 0) _renderer.DrawOverlay(_overlay, _runtime.ScreenWidth);
             if (takeShot && _screenshotFolder != null) SaveTimestamped();
             // The closing frame, drawn once more only to be saved, is the last of a run without a frame count.
@@ -112,6 +114,7 @@ public sealed class PlaySession
             if (!closing)
             {
                 Stats.Add((logicDone - start) / ticks, (drawn - logicDone) / ticks, (drawn - start) / ticks);
+                Stats.AddDrawingBytes(bytes);
                 UpdateOverlay((logicDone - start) / ticks, (drawn - logicDone) / ticks);
             }
             if (lastFrame || closing) break;

@@ -198,12 +198,15 @@ public static class SurfaceShaders
             float fold = fbm(p * 0.11 + 5.3);
             // Layers: the distance across them, bent by the folds; each layer its own shade, blended
             // softly into the next, with a fine dark parting between some of them.
-            float across = dot(p, vec2(-along.y, along.x)) * 0.9 + fold * 5.0;
+            float across = dot(p, vec2(-along.y, along.x)) * 0.8 + fold * 3.5;
             float k = floor(across);
             float t = smoothstep(0.75, 1.0, across - k);
             float band = mix(hash(vec2(k, 1.7)), hash(vec2(k + 1.0, 1.7)), t);
+            // A parting at about every other layer's edge.
+            float nearer = across - k < 0.5 ? k : k + 1.0;
             float edgeDist = min(across - k, k + 1.0 - across) / max(fwidth(across), 1e-5);
-            float parting = (1.0 - smoothstep(0.5 * lineScale, 0.5 * lineScale + 1.0, edgeDist)) * smoothstep(0.45, 0.7, noise(p * 0.2 + 2.0));
+            float parting = (1.0 - smoothstep(0.5 * lineScale, 0.5 * lineScale + 1.0, edgeDist))
+                * step(0.5, hash(vec2(nearer, 4.3))) * smoothstep(0.4, 0.65, noise(p * 0.2 + 2.0));
             vec3 m = vec3(1.0);
             float glow = 0.0;
         #ifdef STONE
@@ -246,13 +249,14 @@ public static class SurfaceShaders
             m *= 1.0 - 0.38 * cut * keep;
         #endif
         #ifdef CRYSTAL
-            // Straight glassy veins of the accent along the fractures, brightest in the middle.
-            vec2 cq = p * 0.42;
+            // Straight glassy veins of the accent between long prisms that lie along the layers.
+            vec2 cq = vec2(dot(p, along), dot(p, vec2(-along.y, along.x))) * vec2(0.26, 0.6);
             vec2 cf = fractures(cq);
-            float cw = 1.6 * lineScale * px * 0.42;
+            float cs = 0.45;
+            float cw = 1.6 * lineScale * px * cs;
             float reach = smoothstep(0.56, 0.7, noise(p * 0.22 + 3.0));
-            float glass = (1.0 - smoothstep(cw, cw + 2.0 * px * 0.42, cf.x)) * reach;
-            float halo = (1.0 - smoothstep(0.0, 9.0 * px * 0.42, cf.x)) * reach;
+            float glass = (1.0 - smoothstep(cw, cw + 2.0 * px * cs, cf.x)) * reach;
+            float halo = (1.0 - smoothstep(0.0, 9.0 * px * cs, cf.x)) * reach;
             m = mix(m, vec3(1.15), glass * 0.4);
             glow += glass * (0.15 + 0.35 * cf.y) + halo * 0.06;
             m *= 1.0 - 0.3 * cut * keep;

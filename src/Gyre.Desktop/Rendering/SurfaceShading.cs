@@ -18,7 +18,7 @@ namespace Gyre.Desktop.Rendering;
 public sealed class SurfaceShading : IDisposable
 {
     /// <summary>Texels a world unit in the still picture, and the most it may hold.</summary>
-    public const float PaintedPixelsPerUnit = 16f;
+    public const float PaintedPixelsPerUnit = 20f;
     private const int MaxPaintedSide = 4096;
     private const long MaxPaintedTexels = 8L << 20;
     private static readonly SurfaceKind[] Kinds = Enum.GetValues<SurfaceKind>();
@@ -254,8 +254,8 @@ public sealed class SurfaceShading : IDisposable
         Raylib.SetShaderValue(painter, Raylib.GetShaderLocation(painter, "seedInfo"), SeedInfo(detail.Seed), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(painter, Raylib.GetShaderLocation(painter, "lightDir"), Vector2.UnitY, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(painter, Raylib.GetShaderLocation(painter, "time"), 0f, ShaderUniformDataType.Float);
-        // Lines a third as wide in its texels as on screen, where each texel covers about three pixels.
-        Raylib.SetShaderValue(painter, Raylib.GetShaderLocation(painter, "lineScale"), 0.4f, ShaderUniformDataType.Float);
+        // Lines a little narrower in texels than on screen, where a texel covers two or three pixels: thin enough to stay lines, wide enough not to break into steps.
+        Raylib.SetShaderValue(painter, Raylib.GetShaderLocation(painter, "lineScale"), 0.8f, ShaderUniformDataType.Float);
         Raylib.DrawRectangle(0, 0, w, h, Color.White);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();

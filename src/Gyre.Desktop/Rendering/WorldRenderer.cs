@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gyre.Engine.Drawing;
 using Gyre.Engine.Scenes;
 
@@ -9,6 +10,7 @@ namespace Gyre.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    private static readonly Comparison<WorldItem> ByOrder = WorldItemOrder.Instance.Compare;
     private readonly List<WorldItem> _items = new();
     private readonly WorldCanvas _canvas;
     private SurfaceDetail? _detail;
@@ -96,7 +98,8 @@ public sealed class WorldRenderer : IDisposable
             if (c is not IWorldDrawable d || !c.IsAttached || !c.IsActiveAndEnabled) continue;
             _items.Add(new WorldItem(d.SortingOrder, c.Transform.Position.Z, i, d));
         }
-        _items.Sort(WorldItemOrder.Instance);
+        // A span's sort with a comparison made once: the list's own sort makes a new delegate every call.
+        CollectionsMarshal.AsSpan(_items).Sort(ByOrder);
     }
 
     public void Dispose() => Surfaces.Dispose();

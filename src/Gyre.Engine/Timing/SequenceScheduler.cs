@@ -153,6 +153,10 @@ public sealed class SequenceScheduler
                     h.Kind = SequenceHandle.WaitKind.Scaled;
                     h.ResumeAt = _clock.Time + w.Duration;
                     return;
+                case WaitSecondsSet w:
+                    h.Kind = SequenceHandle.WaitKind.Scaled;
+                    h.ResumeAt = _clock.Time + w.Duration;
+                    return;
                 case WaitRealSeconds w:
                     h.Kind = SequenceHandle.WaitKind.Real;
                     h.ResumeAt = _clock.RealTime + w.Duration;

@@ -45,6 +45,17 @@ public sealed class WaitSeconds(float seconds)
     public float Duration { get; } = seconds;
 }
 
+/// <summary>
+/// A wait of game time whose length its owner sets before each time it yields it: for a sequence
+/// object run again and again whose waits differ in length, as a shared <see cref="WaitSeconds"/>
+/// of a length not seen before is a new object. Waits exactly as a <see cref="WaitSeconds"/> of
+/// that length.
+/// </summary>
+public sealed class WaitSecondsSet
+{
+    public float Duration { get; set; }
+}
+
 public sealed class WaitRealSeconds(float seconds)
 {
     public float Duration { get; } = seconds;

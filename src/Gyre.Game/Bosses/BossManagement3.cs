@@ -206,7 +206,7 @@ public class BossManagement3 : Component
     /// <summary>The fight begins: the first wait before a dash, every weapon off to a box, the traps away, the lasers' aim on its way.</summary>
     private void Arm()
     {
-        StartSequence(Mover());
+        StandThenDash();
         fieldPlayer = bt?.BoxPos(BallAt) ?? -1;
         saw1target = PointFor(saw1Fields, fieldPlayer);
         saw2target = PointFor(saw2Fields, fieldPlayer);
@@ -245,7 +245,7 @@ public class BossManagement3 : Component
         if (isMove && Step(trBoss, target, BossStep * k))
         {
             isMove = false;
-            if (isLife) StartSequence(Mover());
+            if (isLife) StandThenDash();
         }
         if (isMoveSaw1 && Step(saw1, saw1target, WeaponStep * k))
         {
@@ -368,21 +368,73 @@ public class BossManagement3 : Component
         return MathF.Atan2(at.Y, at.X) * (180f / MathF.PI) + 90f;
     }
 
-    public IEnumerator Mover()
+    /// <summary>
+    /// The boss stands <see cref="StandTime"/>, its way chosen and shown for the last
+    /// <see cref="DashWarning"/> of it, then aims its laser and dashes. The wait is an object kept
+    /// and run again for every dash of the fight.
+    /// </summary>
+    private void StandThenDash()
     {
-        var dashAt = DashesAt = Clock.Time + StandTime;
-        yield return Wait.Seconds(StandTime - DashWarning);
-        if (!isLife) yield break;
-        // The way is chosen now and shown for the rest of the wait; the dash keeps to it.
-        target = bt?.GetPosRaycast() ?? Vector2.Zero;
-        DashChosen = true;
-        yield return Wait.Seconds((float)(dashAt - Clock.Time));
-        DashChosen = false;
-        DashesAt = double.NaN;
-        if (!isLife) yield break;
-        if (laser != null) laser.Angle = AimAtBall();
-        isMove = true;
-        Dashes++;
+        Standing? stand = null;
+        foreach (var s in _stands)
+            if (s.Free) { stand = s; break; }
+        if (stand == null) _stands.Add(stand = new Standing(this));
+        stand.Begin();
+        stand.Handle = StartSequence(stand, stand.Handle);
+    }
+
+    private readonly List<Standing> _stands = new(2);
+
+    private sealed class Standing(BossManagement3 boss) : IEnumerator
+    {
+        private int _step;
+        private double _dashAt;
+        private readonly WaitSecondsSet _rest = new();
+        public SequenceHandle? Handle;
+
+        public bool Free => Handle is not { IsRunning: true };
+
+        public object? Current { get; private set; }
+
+        public void Begin() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _dashAt = boss.DashesAt = boss.Clock.Time + StandTime;
+                    Current = Wait.Seconds(StandTime - DashWarning);
+                    return true;
+                case 1:
+                    if (!boss.isLife) return Done();
+                    // The way is chosen now and shown for the rest of the wait; the dash keeps to it.
+                    boss.target = boss.bt?.GetPosRaycast() ?? Vector2.Zero;
+                    boss.DashChosen = true;
+                    _rest.Duration = (float)(_dashAt - boss.Clock.Time);
+                    Current = _rest;
+                    return true;
+                case 2:
+                    boss.DashChosen = false;
+                    boss.DashesAt = double.NaN;
+                    if (!boss.isLife) return Done();
+                    if (boss.laser != null) boss.laser.Angle = boss.AimAtBall();
+                    boss.isMove = true;
+                    boss.Dashes++;
+                    return Done();
+                default:
+                    return false;
+            }
+        }
+
+        private bool Done()
+        {
+            Current = null;
+            _step = 3;
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>

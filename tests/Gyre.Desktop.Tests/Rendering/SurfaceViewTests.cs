@@ -28,7 +28,7 @@ public sealed class SurfaceViewTests
         var min = new Vector2(-40, -12);
         var max = new Vector2(88, 52);
         var (w, h) = SurfaceShading.PaintedSize(max - min);
-        Assert.Equal((128 * 16, 64 * 16), (w, h));
+        Assert.Equal((128 * 20, 64 * 20), (w, h));
         var view = SurfaceView.Over(min, max, w, h);
         // Screen y runs down: the picture's top left is the rectangle's top left.
         Assert.True(Vector2.Distance(new Vector2(min.X, max.Y), view.ToWorld(Vector2.Zero)) < 1e-3f);

@@ -42,10 +42,11 @@ public sealed class WayLightsTests
         var lights = new WayLights();
         lights.Update(scene, 10.0, full: false, steady: false);
 
-        // The lift on gets a wide pool and a small bright core; the lift back and the checkpoint behind get nothing.
-        var atLift = lights.Lights.Where(l => l.Centre == new Vector2(40f, 12f)).ToArray();
+        // The lift on (standing upright) gets a wide pool and a small bright core down its shaft; the lift
+        // back and the checkpoint behind get nothing.
+        var atLift = lights.Lights.Where(l => Vector2.Distance(l.Centre, new Vector2(40f, 10.2f)) < 1e-4f).ToArray();
         Assert.Equal(2, atLift.Length);
-        Assert.DoesNotContain(lights.Lights, l => l.Centre == new Vector2(-5f, 0f) || l.Centre == new Vector2(2f, 0f));
+        Assert.DoesNotContain(lights.Lights, l => Vector2.Distance(l.Centre, new Vector2(-5f, 0f)) < 3f || l.Centre == new Vector2(2f, 0f));
         var checkpoint = Assert.Single(lights.Lights, l => l.Centre == new Vector2(10f, 1f));
         Assert.True(checkpoint.Size < atLift.Max(l => l.Size) && checkpoint.Color.A < atLift.Max(l => l.Color.A), "a checkpoint is fainter than the way out");
 

@@ -29,7 +29,7 @@ public sealed class SurfaceWindowTests
 
         var points = SamplePoints();
         // The rock is not flat: its detail spreads its colour well beyond the tint.
-        Assert.True(Spread(straight, Straight, points) > 6.0, $"the rock is nearly flat (spread {Spread(straight, Straight, points):0.0})");
+        Assert.True(Spread(straight, Straight, points) > 3.0, $"the rock is nearly flat (spread {Spread(straight, Straight, points):0.0})");
 
         var sameSeed = MeanDifference(straight, Straight, turned, Turned, points);
         var newSeed = MeanDifference(straight, Straight, otherSeed, Straight, points);

@@ -91,12 +91,12 @@ public class Boss3FightTests
     }
 
     /// <summary>
-    /// The lasers come to rest and aim again every second or two all fight long; their aims
-    /// allocate nothing. Of three windows of 3.5 seconds at most two hold a dash (one every 7.5 s),
-    /// so the quietest is one of aims alone, and every window holds aims.
+    /// All fight long the lasers come to rest and aim again every second or two and the boss
+    /// stands, shows its way and dashes every 7.5 s: none of it allocates. Each of three windows
+    /// of ten seconds holds aims and a dash.
     /// </summary>
     [Fact]
-    public void TheLasersAimAgainAndAgainWithoutAllocating()
+    public void TheFightsAimsAndDashesRunWithoutAllocating()
     {
         // The ball out of the arena: it takes no hits (a hit shows its bar) and sleeps.
         var b = Boss3Level.Build(ballAt: Boss3Level.Aside);
@@ -105,9 +105,10 @@ public class Boss3FightTests
         for (var run = 0; run < 3; run++)
         {
             var aims = 0;
+            var dashes = b.Boss.Dashes;
             var pending = !double.IsNaN(b.Boss.Laser1AimsAt) || !double.IsNaN(b.Boss.Laser2AimsAt);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < 210; f++)
+            for (var f = 0; f < 600; f++)
             {
                 b.Level.RunFrames(1);
                 var now = !double.IsNaN(b.Boss.Laser1AimsAt) || !double.IsNaN(b.Boss.Laser2AimsAt);
@@ -116,6 +117,7 @@ public class Boss3FightTests
             }
             quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(aims > 0, $"no aim in window {run}");
+            Assert.True(b.Boss.Dashes > dashes, $"no dash in window {run}");
         }
         Assert.Equal(0, quietest);
     }

@@ -40,7 +40,7 @@ public static class Silhouettes
                 switch (m.World)
                 {
                     case BackdropWorld.Caves: Caves(batch, layer, rows, i, j, ref r, s, colour, depth.Far); break;
-                    case BackdropWorld.Crystals: Crystals(batch, layer, rows, i, j, ref r, s, colour, palette, m); break;
+                    case BackdropWorld.Crystals: Crystals(batch, layer, rows, i, j, ref r, s, colour, palette, m, depth.Far); break;
                     case BackdropWorld.Forge: Forge(batch, layer, rows, i, j, ref r, s, colour, palette, m, depth.Far); break;
                 }
             }
@@ -115,7 +115,7 @@ public static class Silhouettes
         }
     }
 
-    private static void Crystals(BackdropBatch batch, in WorldView layer, in Rows rows, int i, int j, ref CellRandom r, float s, Color colour, BackdropPalette palette, in BackdropMoment m)
+    private static void Crystals(BackdropBatch batch, in WorldView layer, in Rows rows, int i, int j, ref CellRandom r, float s, Color colour, BackdropPalette palette, in BackdropMoment m, bool far)
     {
         var cell = new Vector2(CellWidth * s, RowHeight * s);
         Shelf(batch, layer, rows, i, j, cell, colour);
@@ -128,7 +128,7 @@ public static class Silhouettes
             if (rows.Gap(j, x)) { r.Next(); continue; }
             var y = rows.Y(j, x) + (hangs ? -0.3f : 0.3f) * rows.Thickness(j, x);
             var foot = new Vector2(x, y);
-            var prisms = r.Count(3, 5);
+            var prisms = far ? r.Count(2, 4) : r.Count(3, 5);
             var size = r.Range(0.8f, 1.4f);
             for (var k = 0; k < prisms; k++)
             {
@@ -138,7 +138,8 @@ public static class Silhouettes
                 var rad = angle * MathF.PI / 180f;
                 var centre = foot + new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * (length * 0.42f);
                 batch.Add(layer, BackdropShape.Crystal, centre, new Vector2(width, length), angle, false, colour);
-                batch.Add(layer, BackdropShape.Facet, centre, new Vector2(width, length), angle, false, facet);
+                // Only the near prisms show a lit face: on the far ones it would be too small to see.
+                if (!far) batch.Add(layer, BackdropShape.Facet, centre, new Vector2(width, length), angle, false, facet);
             }
             if (r.Chance(0.3f))
             {

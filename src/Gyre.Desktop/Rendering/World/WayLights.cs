@@ -19,10 +19,12 @@ public sealed class WayLights : IWorldDrawable
     public const int Order = -4;
 
     public static readonly Color Warm = new(1f, 0.84f, 0.58f);
-    private const float ExitSize = 11f;
-    private const float ExitAlpha = 0.14f;
-    private const float CheckpointSize = 6.5f;
-    private const float CheckpointAlpha = 0.075f;
+    private const float ExitSize = 12f;
+    private const float ExitAlpha = 0.22f;
+    private const float CheckpointSize = 7f;
+    private const float CheckpointAlpha = 0.1f;
+    /// <summary>How far down its shaft a lift's light is centred, world units.</summary>
+    private const float ExitSpill = 1.8f;
     /// <summary>Seconds a taken checkpoint's light takes to fade.</summary>
     private const float FadeSeconds = 1.5f;
 
@@ -49,7 +51,8 @@ public sealed class WayLights : IWorldDrawable
         foreach (var exit in _exits)
         {
             if (!exit.IsAttached || !exit.IsActiveAndEnabled) continue;
-            var at = exit.Transform.Position2;
+            // A lift's light spills down its shaft, the way the ball comes in (a portal's all round it).
+            var at = exit is Elevator ? exit.Transform.Position2 + Gyre.Engine.Scenes.Transform.Rotate(new Vector2(0f, -ExitSpill), exit.Transform.Angle) : exit.Transform.Position2;
             _lights.Add(new WayLight(at, ExitSize, Warm.WithAlpha(ExitAlpha * breath)));
             _lights.Add(new WayLight(at, ExitSize * 0.4f, Warm.WithAlpha(ExitAlpha * 0.7f * breath)));
         }
