@@ -16,19 +16,23 @@ public class ChainTests
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void TheRouteIsPlayedFromTheMenuAsFarAsItsPlanGoes(string route)
+    public void TheRouteIsPlayedFromTheMenuToItsEnding(string route)
     {
         var log = new StringWriter();
-        var plan = ChainPlan.Load(Replays, route);
         var result = ChainCommand.Play(Repo.Content, route, new ChainOptions(), log);
 
-        Assert.True(result.Failure == null, $"{result.Failure}\n{log}");
-        // Every level of the plan was played, in order, and each handed over to the next.
+        Assert.True(result.Failure == null, $"{result.Failure} (docs/campaign-chain.md says how to mend the chain)\n{log}");
+        // Every level was played, in order, and each handed over to the next, to the ending.
         var levels = result.Rows.Where(r => r.Step.To != r.Step.Scene).Select(r => r.Step.Scene).ToList();
-        Assert.Equal(Enumerable.Range(0, plan.Last), levels);
-        Assert.Equal(plan.Last, result.Rows[^1].Scene);
-        if (plan.Last == Gyre.Game.Frontend.Ended.SceneIndex) Assert.Equal(route, result.Ending);
-        else Assert.Null(result.Ending);
+        Assert.Equal(Enumerable.Range(0, Gyre.Game.Frontend.Ended.SceneIndex), levels);
+        Assert.Equal(Gyre.Game.Frontend.Ended.SceneIndex, result.Rows[^1].Scene);
+        Assert.Equal(route, result.Ending);
+    }
+
+    [Fact]
+    public void TheFourEndingsEachHaveTheirRoute()
+    {
+        Assert.Equal(["bad", "good", "neutral", "secret"], ChainPlan.Routes(Replays).Order());
     }
 
     [Fact]

@@ -189,7 +189,7 @@ def shift_search(plan, route, level, most=8):
     store = store_at(plan, route, level)
     shifts = [d for n in range(1, most + 1) for d in (-n, n)]
     candidates = [(start, d) for d in shifts for start in froms]
-    name = f'{level:02d}-finish.txt'
+    name = f'{level:02d}-{route}.txt' if os.environ.get('OWN') else f'{level:02d}-finish.txt'
     folder = os.path.join(replays, 'chain')
     made = []
     try:

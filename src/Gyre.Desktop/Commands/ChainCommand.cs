@@ -182,11 +182,6 @@ public static class ChainCommand
             {
                 return Fail($"{what}: {string.Join("; ", e.Errors)}");
             }
-            foreach (var (key, value) in step.Assumes)
-            {
-                runtime.Prefs.SetString(key, value);
-                texts[key] = value;
-            }
             hands.Take(runtime, script, step.Upright, step.Wait, step.Lean, step.Way);
             loads.Clear();
             var frames = 0;
@@ -286,8 +281,6 @@ public static class ChainCommand
         output.WriteLine("step | scene | replay | frames | upright frames | tilt | progress | elevatorsave | deaths | boss1 | boss2 | boss3 | ai | rotatenextlevel");
         foreach (var row in result.Rows)
         {
-            if (row.Step.Assumes.Count > 0)
-                output.WriteLine($"   assumed, not played: {string.Join(", ", row.Step.Assumes.Select(kv => $"\"{kv.Key}\" \"{kv.Value}\""))}");
             string V(string key) => row.Stored.GetValueOrDefault(key, "-");
             output.WriteLine(string.Join(" | ",
                 row.Step.Scene == 0 ? "menu" : row.Step.Scene.ToString(CultureInfo.InvariantCulture),
