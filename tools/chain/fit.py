@@ -198,7 +198,7 @@ def shift_search(plan, route, level, most=8):
                 batch = candidates[i:i + JOBS]
                 trials = []
                 for j, (start, d) in enumerate(batch):
-                    tmp = os.path.join(folder, f'.fit-{level:02d}-{j}.txt')
+                    tmp = os.path.join(folder, f'.fit-{route}-{level:02d}-{j}.txt')
                     made.append(tmp)
                     with open(tmp, 'w') as f:
                         f.write(''.join(f'{frame + d if frame >= start else frame} {rest}\n' for frame, rest in lines))
@@ -212,7 +212,7 @@ def shift_search(plan, route, level, most=8):
                 for j, ok in enumerate(results):
                     if ok:
                         start, d = batch[j]
-                        with open(os.path.join(folder, f'.fit-{level:02d}-{j}.txt')) as f:
+                        with open(os.path.join(folder, f'.fit-{route}-{level:02d}-{j}.txt')) as f:
                             body = f.read()
                         with open(os.path.join(folder, name), 'w') as f:
                             f.write(f'# Level {level} in the whole-game chain, from its arrival: {source} with every move from\n'
