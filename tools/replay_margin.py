@@ -12,6 +12,13 @@ means: a "start" begins a turn (moving it from there on delays or hastens the wh
 run: a pure question of timing), a "length" ends one (moving it turns the world further or less
 from there on), a "swap" turns straight from one way to the other; fragile starts are marked *.
 
+Physics ticks every 0.03 s and frames are 1/60 s, so a shift of 6 or 12 frames also moves each
+input against the ticks (a short tap may cover a tick more or less). A fragile start is therefore
+tried again by whole physics cycles (9 and 18 frames, where the ticks come round to the same
+phase): if those fail too, the input has to meet something that moves — the ball itself on its way, or
+a turning bar, a slab's trip, a rammer on the world's own clock — and is marked ^ ("timing"); if
+they pass, the run is only sensitive to tiny changes over a long stretch without a rest ("ticks").
+
     python3 tools/replay_margin.py 5            # level 5
     python3 tools/replay_margin.py 1 2 3 --jobs 2
     python3 tools/replay_margin.py --name 17-star-finish --shifts 6
@@ -30,6 +37,9 @@ import os
 import subprocess
 import sys
 import tempfile
+
+# Frames of 1/60 s in which the physics ticks of 0.03 s come round to the same phase (5 ticks).
+TICK_CYCLE = 9
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 DEFAULT_GYRE = os.path.join(ROOT, "src", "Gyre.Desktop", "bin", "Release", "net10.0", "gyre")
@@ -135,8 +145,16 @@ def check(args, name):
         cases = [(k, s) for k in range(len(events)) for s in shifts]
         with concurrent.futures.ThreadPoolExecutor(args.jobs) as pool:
             results = dict(zip(cases, pool.map(lambda c: run(shifted(events, *c)), cases)))
+            # A fragile start is tried again by whole physics cycles: a shift that keeps the
+            # inputs' phase against the physics ticks moves them only against what moves (the
+            # ball on its way, a bar's turn, a slab's trip, a rammer's beat).
+            kind = kinds(events)
+            weak = [k for k in range(len(events)) if kind[k] != "length"
+                    and any(results[(k, s)] is not None for s in shifts if abs(s) == min(args.shifts))]
+            cycles = [(k, s) for k in weak for s in (-2 * TICK_CYCLE, -TICK_CYCLE, TICK_CYCLE, 2 * TICK_CYCLE)]
+            whole = dict(zip(cycles, pool.map(lambda c: run(shifted(events, *c)), cycles)))
 
-    fragile, kind = [], kinds(events)
+    fragile = []
     print(f"{name}: scene {scene}, {len(events)} events, {frames} frames; shifts {' '.join(f'{s:+d}' for s in shifts)}")
     for k, (frame, rest) in enumerate(events):
         marks = []
@@ -149,10 +167,16 @@ def check(args, name):
         if small or args.all or any(m != "ok" for m in marks):
             flag = "FRAGILE " if small else "        "
             print(f"  {flag}#{k:<3} {frame:>5} {kind[k]:<6} {rest:<24} " + "  ".join(f"{s:+d}:{m}" for s, m in zip(shifts, marks)))
+            if k in weak:
+                failed = [s for s in (-TICK_CYCLE, TICK_CYCLE) if whole[(k, s)] is not None]
+                print(f"          {'timing' if failed else 'ticks'}: by whole physics cycles "
+                      + "  ".join(f"{s:+d}:{'ok' if whole[(k, s)] is None else 'FAIL(' + whole[(k, s)] + ')'}"
+                                  for s in (-2 * TICK_CYCLE, -TICK_CYCLE, TICK_CYCLE, 2 * TICK_CYCLE)))
     starts = [k for k in fragile if kind[k] != "length"]
-    print(f"{name}: {len(fragile)} fragile event(s), {len(starts)} of them starts"
-          + (": " + " ".join(f"#{k}@{events[k][0]}{'' if kind[k] == 'length' else '*'}" for k in fragile) if fragile else ""))
-    return fragile, starts
+    rhythm = [k for k in weak if any(whole[(k, s)] is not None for s in (-TICK_CYCLE, TICK_CYCLE))]
+    print(f"{name}: {len(fragile)} fragile event(s), {len(starts)} of them starts, {len(rhythm)} of those on timing"
+          + (": " + " ".join(f"#{k}@{events[k][0]}{'' if kind[k] == 'length' else '^' if k in rhythm else '*'}" for k in fragile) if fragile else ""))
+    return fragile, starts, rhythm
 
 
 def centre(args, name, out):
@@ -234,8 +258,8 @@ def main():
             if fragile is None:
                 print(f"  {name}: not checked")
             else:
-                every, starts = fragile
-                print(f"  {name}: {len(every)} fragile ({len(starts)} starts)"
+                every, starts, rhythm = fragile
+                print(f"  {name}: {len(every)} fragile ({len(starts)} starts, {len(rhythm)} on timing)"
                       + (f": {' '.join('#' + str(k) for k in every)}" if every else ""))
     return 1 if any(f and f[0] for f in summary.values()) else 0
 

@@ -16,19 +16,23 @@ public class ChainTests
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void TheRouteIsPlayedFromTheMenuAsFarAsItsPlanGoes(string route)
+    public void TheRouteIsPlayedFromTheMenuToItsEnding(string route)
     {
         var log = new StringWriter();
-        var plan = ChainPlan.Load(Replays, route);
         var result = ChainCommand.Play(Repo.Content, route, new ChainOptions(), log);
 
-        Assert.True(result.Failure == null, $"{result.Failure}\n{log}");
-        // Every level of the plan was played, in order, and each handed over to the next.
+        Assert.True(result.Failure == null, $"{result.Failure} (docs/campaign-chain.md says how to mend the chain)\n{log}");
+        // Every level was played, in order, and each handed over to the next, to the ending.
         var levels = result.Rows.Where(r => r.Step.To != r.Step.Scene).Select(r => r.Step.Scene).ToList();
-        Assert.Equal(Enumerable.Range(0, plan.Last), levels);
-        Assert.Equal(plan.Last, result.Rows[^1].Scene);
-        if (plan.Last == Gyre.Game.Frontend.Ended.SceneIndex) Assert.Equal(route, result.Ending);
-        else Assert.Null(result.Ending);
+        Assert.Equal(Enumerable.Range(0, Gyre.Game.Frontend.Ended.SceneIndex), levels);
+        Assert.Equal(Gyre.Game.Frontend.Ended.SceneIndex, result.Rows[^1].Scene);
+        Assert.Equal(route, result.Ending);
+    }
+
+    [Fact]
+    public void TheFourEndingsEachHaveTheirRoute()
+    {
+        Assert.Equal(["bad", "good", "neutral", "secret"], ChainPlan.Routes(Replays).Order());
     }
 
     [Fact]
@@ -45,12 +49,7 @@ public class ChainTests
     public void ThePlanFollowsTheStoreLevelByLevel()
     {
         using var dir = new TempFolder();
-        var plan = dir.Plan("""
-            { "menu": {"replay": "chain/menu.txt", "frames": 300},
-              "levels": { "1": [{"replay": "01-death.txt", "restart": true, "deaths": 1, "frames": 320}, {"replay": "01-finish.txt"}],
-                          "2": [{"replay": "02-finish.txt"}] },
-              "routes": { "bad": {} } }
-            """);
+        var plan = dir.Plan(TwoLevels);
         var result = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan }, new StringWriter());
 
         Assert.Null(result.Failure);
@@ -62,6 +61,35 @@ public class ChainTests
         Assert.NotEqual("0", result.Rows[2].Stored[StoredKeys.RotateNextLevel]);
         Assert.True(result.Rows[3].UprightFrames > 0);
     }
+
+    [Fact]
+    public void ARoutePlayedInTwoHalvesThroughItsKeptStoreGoesAsTheWholeOfIt()
+    {
+        using var dir = new TempFolder();
+        var plan = dir.Plan(TwoLevels);
+        var store = Path.Combine(dir.Path, "store");
+        var whole = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan }, new StringWriter());
+        var first = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, Until = 1, DataDir = store }, new StringWriter());
+        var second = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, From = 2, DataDir = store }, new StringWriter());
+
+        Assert.Null(whole.Failure);
+        Assert.Null(first.Failure);
+        Assert.Null(second.Failure);
+        Assert.Equal(2, first.Rows[^1].Scene);
+        var row = Assert.Single(second.Rows);
+        Assert.Equal(whole.Rows[^1].Frames, row.Frames);
+        Assert.Equal(whole.Rows[^1].Stored.OrderBy(kv => kv.Key), row.Stored.OrderBy(kv => kv.Key));
+        // The second half knows what the first stored: a store from elsewhere is refused.
+        var elsewhere = ChainCommand.Play(Repo.Content, "bad", new ChainOptions { Plan = plan, From = 1, DataDir = store }, new StringWriter());
+        Assert.Contains("is not at level 1's arrival", elsewhere.Failure);
+    }
+
+    private const string TwoLevels = """
+        { "menu": {"replay": "chain/menu.txt", "frames": 300},
+          "levels": { "1": [{"replay": "01-death.txt", "restart": true, "deaths": 1, "frames": 320}, {"replay": "01-finish.txt"}],
+                      "2": [{"replay": "02-finish.txt"}] },
+          "routes": { "bad": {} } }
+        """;
 
     [Theory]
     // A death the plan does not know of, and one it expects that does not come.

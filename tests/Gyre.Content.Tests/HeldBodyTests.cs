@@ -16,6 +16,7 @@ public class HeldBodyTests
     private static readonly ContentSceneSource Source = new(Repo.Content, new ComponentRegistry(typeof(Saving).Assembly));
 
     [Theory]
+    [InlineData(7, "rock-1")]   // a bomb set into the rock, pinned in its socket
     [InlineData(16, "timber")]
     [InlineData(19, "crate")]
     [InlineData(20, "crate")]

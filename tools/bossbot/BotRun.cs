@@ -9,18 +9,19 @@ namespace Gyre.BossBot;
 /// <summary>One play of a boss's level (12, 23 or 34) from a fresh store with its scripted player, as `gyre sim` would run it.</summary>
 public sealed record BotRun(int Seed, bool Won, bool Died, double FightSeconds, int Hits, int Frames, string Script)
 {
-    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false, bool peaceful = false, bool cover = false, bool blind = false)
+    public static BotRun Play(string content, int seed, int maxFrames, TextWriter error, TextWriter? trace = null, bool reckless = false, bool beaten = false, int level = 12, bool noPads = false, bool peaceful = false, bool cover = false, bool blind = false, string? storeFolder = null)
     {
         if (!RunSetup.TryOpenRun(content, level, null, error, out var folder, out var source, out _))
             throw new InvalidOperationException("the content could not be opened");
-        using var store = new PreferenceStore();
-        if (beaten)
+        // A store of the player's, as a level is arrived at (the whole-game chain's, kept by `gyre chain --until`): played as it is.
+        using var store = storeFolder != null ? new PreferenceStore(storeFolder, error) : new PreferenceStore();
+        if (beaten && storeFolder == null)
         {
             // A store in which the boss was beaten before: the level as it is then.
             StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, level);
             store.SetString(level == BotPlayer2.Level ? StoredKeys.Boss2 : StoredKeys.Boss1, BossOutcome.Death);
         }
-        if (level == BotPlayer3.Level && !peaceful)
+        if (level == BotPlayer3.Level && !peaceful && storeFolder == null)
         {
             // The last keeper fights a player who beat an earlier one: here, the second.
             StoredKeys.EnsureFirstRunForLevel(store, 1280f / 720f, level);

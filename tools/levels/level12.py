@@ -23,16 +23,16 @@ def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
 
 
 TIPS = [
-    (T("A machine guards the hall ahead. Asleep, it wakes to the first blow: ram it, and the faster the ball, the harder it hits.",
-       "Una máquina guarda la sala de delante. Dormida, despierta con el primer golpe: embístela; cuanto más rápida la bola, más fuerte el golpe.",
-       "Una macchina sorveglia la sala più avanti. Addormentata, si sveglia al primo colpo: speronala; più veloce è la palla, più forte colpisce.",
-       "Eine Maschine bewacht die Halle vor dir. Sie schläft und erwacht beim ersten Stoß: Ramm sie – je schneller die Kugel, desto härter der Treffer.",
-       "Зал впереди охраняет машина. Она спит и проснётся от первого удара: тарань её — чем быстрее шар, тем сильнее удар.",
-       "Une machine garde la salle plus loin. Endormie, elle s'éveille au premier coup : percute-la ; plus la bille va vite, plus le coup est fort.",
-       "Uma máquina guarda o salão à frente. Adormecida, ela acorda com o primeiro golpe: acerte-a; quanto mais rápida a bola, mais forte o golpe.",
-       "앞의 홀은 기계가 지키고 있습니다. 잠든 기계는 첫 충격에 깨어납니다. 들이받으세요. 공이 빠를수록 더 세게 부딪칩니다.",
-       "前方的大厅由一台机器守卫。它在沉睡，第一次撞击就会醒来：撞它吧，球越快，撞得越狠。",
-       "この先の広間は機械が守っています。眠っていても最初の一撃で目を覚まします。体当たりしましょう。ボールが速いほど強く当たります。"), 7.0),
+    (T("A machine guards the hall ahead. Asleep, it wakes to the first blow: ram it, and the faster the ball, the harder it hits. Or let it sleep: the way out on the far side stays open until it wakes.",
+       "Una máquina guarda la sala de delante. Dormida, despierta con el primer golpe: embístela; cuanto más rápida la bola, más fuerte el golpe. O déjala dormir: la salida del otro lado sigue abierta hasta que despierte.",
+       "Una macchina sorveglia la sala più avanti. Addormentata, si sveglia al primo colpo: speronala; più veloce è la palla, più forte colpisce. Oppure lasciala dormire: l'uscita dall'altra parte resta aperta finché non si sveglia.",
+       "Eine Maschine bewacht die Halle vor dir. Sie schläft und erwacht beim ersten Stoß: Ramm sie – je schneller die Kugel, desto härter der Treffer. Oder lass sie schlafen: Der Ausgang auf der anderen Seite bleibt offen, bis sie erwacht.",
+       "Зал впереди охраняет машина. Она спит и проснётся от первого удара: тарань её — чем быстрее шар, тем сильнее удар. Или дай ей спать: выход на той стороне открыт, пока она не проснётся.",
+       "Une machine garde la salle plus loin. Endormie, elle s'éveille au premier coup : percute-la ; plus la bille va vite, plus le coup est fort. Ou laisse-la dormir : la sortie de l'autre côté reste ouverte tant qu'elle ne s'éveille pas.",
+       "Uma máquina guarda o salão à frente. Adormecida, ela acorda com o primeiro golpe: acerte-a; quanto mais rápida a bola, mais forte o golpe. Ou deixe-a dormir: a saída do outro lado fica aberta até ela acordar.",
+       "앞의 홀은 기계가 지키고 있습니다. 잠든 기계는 첫 충격에 깨어납니다. 들이받으세요. 공이 빠를수록 더 세게 부딪칩니다. 아니면 잠들게 두세요. 기계가 깨어나기 전까지 건너편 출구는 열려 있습니다.",
+       "前方的大厅由一台机器守卫。它在沉睡，第一次撞击就会醒来：撞它吧，球越快，撞得越狠。或者让它继续沉睡：在它醒来之前，对面的出口一直开着。",
+       "この先の広間は機械が守っています。眠っていても最初の一撃で目を覚まします。体当たりしましょう。ボールが速いほど強く当たります。あるいは眠らせておきましょう。目を覚ますまで、向こう側の出口は開いています。"), 10.0),
     (T("When its eye flashes and teeth spin round it, its blade comes out: keep clear. Strike while it rests with the blade away.",
        "Cuando su ojo destella y los dientes giran a su alrededor, saca la hoja: apártate. Golpea mientras descansa sin la hoja.",
        "Quando il suo occhio lampeggia e i denti le girano intorno, estrae la lama: stai lontano. Colpisci mentre riposa senza lama.",
@@ -95,12 +95,13 @@ def boss():
 
 
 def seal(W):
-    """The way out's door: shut in the hall's right wall until the boss is gone, then it slides up into it."""
+    """The way out's door in the hall's right wall: open while the boss sleeps, so it may be left be; shut
+    from the first blow until the boss is gone, then it slides up into the wall for good."""
     return {"name": "ExitSeal", "id": "exitSeal", "position": [HALL[1][0] + 0.5, 0], "components": [
         {"type": "BoxCollider", "Size": [1.0, round(W + 0.6, 3)], "Friction": 0.6},
         {"type": "SpriteRenderer", "Sprite": "rounded", "Color": [0.5, 0.3, 0.2, 1], "Size": [0.9, round(W + 0.4, 3)], "SortingOrder": 3},
         {"type": "LiftSeal", "boss": {"ref": "boss/Body", "component": "BossManagement1"}, "door": {"ref": "exitSeal", "component": "BoxCollider"},
-         "openBy": [0, round(W + 0.6, 3)], "openClip": "elevator-hum"},
+         "openBy": [0, round(W + 0.6, 3)], "openClip": "elevator-hum", "openWhileAsleep": True},
     ], "children": [
         {"name": "Stripe", "components": [{"type": "SpriteRenderer", "Sprite": "square", "Color": ALARM, "Size": [0.25, round(W, 3)], "SortingOrder": 4}]},
     ]}
@@ -149,6 +150,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '12-warden.json')
-    text = dumps_level(scene, "Level 12: the first boss's hall, 60 x 40, with a checkpoint on the way in and the lift out behind a door that opens once the boss is gone.")
+    text = dumps_level(scene, "Level 12: the first boss's hall, 60 x 40, with a checkpoint on the way in and the lift out behind a door that stands open while the boss sleeps, shuts for the fight and opens once the boss is gone.")
     open(out, 'w').write(text)
     print(out)

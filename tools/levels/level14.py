@@ -91,10 +91,12 @@ def build():
     down("heal-2", 39.5, low_y, "Heal", strength=0.03)
 
     # The saw run: slow time, then a saw in the floor and one in the ceiling, to pass by turning
-    # the world over and back while time crawls.
+    # the world over and back while time crawls. The floor saw stands 14 past the slow beam: a ball
+    # still fast from the gauntlet can be turned over from the moment time slows, give or take a
+    # tenth of a second, without a turn already begun before the beam.
     down("slow", 45.0, low_y, "SlowMo", duration=1.5)
     for id_, y in (("floor-saw", low_y - h), ("roof-saw", low_y + h)):
-        x = 57.0 if id_ == "floor-saw" else 66.5
+        x = 59.0 if id_ == "floor-saw" else 68.5
         things.append(placed("saw", id_, (x, y), overrides=SHARP_SAW))
         L.light((x, y), [1.0, 0.45, 0.15, 0.16], 4.5)
 

@@ -26,16 +26,16 @@ def T(en, es, it, de, ru, fr, pt, ko, zh, ja):
 
 
 TIPS = [
-    (T("A guardian sleeps in the middle of the square hall ahead. Come near and it wakes: ram it, and the faster the ball, the harder the blow.",
-       "Un guardián duerme en el centro de la sala cuadrada de delante. Acércate y despertará: embístelo; cuanto más rápida la bola, más fuerte el golpe.",
-       "Un guardiano dorme al centro della sala quadrata più avanti. Avvicinati e si sveglierà: speronalo; più veloce è la palla, più forte è il colpo.",
-       "In der Mitte der quadratischen Halle vor dir schläft ein Wächter. Komm nah heran, und er erwacht: Ramm ihn – je schneller die Kugel, desto härter der Stoß.",
-       "В центре квадратного зала впереди спит страж. Подойди ближе, и он проснётся: тарань его — чем быстрее шар, тем сильнее удар.",
-       "Un gardien dort au milieu de la salle carrée plus loin. Approche et il s'éveille : percute-le ; plus la bille va vite, plus le coup est fort.",
-       "Um guardião dorme no meio do salão quadrado à frente. Chegue perto e ele acorda: acerte-o; quanto mais rápida a bola, mais forte o golpe.",
-       "앞의 정사각형 홀 한가운데에 파수꾼이 잠들어 있습니다. 가까이 가면 깨어납니다. 들이받으세요. 공이 빠를수록 더 세게 부딪칩니다.",
-       "前方方形大厅的中央沉睡着一名守卫。靠近它就会醒来：撞它吧，球越快，撞得越狠。",
-       "この先の四角い広間の真ん中で番人が眠っています。近づくと目を覚まします。体当たりしましょう。ボールが速いほど強く当たります。"), 8.0),
+    (T("A guardian sleeps in the middle of the square hall ahead. Come near and it wakes: ram it, and the faster the ball, the harder the blow. Or keep away along the floor and let it sleep: the gate on the far side opens for a ball that comes to it quietly.",
+       "Un guardián duerme en el centro de la sala cuadrada de delante. Acércate y despertará: embístelo; cuanto más rápida la bola, más fuerte el golpe. O mantente lejos por el suelo y déjalo dormir: la puerta del otro lado se abre para una bola que llega a ella en silencio.",
+       "Un guardiano dorme al centro della sala quadrata più avanti. Avvicinati e si sveglierà: speronalo; più veloce è la palla, più forte è il colpo. Oppure tieniti lontano lungo il pavimento e lascialo dormire: il cancello dall'altra parte si apre per una palla che vi arriva in silenzio.",
+       "In der Mitte der quadratischen Halle vor dir schläft ein Wächter. Komm nah heran, und er erwacht: Ramm ihn – je schneller die Kugel, desto härter der Stoß. Oder halte dich am Boden fern und lass ihn schlafen: Das Tor auf der anderen Seite öffnet sich für eine Kugel, die leise zu ihm kommt.",
+       "В центре квадратного зала впереди спит страж. Подойди ближе, и он проснётся: тарань его — чем быстрее шар, тем сильнее удар. Или держись подальше, по полу, и дай ему спать: ворота на той стороне откроются для шара, что подкатится к ним тихо.",
+       "Un gardien dort au milieu de la salle carrée plus loin. Approche et il s'éveille : percute-le ; plus la bille va vite, plus le coup est fort. Ou reste loin, au ras du sol, et laisse-le dormir : la grille de l'autre côté s'ouvre pour une bille qui vient à elle sans bruit.",
+       "Um guardião dorme no meio do salão quadrado à frente. Chegue perto e ele acorda: acerte-o; quanto mais rápida a bola, mais forte o golpe. Ou fique longe, pelo chão, e deixe-o dormir: o portão do outro lado se abre para uma bola que chega a ele em silêncio.",
+       "앞의 정사각형 홀 한가운데에 파수꾼이 잠들어 있습니다. 가까이 가면 깨어납니다. 들이받으세요. 공이 빠를수록 더 세게 부딪칩니다. 아니면 바닥을 따라 멀리 돌아가 잠들게 두세요. 건너편 문은 조용히 다가오는 공에게 열립니다.",
+       "前方方形大厅的中央沉睡着一名守卫。靠近它就会醒来：撞它吧，球越快，撞得越狠。或者沿着地面远远绕开，让它继续沉睡：对面的闸门会为悄悄靠近的球打开。",
+       "この先の四角い広間の真ん中で番人が眠っています。近づくと目を覚まします。体当たりしましょう。ボールが速いほど強く当たります。あるいは床づたいに離れて、眠らせておきましょう。向こう側の門は、静かに近づくボールのために開きます。"), 11.0),
     (T("Where it stops, a blue disc fills inside it. When the disc is full it flashes and flies to where you are, its saw out once it is hurt: keep clear while it flies, strike while it stands.",
        "Donde se detiene, un disco azul se llena en su interior. Cuando el disco está lleno, destella y vuela hacia donde estás, con la sierra fuera una vez herido: apártate mientras vuela y golpea mientras está quieto.",
        "Dove si ferma, un disco blu si riempie al suo interno. Quando il disco è pieno lampeggia e vola dove sei, con la sega fuori una volta ferito: stai lontano mentre vola, colpisci mentre è fermo.",
@@ -131,6 +131,15 @@ def block_win(W):
             {"type": "SpriteRenderer", "Sprite": "square", "Color": ALARM, "Size": [0.25, r3(W)], "SortingOrder": 4}]}]}
 
 
+def sleepers_gate(W):
+    """The area just inside the hall before the way out's doors: while the boss sleeps, a ball in it opens them."""
+    (x0, y0), (x1, y1) = HALL
+    return {"name": "SleepersGate", "id": "sleepersGate", "position": [x1 - 2.5, LANE_Y], "layer": "Zones", "components": [
+        {"type": "BoxCollider", "Size": [5, r3(W)], "IsTrigger": True},
+        {"type": "SleepersGate", "boss": {"ref": "boss/Body", "component": "BossManagement2"}, "gate": {"ref": "gateEnd", "component": "Gate"}},
+    ]}
+
+
 def boss():
     return {"template": "boss-2", "id": "boss", "overrides": {"children": {
         "Body": {"components": {"BossManagement2": {
@@ -173,8 +182,10 @@ def build():
         # The way in opens as the ball comes and shuts behind it; the seal holds it from the hall's side.
         placed("gate", "gateStart", (-49.0, LANE_Y), overrides={"BoxCollider": {"Size": [7, 4], "Offset": [-1, 0]}, "Gate": {"speed": 0.12}}),
         block_win(W),
-        # The way out: its area lies beyond its doors, so only the boss's death opens it.
+        # The way out: its area lies beyond its doors, so the boss's death opens it; or, while the
+        # boss sleeps, a ball that comes to the doors from the hall's side (the sleeper's gate).
         placed("gate", "gateEnd", (x1 + 2.0, LANE_Y), overrides={"BoxCollider": {"Size": [4, 4], "Offset": [3.6, 0]}, "Gate": {"speed": 0.12}}),
+        sleepers_gate(W),
         boss(),
         fight_props(),
         opening_blast(),
@@ -194,6 +205,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '23-prism.json')
-    text = dumps_level(scene, "Level 23: the second boss's square hall, 90 x 90 round the world's origin, with a checkpoint on the way in, four pads that break the boss's rotor beams, and the way out to the lift behind a gate that opens once the boss is gone.")
+    text = dumps_level(scene, "Level 23: the second boss's square hall, 90 x 90 round the world's origin, with a checkpoint on the way in, four pads that break the boss's rotor beams, and the way out to the lift behind a gate that opens once the boss is gone, or for a ball that comes to it while the boss sleeps.")
     open(out, 'w').write(text)
     print(out)

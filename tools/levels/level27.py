@@ -6,6 +6,7 @@ from level13 import zoned, beam
 from level20 import plate, gate as sign_gate
 from level22 import jaws
 from level24 import ACT3_PAL, ACT3_BACKDROP, ACT3_LIGHT, AMBER
+from level28 import kerb
 
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
@@ -40,16 +41,16 @@ TIPS = [
        "앞의 둥근 폭탄은 고정되어 있지 않지만 너무 무거워 구르지 않습니다. 폭탄이 그려진 짙은 점판암 쪽으로 오른쪽으로 밀어 붙이세요. 그곳의 강한 빨간 광선은 닿기만 해도 공을 부수지만, 폭탄이 그늘을 만들어 주고 광선이 도화선에 불을 붙입니다. 곧바로 물러나 폭발이 닿지 않는 곳으로 피한 뒤, 세상을 뒤집어 천장을 따라 광선을 끄는 스위치를 지나가세요.",
        "前面的圆形炸弹没有固定，但太重滚不动：把它向右推到标着炸弹的深色板岩前。那里的强力红光碰一下就会击碎球，但炸弹替你挡住光束，光束会点燃它的引信。马上后退，躲开爆炸；然后把世界倒过来，沿天花板滚过关掉光束的开关。",
        "前の丸い爆弾は固定されていませんが、重すぎて転がりません。爆弾の印の暗い粘板岩まで右へ押していきましょう。そこの強い赤いビームは触れただけでボールを壊しますが、爆弾が影になり、ビームが導火線に火をつけます。すぐに下がって爆発の届かない所へ。それから世界をひっくり返し、天井を転がってビームを消すスイッチを通りましょう。"), 12.0),
-    (T("The bar is back, spinning far too fast, with a saw in the ceiling just past it for a ball it throws up, and steel jaws behind. The dark beam drawn as a wave slows time for everything: roll through it, let the bar sweep past, then go under it and on between the jaws before time runs again.",
-       "La barra vuelve, girando demasiado rápido, con una sierra en el techo justo detrás para la bola que lance hacia arriba, y mandíbulas de acero más allá. El rayo oscuro dibujado como una onda ralentiza el tiempo para todo: atraviésalo, deja pasar la barra, luego pasa por debajo y sigue entre las mandíbulas antes de que el tiempo vuelva a correr.",
-       "La barra ritorna, e gira troppo in fretta, con una sega nel soffitto subito dopo per la palla che lancia in alto, e ganasce d'acciaio più avanti. Il raggio scuro disegnato a onda rallenta il tempo per tutto: attraversalo, lascia passare la barra, poi passaci sotto e prosegui tra le ganasce prima che il tempo torni a correre.",
-       "Der Balken ist zurück und dreht sich viel zu schnell, gleich dahinter eine Säge in der Decke für eine Kugel, die er hochschleudert, und weiter hinten Stahlbacken. Der dunkle Strahl in Wellenform verlangsamt für alles die Zeit: Roll hindurch, lass den Balken vorbeistreichen, dann unter ihm durch und weiter zwischen den Backen, bevor die Zeit wieder läuft.",
-       "Балка вернулась и вращается слишком быстро, сразу за ней в потолке пила для шара, которого она подбросит, а дальше стальные челюсти. Тёмный луч, нарисованный волной, замедляет время для всего: прокатись сквозь него, пропусти балку, затем проскочи под ней и дальше между челюстями, пока время снова не побежало.",
-       "La barre revient, tournant bien trop vite, avec une scie au plafond juste après pour la bille qu'elle projette en l'air, et des mâchoires d'acier plus loin. Le rayon sombre tracé en vague ralentit le temps pour tout : traverse-le, laisse passer la barre, puis file dessous et entre les mâchoires avant que le temps ne reparte.",
-       "A barra volta, girando rápido demais, com uma serra no teto logo depois para a bola que ela jogar para cima, e mandíbulas de aço mais adiante. O raio escuro desenhado como onda desacelera o tempo para tudo: atravesse-o, deixe a barra passar, depois passe por baixo dela e siga entre as mandíbulas antes que o tempo volte a correr.",
-       "막대가 다시 나타나 너무 빠르게 돌고, 바로 뒤 천장에는 튕겨 올라간 공을 노리는 톱날이, 그 너머에는 강철 턱이 있습니다. 물결로 그려진 어두운 광선은 모든 것의 시간을 느리게 합니다. 광선을 지나 막대가 스쳐 가게 둔 뒤, 시간이 다시 흐르기 전에 그 아래로 빠져 턱 사이를 지나가세요.",
-       "横杆又出现了，转得飞快，紧挨着它的天花板上有一片锯片，专等被横杆打飞的球，再往前还有钢颚。画成波浪线的深色光束会让一切的时间变慢：穿过它，等横杆扫过，再从它下面钻过去，趁时间恢复之前穿过钢颚。",
-       "バーが戻ってきて速すぎるほど回り、そのすぐ先の天井には跳ね上げられたボールを待つ丸ノコ、さらに先には鋼の顎があります。波線で描かれた暗いビームはすべての時間を遅くします。ビームを通り、バーが過ぎるのを待ってからその下をくぐり、時間が戻る前に顎の間を抜けましょう。"), 11.0),
+    (T("The bar is back, spinning fast, with a saw in the ceiling just past it for a ball it throws up, and steel jaws behind that snap shut when the ball comes near. The dark beam drawn as a wave slows time: the bar hangs almost still in it. Wait against the low lip well before it; when the bar has just swept past the floor, make a run at it, hard, and roll through the slow beam, under the bar while it hangs clear and on between the jaws before time runs again.",
+       "La barra vuelve, girando deprisa, con una sierra en el techo justo detrás para la bola que lance hacia arriba, y mandíbulas de acero más allá que se cierran de golpe cuando la bola se acerca. El rayo oscuro dibujado como una onda ralentiza el tiempo: en él la barra queda casi quieta. Espera apoyado en el bordillo bajo, bastante antes; cuando la barra acabe de barrer el suelo, lánzate con fuerza y rueda por el rayo lento, bajo la barra mientras está despejada, y sigue entre las mandíbulas antes de que el tiempo vuelva a correr.",
+       "La barra ritorna, e gira veloce, con una sega nel soffitto subito dopo per la palla che lancia in alto, e ganasce d'acciaio più avanti che scattano quando la palla si avvicina. Il raggio scuro disegnato a onda rallenta il tempo: lì dentro la barra resta quasi ferma. Aspetta appoggiato al basso gradino, ben prima; quando la barra ha appena spazzato il pavimento, lanciati con forza e rotola nel raggio lento, sotto la barra mentre è libera, e prosegui tra le ganasce prima che il tempo torni a correre.",
+       "Der Balken ist zurück und dreht sich schnell, gleich dahinter eine Säge in der Decke für eine Kugel, die er hochschleudert, und weiter hinten Stahlbacken, die zuschnappen, wenn die Kugel nahe kommt. Der dunkle Strahl in Wellenform verlangsamt die Zeit: Darin steht der Balken fast still. Warte an der niedrigen Kante weit davor; hat der Balken gerade den Boden überstrichen, nimm kräftig Anlauf und roll durch den langsamen Strahl, unter dem Balken durch, solange er frei hängt, und weiter zwischen den Backen, bevor die Zeit wieder läuft.",
+       "Балка вернулась и быстро вращается, сразу за ней в потолке пила для шара, которого она подбросит, а дальше стальные челюсти, которые захлопываются, когда шар подкатывает. Тёмный луч, нарисованный волной, замедляет время: в нём балка почти замирает. Жди у низкого порожка задолго до него; когда балка только что прошла по полу, разгонись как следует и прокатись сквозь медленный луч, под балкой, пока она висит в стороне, и дальше между челюстями, пока время снова не побежало.",
+       "La barre revient, tournant vite, avec une scie au plafond juste après pour la bille qu'elle projette en l'air, et des mâchoires d'acier plus loin qui claquent quand la bille approche. Le rayon sombre tracé en vague ralentit le temps : la barre y reste presque immobile. Attends contre le petit rebord, bien avant ; quand la barre vient de balayer le sol, prends ton élan et roule dans le rayon lent, sous la barre tant qu'elle est dégagée, puis entre les mâchoires avant que le temps ne reparte.",
+       "A barra volta, girando depressa, com uma serra no teto logo depois para a bola que ela jogar para cima, e mandíbulas de aço mais adiante que se fecham de golpe quando a bola chega perto. O raio escuro desenhado como onda desacelera o tempo: nele a barra fica quase parada. Espere encostado no ressalto baixo, bem antes; quando a barra acabar de varrer o chão, tome impulso e role pelo raio lento, sob a barra enquanto ela está livre, e siga entre as mandíbulas antes que o tempo volte a correr.",
+       "막대가 다시 나타나 빠르게 돌고, 바로 뒤 천장에는 튕겨 올라간 공을 노리는 톱날이, 그 너머에는 공이 다가오면 닫히는 강철 턱이 있습니다. 물결로 그려진 어두운 광선은 시간을 느리게 하여, 그 안에서 막대는 거의 멈춰 있습니다. 한참 앞의 낮은 턱에 기대어 기다렸다가, 막대가 막 바닥을 쓸고 지나가면 힘껏 달려 느린 광선을 지나고, 막대가 비켜 있는 동안 그 아래로, 시간이 다시 흐르기 전에 턱 사이를 지나가세요.",
+       "横杆又出现了，转得很快，紧挨着它的天花板上有一片锯片，专等被横杆打飞的球，再往前还有一对球一靠近就猛然合上的钢颚。画成波浪线的深色光束会让时间变慢：在光束里横杆几乎停住。在前面远处的矮石坎边等着；横杆刚扫过地面时，用力冲过去，滚过慢光束，趁横杆悬在一边时从它下面钻过去，在时间恢复之前穿过钢颚。",
+       "バーが戻ってきて速く回り、そのすぐ先の天井には跳ね上げられたボールを待つ丸ノコ、さらに先にはボールが近づくと閉じる鋼の顎があります。波線で描かれた暗いビームは時間を遅くし、その中ではバーがほとんど止まります。ずっと手前の低い段にもたれて待ち、バーが床を払い終えたところで勢いよく走り出し、遅いビームを抜け、バーが離れているうちにその下をくぐり、時間が戻る前に顎の間を抜けましょう。"), 11.0),
     (T("Climb to the lift: turn the world over and fall up the shaft.",
        "Sube al ascensor: da la vuelta al mundo y cae hacia arriba por el pozo.",
        "Sali all'ascensore: capovolgi il mondo e cadi verso l'alto lungo il pozzo.",
@@ -77,6 +78,13 @@ DIALOGUES = [talk(KEEPER, say(T(
     "我们在这里添火，好让心脏继续转动。我们谁也不记得，最初是谁要我们这么做的。",
     "心臓が回り続けるよう、我らはここで火をくべた。最初に誰がそれを求めたのか、もう誰も覚えていない。")))]
 
+# The fast bar's turn, degrees a base step: 60 degrees a second, its gap under it long enough to see
+# coming and roll through in slow time.
+FAST_BAR = 1.8
+# How fast the jaws past the bar snap shut once the ball comes near: time to see them move and roll
+# through at a good pace.
+JAWS_SNAP = 0.5
+
 NAME = T("Bellows", "Fuelle", "Mantice", "Blasebalg", "Мехи", "Soufflet", "Fole", "풀무", "风箱", "ふいご")
 
 
@@ -89,6 +97,12 @@ def build():
     # the lift.
     drop_x, low_y, climb_x, lift_top = 26, -10, 86, 8
     route1 = L.tube([(-7, 0), (drop_x, 0), (drop_x, low_y), (climb_x, low_y), (climb_x, lift_top)], 2.6)
+    # Low lips of rock to wait against, the ball resting on their far side: before the turning bar
+    # over the plate, past the bend at the foot of the drop (from there the world turned over lands
+    # the ball on the ceiling before the strong beam), and far enough before the slow beam and the
+    # fast bar for a run at them.
+    for x in (7.0, drop_x + 3.0, 51.0):
+        kerb(L, x, (-h if x < drop_x else low_y - h))
     L.grain(200)
     for p in [(drop_x, 0), (drop_x, low_y), (52, low_y), (climb_x, low_y)]:
         L.light(p, ACT3_LIGHT, 6)
@@ -111,14 +125,14 @@ def build():
     # slate it stands in the strong beam there, which shades the ball and lights its fuse; the
     # blast breaks the slate. The switch on the ceiling puts the beam out, the one at the foot of
     # the drop lights it again.
-    bomb_x, fuse_x, slate_x, off_x, on_x = 31.0, 41.6, 42.5, 38.0, 28.4
+    bomb_x, fuse_x, slate_x, off_x, on_x = 31.0, 41.6, 42.5, 36.5, 28.4
     release = {"name": "bomb-release", "id": "bomb-release", "layer": "Zones", "position": P((drop_x, floor1 + 1.0)), "components": [
         {"type": "BoxCollider", "IsTrigger": True, "Size": [W + 1.4, 2.0]},
         {"type": "ActveSelfTriggerIsKinematic", "activeAct": False, "output": [{"ref": "loose-bomb", "component": "Body"}]}]}
     things += [bomb("loose-bomb", (bomb_x, floor1 + 0.5), health=30, power=3.0, radius=4, fuse=2.0, mounted=True), release,
                beam("fuse-beam", (fuse_x, ceil1 - 0.8), 0, strength=2.0),
                slate("door", (slate_x, low_y), (0.8, W + 0.2)),
-               placed("laser-switch", "beam-off", (off_x, ceil1 - 0.5), 180, overrides={"BoxCollider": {"Size": [1.2, 1.0]},
+               placed("laser-switch", "beam-off", (off_x, ceil1 - 0.5), 180, overrides={"BoxCollider": {"Size": [1.6, 1.4]},
                       "LaserTrigger": {"makeIsActive": False, "oneTime": False, "outputs": [{"ref": "fuse-beam", "component": "Laser"}]}}),
                # Put out too soon, the beam comes back on as the ball rolls back to the drop.
                placed("laser-switch", "beam-on", (on_x, low_y), overrides={"BoxCollider": {"Size": [1.2, W]},
@@ -133,24 +147,24 @@ def build():
     slow_x, bar2_x, saw_x, jaws_x = 60.0, 65.0, 67.6, 71.5
     things += [zoned(note("keeper-note", (note_x, floor1 + 0.8), 0)),
                beam("slow", (slow_x, ceil1 - 0.8), 0, "SlowMo", duration=1.0),
-               placed("rotating-bar", "fast-bar", (bar2_x, low_y + 0.2), scale=0.45, overrides={"BasicAnimation": {"rotation": 2.5}, "MotionGuide": {"sweepRadius": 1.37}}),
+               placed("rotating-bar", "fast-bar", (bar2_x, low_y + 0.2), scale=0.45, overrides={"BasicAnimation": {"rotation": FAST_BAR}, "MotionGuide": {"sweepRadius": 1.37}}),
                placed("saw", "roof-saw", (saw_x, ceil1 + 0.2), overrides=SHARP_SAW),
-               jaws("jaws", jaws_x, low_y, 0.5, 0.01, triggered=True),
+               jaws("jaws", jaws_x, low_y, JAWS_SNAP, 0.01, triggered=True),
                beam("heal", (78.0, ceil1 - 0.8), 0, "Heal", strength=0.03)]
     L.light((note_x, floor1 + 1.0), NOTE_LIGHT, 3)
     L.light((slow_x, ceil1 - 0.4), SLOW_LIGHT, 2.5)
     L.light((saw_x, ceil1), SAW_LIGHT, 4.5)
 
     cp1_at, cp1_t = along(route1, nearest_s(route1, (5.0, 0)))
-    cp2_at, cp2_t = along(route1, nearest_s(route1, (29.5, low_y)))
-    cp3_at, cp3_t = along(route1, nearest_s(route1, (55.0, low_y)))
+    cp2_at, cp2_t = along(route1, nearest_s(route1, (29.8, low_y)))
+    cp3_at, cp3_t = along(route1, nearest_s(route1, (50.2, low_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
         zoned(tip_area("bomb-tip", (30.6, low_y), (0.8, W), 0, 1)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("slow-tip", (57.0, low_y), (0.8, W), 0, 2)),
+        zoned(tip_area("slow-tip", (53.0, low_y), (0.8, W), 0, 2)),
         zoned(tip_area("lift-tip", (climb_x, low_y + 2.8), (W, 0.8), 0, 3)),
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, 28, W, AMBER)

@@ -3,14 +3,12 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from parts import *
 from level13 import zoned, beam
-from level17 import source, tip_child, CROWD, SEAM, TOXIC_LIGHT, GREEN_LIGHT
+from level17 import source, TOXIC_LIGHT, GREEN_LIGHT
 from level24 import ACT3_PAL, ACT3_BACKDROP, ACT3_LIGHT, AMBER
 
 # The game's content folder, two levels above this one.
 CONTENT = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'content')
 
-GOLD_LIGHT = [1.0, 0.85, 0.2, 0.1]
-SAW_LIGHT = [1.0, 0.45, 0.15, 0.16]
 NOTE_LIGHT = [0.45, 0.8, 1.0, 0.12]
 KILL_LIGHT = [1.0, 0.25, 0.2, 0.12]
 
@@ -29,26 +27,26 @@ TIPS = [
        "앞에는 수호자들의 마지막 파수가, 그 너머에는 그들의 전당이 있습니다. 바닥에서 빛나는 석판에 한 수호자의 마지막 말이 남아 있습니다. 그 위에 멈춰 읽어 보세요.",
        "前方是守护者们最后的守望，再往前就是他们的大厅。地上发光的石板留着一位守护者的遗言：停在上面就能读到。",
        "この先は守り手たちの最後の見張り、その向こうに彼らの広間があります。床で光る石板には守り手の最後の言葉が残っています。上で止まれば読めます。"), 9.0),
-    (T("The solid red beam ahead breaks the ball at a touch. The round switch between the steel jaws puts it out for good: roll through while the jaws stand apart, and never while they close.",
-       "El rayo rojo continuo de delante rompe la bola al menor roce. El interruptor redondo entre las mandíbulas de acero lo apaga para siempre: pasa rodando mientras las mandíbulas están separadas, nunca mientras se cierran.",
-       "Il raggio rosso continuo più avanti rompe la palla al primo tocco. L'interruttore rotondo tra le ganasce d'acciaio lo spegne per sempre: passa mentre le ganasce sono aperte, mai mentre si chiudono.",
-       "Der durchgehende rote Strahl vor dir zerbricht die Kugel bei der kleinsten Berührung. Der runde Schalter zwischen den Stahlbacken löscht ihn für immer: Roll hindurch, während die Backen offen stehen, nie während sie sich schließen.",
-       "Сплошной красный луч впереди разбивает шар от одного касания. Круглый переключатель между стальными челюстями гасит его навсегда: прокатись, пока челюсти разведены, и никогда — пока они смыкаются.",
-       "Le rayon rouge en trait plein, devant, brise la bille au moindre contact. L'interrupteur rond entre les mâchoires d'acier l'éteint pour de bon : passe pendant que les mâchoires sont écartées, jamais quand elles se referment.",
-       "O raio vermelho contínuo à frente quebra a bola ao menor toque. O interruptor redondo entre as mandíbulas de aço o apaga de vez: passe enquanto as mandíbulas estão abertas, nunca enquanto se fecham.",
-       "앞의 빨간 실선 광선은 닿기만 해도 공을 부숩니다. 강철 턱 사이의 둥근 스위치가 광선을 영영 끕니다. 턱이 벌어져 있을 때 굴러 지나가고, 닫히는 중에는 절대 들어가지 마세요.",
-       "前方的红色实线光束碰一下就会击碎小球。钢颚之间的圆形开关能让它永远熄灭：趁钢颚张开时滚过去，千万别在它合拢时进去。",
-       "前の赤い実線のビームは、触れただけでボールを壊します。鋼の顎の間にある丸いスイッチで永久に消せます。顎が開いている間に転がり抜け、閉じかけの時は決して入らないこと。"), 10.0),
-    (T("Below, strong red beams and a saw wait over a seam of radiation. The gold beam drawn as a double line at the foot of the drop makes the ball untouchable for three seconds only: tilt hard before you fall, and race through everything in the gold.",
-       "Abajo esperan fuertes rayos rojos y una sierra sobre una veta de radiación. El rayo dorado de doble línea al pie de la caída hace la bola intocable solo tres segundos: inclina mucho antes de caer y cruza todo a toda prisa en el dorado.",
-       "Sotto, forti raggi rossi e una sega aspettano sopra una vena di radiazione. Il raggio d'oro a doppia linea ai piedi del salto rende la palla intoccabile per soli tre secondi: inclina molto prima di cadere e attraversa tutto di corsa nell'oro.",
-       "Unten warten starke rote Strahlen und eine Säge über einer Strahlungsader. Der goldene Strahl mit der Doppellinie am Fuß des Falls macht die Kugel nur drei Sekunden lang unverwundbar: Kipp stark, bevor du fällst, und jag im Gold durch alles hindurch.",
-       "Внизу над жилой радиации ждут сильные красные лучи и пила. Золотой луч двойной линией у подножия спуска делает шар неуязвимым всего на три секунды: сильно наклони мир до падения и промчись сквозь всё в золоте.",
-       "En bas, de puissants rayons rouges et une scie attendent au-dessus d'une veine de radiation. Le rayon doré en double trait au pied de la chute rend la bille intouchable trois secondes seulement : incline fort avant de tomber, et file à travers tout dans l'or.",
-       "Lá embaixo, raios vermelhos fortes e uma serra esperam sobre um veio de radiação. O raio dourado de linha dupla ao pé da queda deixa a bola intocável por só três segundos: incline bastante antes de cair e atravesse tudo correndo no dourado.",
-       "아래에는 방사능 광맥 위로 강한 빨간 광선과 톱날이 기다립니다. 낙하 지점 아래의 이중선 금색 광선은 겨우 3초 동안만 공을 무적으로 만듭니다. 떨어지기 전에 세게 기울여 금색이 남아 있는 동안 전부 달려서 지나가세요.",
-       "下面，强力红光和一把锯片守在一条辐射矿脉上方。落点处画成双线的金色光束只能让球刀枪不入三秒：落下之前就用力倾斜，趁着金光一口气冲过去。",
-       "下では、放射線の鉱脈の上で強い赤いビームと丸ノコが待っています。落ちた先の二重線の金のビームがボールを無敵にするのはたった三秒。落ちる前から大きく傾け、金のうちに一気に駆け抜けましょう。"), 11.0),
+    (T("The solid red beam ahead breaks the ball at a touch. The round switch between the steel jaws puts it out for good. Rest in the dip before the jaws and watch them: set off just after they shut, and you roll through while they stand apart.",
+       "El rayo rojo continuo de delante rompe la bola al menor roce. El interruptor redondo entre las mandíbulas de acero lo apaga para siempre. Descansa en la hondonada antes de las mandíbulas y obsérvalas: sal justo después de que se cierren y pasarás mientras están separadas.",
+       "Il raggio rosso continuo più avanti rompe la palla al primo tocco. L'interruttore rotondo tra le ganasce d'acciaio lo spegne per sempre. Fermati nella conca prima delle ganasce e guardale: parti appena si sono chiuse e passerai mentre sono aperte.",
+       "Der durchgehende rote Strahl vor dir zerbricht die Kugel bei der kleinsten Berührung. Der runde Schalter zwischen den Stahlbacken löscht ihn für immer. Ruh dich in der Mulde vor den Backen aus und beobachte sie: Roll los, gleich nachdem sie zugeschlagen haben, dann kommst du durch, während sie offen stehen.",
+       "Сплошной красный луч впереди разбивает шар от одного касания. Круглый переключатель между стальными челюстями гасит его навсегда. Переждите в ложбине перед челюстями и следите за ними: трогайтесь сразу после того, как они сомкнутся, и проедете, пока они разведены.",
+       "Le rayon rouge en trait plein, devant, brise la bille au moindre contact. L'interrupteur rond entre les mâchoires d'acier l'éteint pour de bon. Repose-toi dans le creux avant les mâchoires et observe-les : pars juste après qu'elles se sont refermées, et tu passeras pendant qu'elles sont écartées.",
+       "O raio vermelho contínuo à frente quebra a bola ao menor toque. O interruptor redondo entre as mandíbulas de aço o apaga de vez. Descanse na depressão antes das mandíbulas e observe-as: parta logo depois que se fecharem e você passará enquanto estão abertas.",
+       "앞의 빨간 실선 광선은 닿기만 해도 공을 부숩니다. 강철 턱 사이의 둥근 스위치가 광선을 영영 끕니다. 턱 앞의 움푹한 곳에서 쉬며 턱을 지켜보세요. 턱이 막 닫힌 직후에 출발하면 벌어져 있는 동안 지나갈 수 있습니다.",
+       "前方的红色实线光束碰一下就会击碎小球。钢颚之间的圆形开关能让它永远熄灭。先停在钢颚前的凹地里看着它们：等它们刚合上就出发，就能趁张开时滚过去。",
+       "前の赤い実線のビームは、触れただけでボールを壊します。鋼の顎の間にある丸いスイッチで永久に消せます。顎の手前のくぼみで止まって様子を見ましょう。顎が閉じた直後に動き出せば、開いている間に転がり抜けられます。"), 10.0),
+    (T("In the hall ahead a lamp turns and throws one strong red beam round its walls; the beam stops at rock, so the ledge over the way in gives shade. The way on is the dark slate in the floor under that ledge, and the round bomb with a fuse lying on it is its key. While the beam points away, push the bomb out of the shade as far as the low knob of rock on the floor, then roll straight back into the passage, well away, and wait: the turning beam lights the bomb, and its blast breaks the slate.",
+       "En la sala de delante gira una lámpara que lanza un fuerte rayo rojo alrededor de sus paredes; el rayo se detiene en la roca, así que la cornisa sobre la entrada da sombra. El camino sigue por la pizarra oscura del suelo bajo esa cornisa, y la bomba redonda con mecha que hay encima es su llave. Mientras el rayo apunta a otro lado, empuja la bomba fuera de la sombra hasta el bulto bajo de roca del suelo, vuelve rodando al pasaje, bien lejos, y espera: el rayo que gira enciende la bomba y su explosión rompe la pizarra.",
+       "Nella sala più avanti gira una lampada che getta un forte raggio rosso tutt'intorno alle pareti; il raggio si ferma sulla roccia, quindi la cengia sopra l'ingresso fa ombra. La via prosegue dalla lavagna scura nel pavimento sotto quella cengia, e la bomba rotonda con la miccia che ci sta sopra ne è la chiave. Mentre il raggio punta altrove, spingi la bomba fuori dall'ombra fino al basso dosso di roccia sul pavimento, poi torna subito nel passaggio, ben lontano, e aspetta: il raggio che gira accende la bomba e la sua esplosione rompe la lavagna.",
+       "In der Halle vor dir dreht sich eine Lampe und wirft einen starken roten Strahl rund um ihre Wände; der Strahl endet am Fels, also gibt der Sims über dem Eingang Schatten. Der Weg weiter ist die dunkle Tafel im Boden unter diesem Sims, und die runde Bombe mit Zündschnur darauf ist ihr Schlüssel. Während der Strahl woandershin zeigt, schieb die Bombe aus dem Schatten bis an den niedrigen Felsbuckel am Boden, dann roll sofort zurück in den Gang, weit weg, und warte: Der drehende Strahl zündet die Bombe, und ihre Explosion zerbricht die Tafel.",
+       "В зале впереди вращается лампа и бросает один сильный красный луч по кругу по стенам; луч останавливается на скале, поэтому уступ над входом даёт тень. Дальше путь через тёмную плиту в полу под этим уступом, а круглая бомба с фитилём на ней — её ключ. Пока луч смотрит в сторону, вытолкни бомбу из тени до низкого каменного бугорка на полу, сразу откатись назад в проход, подальше, и жди: вращающийся луч поджигает бомбу, а её взрыв разбивает плиту.",
+       "Dans la salle devant, une lampe tourne et lance un puissant rayon rouge tout autour de ses murs ; le rayon s'arrête à la roche, donc la corniche au-dessus de l'entrée fait de l'ombre. La suite passe par l'ardoise sombre du sol sous cette corniche, et la bombe ronde à mèche posée dessus en est la clé. Pendant que le rayon pointe ailleurs, pousse la bombe hors de l'ombre jusqu'à la petite bosse de roche au sol, puis reviens aussitôt dans le passage, bien loin, et attends : le rayon qui tourne allume la bombe, et son explosion brise l'ardoise.",
+       "No salão à frente uma lâmpada gira e lança um forte raio vermelho ao redor das paredes; o raio para na rocha, então a saliência sobre a entrada dá sombra. O caminho segue pela lousa escura no chão sob essa saliência, e a bomba redonda com pavio sobre ela é a sua chave. Enquanto o raio aponta para longe, empurre a bomba para fora da sombra até a pequena saliência de rocha no chão, depois volte rolando para a passagem, bem longe, e espere: o raio que gira acende a bomba, e a explosão quebra a lousa.",
+       "앞의 전당에서는 램프가 돌며 강한 빨간 광선 하나를 벽을 따라 휘두릅니다. 광선은 바위에서 멈추므로 입구 위의 바위 턱이 그늘을 만듭니다. 나아갈 길은 그 턱 아래 바닥의 어두운 석판이고, 그 위의 심지 달린 둥근 폭탄이 열쇠입니다. 광선이 다른 쪽을 가리킬 때 폭탄을 그늘 밖으로, 바닥의 낮은 바위 혹까지 밀어내고, 곧바로 통로로 멀리 굴러 돌아가 기다리세요. 도는 광선이 폭탄에 불을 붙이고, 그 폭발이 석판을 부숩니다.",
+       "前面的大厅里有一盏灯在转，把一道强力红光沿墙扫一圈；光束遇到岩石就会停下，所以入口上方的岩檐能挡出阴影。前进的路是那道岩檐下地面上的深色石板，压在上面带引信的圆炸弹就是钥匙。趁光束指向别处，把炸弹推出阴影，一直推到地上那块矮矮的石疙瘩，然后立刻滚回通道里，离远些，等着：转动的光束会点燃炸弹，爆炸会炸碎石板。",
+       "この先の広間では灯が回り、一本の強い赤いビームを壁沿いにぐるりと振っています。ビームは岩で止まるので、入口の上の岩棚が影を作ります。先へ進む道はその岩棚の下、床の暗い石板で、その上にある導火線つきの丸い爆弾が鍵です。ビームがよそを向いている間に爆弾を影の外へ、床の低い岩のこぶまで押し出し、すぐ通路へ遠く転がり戻って待ちましょう。回るビームが爆弾に火をつけ、爆発が石板を壊します。"), 14.0),
     (T("Rest at the green double beam: it heals. Then roll to the far end of this passage, past the shaft in its ceiling.",
        "Descansa en el rayo verde doble: cura. Luego rueda hasta el fondo de este pasaje, más allá del pozo de su techo.",
        "Riposati nel raggio verde doppio: guarisce. Poi rotola fino in fondo a questo passaggio, oltre il pozzo nel soffitto.",
@@ -59,16 +57,16 @@ TIPS = [
        "녹색 이중 광선에서 쉬어 가세요. 체력을 회복시켜 줍니다. 그다음 천장에 수직 통로가 있는 곳을 지나 이 통로 끝까지 굴러가세요.",
        "在绿色双线光束里歇一歇：它能治疗。然后滚到这条通道的尽头，越过天花板上的竖井。",
        "緑の二重ビームで休みましょう。回復します。それから天井の縦穴を越えて、この通路の奥まで転がりましょう。"), 8.0),
-    (T("The lift waits above a pair of steel jaws across the shaft. Turn the world over and fall up the shaft while the jaws stand apart; tilt a little to drift under the shaft first.",
-       "El ascensor espera sobre un par de mandíbulas de acero que cruzan el pozo. Da la vuelta al mundo y cae hacia arriba mientras las mandíbulas están separadas; inclina un poco para ponerte antes bajo el pozo.",
-       "L'ascensore aspetta sopra un paio di ganasce d'acciaio che attraversano il pozzo. Capovolgi il mondo e cadi verso l'alto mentre le ganasce sono aperte; inclina un poco per portarti prima sotto il pozzo.",
-       "Der Aufzug wartet über einem Paar Stahlbacken quer im Schacht. Dreh die Welt um und fall den Schacht hinauf, während die Backen offen stehen; kipp ein wenig, um zuerst unter den Schacht zu rollen.",
-       "Лифт ждёт над парой стальных челюстей поперёк шахты. Переверни мир и упади вверх по шахте, пока челюсти разведены; сначала чуть наклони, чтобы оказаться под шахтой.",
-       "L'ascenseur attend au-dessus d'une paire de mâchoires d'acier en travers du puits. Retourne le monde et tombe vers le haut pendant que les mâchoires sont écartées ; incline un peu d'abord pour glisser sous le puits.",
-       "O elevador espera acima de um par de mandíbulas de aço que cruzam o poço. Vire o mundo e caia para cima enquanto as mandíbulas estão abertas; incline um pouco antes para ficar sob o poço.",
-       "엘리베이터는 수직 통로를 가로지르는 강철 턱 한 쌍 위에서 기다립니다. 세상을 뒤집어 턱이 벌어져 있을 때 위로 떨어지세요. 먼저 조금 기울여 통로 바로 아래로 옮겨 가세요.",
-       "电梯在横跨竖井的一对钢颚上方等着。把世界倒过来，趁钢颚张开时沿竖井向上落；先稍微倾斜，让球移到竖井正下方。",
-       "エレベーターは縦穴をふさぐ鋼の顎の上で待っています。世界をひっくり返し、顎が開いている間に縦穴を上へ落ちましょう。先に少し傾けて縦穴の真下へ寄せること。"), 9.0),
+    (T("The lift waits above a pair of steel jaws across the shaft in the ceiling. Turn the world over, not quite upside down, so the ball waits on the ceiling in the far corner; when the jaws have just shut, turn a little further, and the ball rolls back under the shaft and falls up between them as they open.",
+       "El ascensor espera sobre un par de mandíbulas de acero que cruzan el pozo del techo. Da la vuelta al mundo, sin llegar del todo a ponerlo boca abajo, para que la bola espere en el techo, en el rincón del fondo; cuando las mandíbulas se acaben de cerrar, gira un poco más y la bola volverá rodando bajo el pozo y caerá hacia arriba entre ellas mientras se abren.",
+       "L'ascensore aspetta sopra un paio di ganasce d'acciaio che attraversano il pozzo nel soffitto. Capovolgi il mondo, ma non del tutto, così la palla aspetta sul soffitto nell'angolo in fondo; quando le ganasce si sono appena chiuse, gira ancora un poco e la palla torna sotto il pozzo e cade verso l'alto tra loro mentre si aprono.",
+       "Der Aufzug wartet über einem Paar Stahlbacken quer im Schacht in der Decke. Dreh die Welt um, nicht ganz auf den Kopf, damit die Kugel an der Decke in der hinteren Ecke wartet; wenn die Backen gerade zugeschlagen haben, dreh ein wenig weiter, dann rollt die Kugel unter den Schacht zurück und fällt zwischen ihnen hinauf, während sie aufgehen.",
+       "Лифт ждёт над парой стальных челюстей поперёк шахты в потолке. Переверните мир, но не совсем вверх дном, чтобы шар ждал на потолке в дальнем углу; когда челюсти только что сомкнутся, поверните ещё чуть-чуть — шар откатится под шахту и упадёт вверх между ними, пока они расходятся.",
+       "L'ascenseur attend au-dessus d'une paire de mâchoires d'acier en travers du puits du plafond. Retourne le monde, pas tout à fait à l'envers, pour que la bille attende au plafond dans le coin du fond ; quand les mâchoires viennent de se refermer, tourne encore un peu : la bille revient sous le puits et tombe vers le haut entre elles pendant qu'elles s'ouvrent.",
+       "O elevador espera acima de um par de mandíbulas de aço que cruzam o poço do teto. Vire o mundo, mas não totalmente de cabeça para baixo, para que a bola espere no teto, no canto do fundo; quando as mandíbulas acabarem de se fechar, gire mais um pouco, e a bola volta rolando para baixo do poço e cai para cima entre elas enquanto se abrem.",
+       "엘리베이터는 천장의 수직 통로를 가로지르는 강철 턱 한 쌍 위에서 기다립니다. 세상을 완전히 거꾸로가 되기 조금 전까지만 뒤집어 공이 천장 안쪽 구석에서 기다리게 하세요. 턱이 막 닫힌 직후 조금 더 돌리면, 공이 통로 아래로 굴러가 턱이 벌어지는 사이로 위로 떨어집니다.",
+       "电梯在横跨天花板竖井的一对钢颚上方等着。把世界翻过来，但别完全倒置，让球停在天花板尽头的角落里；等钢颚刚合上时再多转一点，球就会滚回竖井下方，趁钢颚张开时从中间向上落进去。",
+       "エレベーターは天井の縦穴をふさぐ鋼の顎の上で待っています。世界を逆さま手前までひっくり返し、ボールを天井の奥の隅で待たせましょう。顎が閉じた直後にもう少し回すと、ボールは縦穴の下へ転がり戻り、顎が開く間を上へ落ちていきます。"), 12.0),
 ]
 
 SLATE_NAME = T("Keeper's slate", "Pizarra del guardián", "Lavagna del custode", "Tafel des Hüters", "Табличка хранителя", "Ardoise du gardien",
@@ -113,32 +111,97 @@ def jaws_across(id_, x, y, speed):
     return placed("rammer", id_, (x, y), 0, children={"JawA": jaw, "JawB": jaw})
 
 
+BOMB_HEALTH = 60.0
+DIP1, DIP2 = (19.0, -0.8), (37.5, -0.8)
+BLAST_RADIUS = 6.5
+
+
+def lamp_hall(L, things, lo, hi, lamp, rotation, ledge_l, hatch_x, bomb_at):
+    """
+    The last hall: a lamp turning at its middle sweeps one strong beam round the walls; a ledge
+    from each wall shades the floor beneath it. The way on is a slate hatch in the floor under the
+    first ledge, over the shaft down, and a loose bomb lies on it. Pushed out of the shade it is
+    lit by the beam as it comes round, and its blast breaks the hatch; a ball back in the passage
+    is out of the blast's reach.
+    """
+    W = L.W
+    pal = L.pal
+    h = W / 2
+    ledge_y, ledge_t = lo[1] + 1.8, 0.5
+    mouth = ledge_y + ledge_t / 2
+    L.hall(lo, hi, [("left", lo[1], mouth), ("bottom", hatch_x - h, hatch_x + h)])
+    for a, b in ((lo[0], lo[0] + ledge_l), (hi[0] - ledge_l, hi[0])):
+        mid = ((a + b) / 2, ledge_y)
+        L.wall_box((a, ledge_y), (b, ledge_y), ledge_t)
+        L.spr("TunnelRim", "rounded", mid, (b - a + 0.36, ledge_t + 0.36), pal["rim"], -4)
+        L.spr("Rock", "rounded", mid, (b - a, ledge_t), pal["rock"], -3)
+    # A low lip of rock on the lit floor stops the pushed bomb where the beam finds it and its blast
+    # still reaches the hatch.
+    lip = (lo[0] + 8.0, lo[1] + 0.1)
+    L.wall_box((lip[0] - 0.25, lip[1]), (lip[0] + 0.25, lip[1]), 0.7)
+    L.spr("TunnelRim", "rounded", (lip[0], lip[1] + 0.05), (0.86, 0.86), pal["rim"], -4)
+    L.spr("Rock", "rounded", (lip[0], lip[1] + 0.05), (0.5, 0.7), pal["rock"], -3)
+    things += [{"name": "Beacon", "id": "beacon", "position": P(lamp), "components": [
+                   {"type": "Body", "IsKinematic": True, "Interpolate": True},
+                   {"type": "CircleCollider", "Radius": 0.7, "Friction": 0.5},
+                   {"type": "BasicAnimation", "rotation": rotation},
+                   {"type": "SpriteRenderer", "Sprite": "circle", "Color": [0.27, 0.12, 0.08, 1.0], "Size": [1.4, 1.4], "SortingOrder": 6}],
+                "children": [{"name": "Ring", "components": [
+                   {"type": "SpriteRenderer", "Sprite": "ring", "Color": AMBER, "Size": [1.0, 1.0], "SortingOrder": 7}]}]}]
+    sweep = beam("sweep", (0, -1.0), 0, strength=100.0)
+    sweep["parent"] = "beacon"
+    # The bomb lies on the hatch with a rough skin, so it stays put while the world leans gently
+    # and moves where the ball pushes it; it takes a few knocks, or a sweep of the beam, to light.
+    fuse_bomb = bomb("fuse-bomb", bomb_at, health=BOMB_HEALTH, power=2.4, radius=BLAST_RADIUS, fuse=1.5)
+    fuse_bomb["overrides"]["components"]["CircleCollider"] = {"Friction": 0.8}
+    fuse_bomb["overrides"]["components"]["Body"] = {"FreezeRotation": True}
+    # The hatch stands a hair proud of the floor, so the bomb slides off it cleanly. It is slate,
+    # whole under the ball's blows, but thin: a blast anywhere on the lit floor before the ledge's
+    # end breaks it.
+    hatch = breakable("hatch", (hatch_x, lo[1] - 0.35), (W + 0.2, 0.8), health=0.1, colour=SLATE, tag="Untagged", crack=SLATE_CRACK, courses=0)
+    things += [sweep, fuse_bomb, hatch]
+    L.light(lamp, [1.0, 0.4, 0.25, 0.12], 6)
+    L.light((hatch_x, lo[1]), [1.0, 0.5, 0.2, 0.12], 3.5)
+    for p in [(lo[0] + 3, hi[1] - 3), (hi[0] - 3, hi[1] - 3)]:
+        L.light(p, ACT3_LIGHT, 7)
+
+
 def build():
     L = Level("last-watch", ACT3_PAL, seed=133)
     W = L.W
     h = W / 2
-    nook_x, drop_x, low_y, climb_x, lift_top = 13.0, 44, -14, 100, -2
-    # The first passage, its ceiling open into the nook; the drop; the low passage; the shaft up.
-    path = [(-7, 0), (nook_x - h - 0.5, 0), (nook_x - h + 0.1, 0), (nook_x + h - 0.1, 0), (nook_x + h + 0.5, 0), (drop_x, 0),
-            (drop_x, low_y), (climb_x - h - 0.5, low_y), (climb_x - h + 0.1, low_y), (climb_x + h - 0.1, low_y), (climb_x + h + 0.5, low_y),
-            (climb_x + 3.6, low_y)]
-    # The low passage runs on a little past the shaft up, so a fast ball stops against its end
-    # rather than swinging up the shaft: the way up is only by turning the world over.
-    route = L.tube(path, 2.6, skip_walls=[(1, (nook_x - h + 0.05, 1.0), (nook_x + h - 0.05, 3.0)),
-                                          (1, (climb_x - h + 0.05, low_y + 1.0), (climb_x + h - 0.05, low_y + 3.0))])
+    nook_x, hall_x0, low_y, climb_x, lift_top = 13.0, 44.0, -14, 86, -2
+    hall_lo, hall_hi = (hall_x0, -h), (hall_x0 + 24.0, 10.0)
+    lamp = (hall_x0 + 12.0, 5.0)
+    hatch_x = hall_x0 + 3.0
+    # The first passage, its ceiling open into the nook, into the lamp's hall.
+    # Two shallow dips, where a ball rests with the world level: one short of the jaws, one short
+    # of the hall, out of the bomb's reach.
+    path = [(-7, 0), (nook_x - h - 0.5, 0), (nook_x - h + 0.1, 0), (nook_x + h - 0.1, 0), (nook_x + h + 0.5, 0),
+            (DIP1[0] - 3.5, 0), DIP1, (DIP1[0] + 3.5, 0), (DIP2[0] - 4.5, 0), DIP2, (DIP2[0] + 4.5, 0), (hall_x0 + 0.2, 0)]
+    route = L.tube(path, 2.6, skip_walls=[(1, (nook_x - h + 0.05, 1.0), (nook_x + h - 0.05, 3.0))], caps=(True, False))
+    # Under the hatch, the shaft down and the low passage to the shaft up; the shaft's walls begin
+    # under the hall's floor, so nothing stands proud of it. The low passage runs on
+    # a little past the shaft up, so a fast ball stops against its end rather than swinging up the
+    # shaft: the way up is only by turning the world over.
+    low = [(hatch_x, -h - 0.3), (hatch_x, low_y), (climb_x - h - 0.5, low_y), (climb_x - h + 0.1, low_y),
+           (climb_x + h - 0.1, low_y), (climb_x + h + 0.5, low_y), (climb_x + 6.0, low_y)]
+    route2 = L.tube(low, 2.6, skip_walls=[(1, (climb_x - h + 0.05, low_y + 1.0), (climb_x + h - 0.05, low_y + 3.0))], caps=(False, True))
     L.tube([(climb_x, low_y + h), (climb_x, lift_top)], 2.6, caps=(False, True))
     # The nook over the first passage, as in the glowing caves before: a short shaft up into a
     # chamber whose far end, back the way the ball came, holds a free-standing source.
     chamber_lo, chamber_hi = (nook_x - 8.5, 5.0), (nook_x + h, 9.0)
     L.tube([(nook_x, h), (nook_x, chamber_lo[1])], 2.6, caps=(False, False))
     L.hall(chamber_lo, chamber_hi, [("bottom", nook_x - h, nook_x + h)])
+    things = []
+    lamp_hall(L, things, hall_lo, hall_hi, lamp, 1.0, 7.5, hatch_x, (hatch_x + 0.4, hall_lo[1] + 0.5))
     L.grain(200)
-    for p in [(drop_x, 0), (drop_x, low_y), (72, low_y), (climb_x, low_y)]:
+    L.hall_grain(40)
+    for p in [(hatch_x, low_y), (62, low_y), (climb_x, low_y)]:
         L.light(p, ACT3_LIGHT, 6)
     L.light((-4.2, 0), [1.0, 0.72, 0.35, 0.14], 6)
     L.light((climb_x, lift_top - 4), [1.0, 0.72, 0.35, 0.16], 7)
     L.light((chamber_lo[0] + 1.6, 7.0), TOXIC_LIGHT, 7)
-    things = []
 
     # The keeper's slate by the arrival.
     things.append(zoned(note("slate", (4.5, -h + 0.8), 0)))
@@ -153,39 +216,32 @@ def build():
 
     # The jaws over the switch that puts out the strong beam ahead.
     jaws_x, kill_x = 24.0, 31.0
-    things += [jaws("jaws", jaws_x, 0, 0.13),
+    things += [jaws("jaws", jaws_x, 0, 0.1),
                placed("laser-switch", "douse", (jaws_x, 0), overrides={"BoxCollider": {"Size": [1.0, W]},
                       "LaserTrigger": {"makeIsActive": False, "outputs": [{"ref": "wall-beam", "component": "Laser"}]}}),
                beam("wall-beam", (kill_x, h - 0.8), 0, strength=2.0)]
     L.light((kill_x, h - 0.4), KILL_LIGHT, 3)
 
-    # The gold run below.
-    gold_x = 48.0
-    things += [beam("gold", (gold_x, low_y + h - 0.8), 0, "Immortality", duration=3.0),
-               beam("low-1", (56.0, low_y + h - 0.8), 0, strength=2.0),
-               beam("low-2", (59.5, low_y + h - 0.8), 0, strength=2.0),
-               placed("saw", "floor-saw", (63.0, low_y - h - 0.2), overrides=SHARP_SAW),
-               beam("heal", (68.0, low_y + h - 0.8), 0, "Heal", strength=0.03)]
-    things += [source(f"seam-{i}", (x, low_y - SEAM), 3.6, clicks=CROWD) for i, x in enumerate(range(55, 66, 3))]
-    L.light((gold_x, low_y + h - 0.4), GOLD_LIGHT, 2.5)
-    L.light((63.0, low_y - h), SAW_LIGHT, 4.5)
-    L.light((68.0, low_y + h - 0.4), GREEN_LIGHT, 2.5)
+    # A rest under the hall: the heal.
+    heal_x = 68.0
+    things += [beam("heal", (heal_x, low_y + h - 0.8), 0, "Heal", strength=0.03)]
+    L.light((heal_x, low_y + h - 0.4), GREEN_LIGHT, 2.5)
 
     # A pair of jaws across the shaft up, beating to their own rhythm: the ball falls up
     # through them while they stand apart.
     things += [jaws_across("shaft-jaws", climb_x, -8.0, 0.13)]
 
     cp1_at, cp1_t = along(route, nearest_s(route, (8.0, 0)))
-    cp2_at, cp2_t = along(route, nearest_s(route, (37.0, 0)))
-    cp3_at, cp3_t = along(route, nearest_s(route, (74.0, low_y)))
+    cp2_at, cp2_t = along(route, nearest_s(route, DIP2))
+    cp3_at, cp3_t = along(route2, nearest_s(route2, (58.0, low_y)))
     things += [
         zoned(tip_area("start-tip", (1.6, 0), (1.4, W), 0, 0, name="TipsInput")),
         checkpoint("cp1", cp1_at, ang(cp1_t), (cp1_at[0], cp1_at[1] - 1.05), 0),
         zoned(tip_area("jaws-tip", (18.0, 0), (0.8, W), 0, 1)),
         checkpoint("cp2", cp2_at, ang(cp2_t), (cp2_at[0], cp2_at[1] - 1.05), 0, savings=["cp1"]),
-        zoned(tip_area("gold-tip", (39.5, 0), (0.8, W), 0, 2)),
+        zoned(tip_area("lamp-tip", (DIP2[0] + 3.0, 0), (0.8, W), 0, 2)),
         checkpoint("cp3", cp3_at, ang(cp3_t), (cp3_at[0], cp3_at[1] - 1.05), 0, savings=["cp1", "cp2"]),
-        zoned(tip_area("heal-tip", (66.5, low_y), (0.8, W), 0, 3)),
+        zoned(tip_area("heal-tip", (64.0, low_y), (0.8, W), 0, 3)),
         zoned(tip_area("lift-tip", (climb_x - 4.0, low_y), (0.8, W), 0, 4)),
     ]
     things += arrival_lift(-7, 0, PREVIOUS, PREVIOUS_LIFT, W, AMBER) + departure_lift(climb_x, lift_top, NEXT, W, AMBER)
@@ -199,6 +255,6 @@ def build():
 if __name__ == "__main__":
     scene = build()
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, 'scenes', '33-last-watch.json')
-    text = dumps_level(scene, "Level 33: the last trial before the last keeper. A keeper's slate; a free-standing radiation source in a chamber over the first passage, off the way; a round switch between rhythm jaws that puts out a strong beam for good; a drop into three seconds of gold to pass strong beams and a saw over a radiation seam; a heal; a shaft up to the lift across which a pair of jaws beats. Made from a route of bends; walls follow the passage's edge.")
+    text = dumps_level(scene, "Level 33: the last trial before the last keeper. A keeper's slate; a free-standing radiation source in a chamber over the first passage, off the way; a round switch between rhythm jaws that puts out a strong beam for good; a hall where a turning lamp sweeps a strong beam, and a loose bomb pushed out of a ledge's shade is lit by the beam itself, its blast breaking the slate hatch over the shaft down; a heal; a shaft up to the lift across which a pair of jaws beats. Made from a route of bends; walls follow the passage's edge.")
     open(out, 'w').write(text)
     print(out)

@@ -117,7 +117,9 @@ def build():
     # The first fuse: a weak bomb on the floor, two set in the rock and the ceiling below, slate below.
     t1 = (20.6, floor1 + 0.5)
     things += [mount("mount-1", t1, (0, -1)), bomb("bomb-1", t1, health=2, power=2.4, radius=4, fuse=2.0, mounted=True)]
-    things += socketed("rock-1", (21.1, top - 4.0), fuse=0.8)
+    # Clear of the rock face beside it (by a hair), so the pinned bomb keeps no touch going with
+    # it (the pin and the touch would keep it awake for good).
+    things += socketed("rock-1", (20.85, top - 4.0), fuse=0.8)
     r2 = (20.0, upper_low + half - 0.5)
     things += [mount("mount-r2", r2, (0, 1)), bomb("rock-2", r2, fuse=0.8, mounted=True)]
     things += [slate("door-1", (18.8, upper_low), (0.8, W + 0.2))] + bomb_sign("sign-1", (18.8, upper_low - half - 0.9))

@@ -23,6 +23,15 @@ public sealed record ChainOptions
 
     public int Seed { get; init; }
 
+    /// <summary>
+    /// Play from this level's arrival, from the store already in <see cref="DataDir"/> (as a route
+    /// played with <see cref="Until"/> one level before left it); 0 for the whole route from the menu.
+    /// </summary>
+    public int From { get; init; }
+
+    /// <summary>Stop once this level has handed over to the next (its store is then the next level's arrival); 0 for the whole route.</summary>
+    public int Until { get; init; }
+
     /// <summary>Frames played in the ending before its choice is read.</summary>
     public int EndingFrames { get; init; } = 60;
 
@@ -102,8 +111,10 @@ public static class ChainCommand
         {
             return new ChainResult(route, [], e.Message, null, 0);
         }
+        if (options.From > 0 && options.DataDir == null)
+            return new ChainResult(route, [], "a route played from a level's arrival needs the store it arrives with (--data-dir)", null, 0);
         var folder = options.DataDir ?? Path.Combine(Path.GetTempPath(), "gyre-chain", Guid.NewGuid().ToString("N"));
-        if (Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
+        if (options.From == 0 && Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
             return new ChainResult(route, [], $"the data folder \"{folder}\" is not empty: the chain starts from a fresh store", null, 0);
         Directory.CreateDirectory(folder);
         try
@@ -138,12 +149,28 @@ public static class ChainCommand
             return new(plan.Route, rows, why, null, runtime.Clock.Time);
         }
 
-        if (!RunSetup.TryLoadFirstScene(runtime, 0, log)) return Fail("the menu could not be loaded");
         var deaths = 0;
         var texts = ChainPlan.Followed.ToDictionary(k => k, k => StoredKeys.All.First(s => s.Name == k).FirstRun!.Value.TextValue);
         var progress = 1;
+        if (options.From > 0)
+        {
+            // Carried on from the store a route left at this level's arrival.
+            if (!store.HasKey(StoredKeys.Start) || store.GetInt(StoredKeys.Progress) != options.From)
+                return Fail($"the store in \"{folder}\" is not at level {options.From}'s arrival (its \"progress\" is {store.GetInt(StoredKeys.Progress)})");
+            deaths = store.GetInt(StoredKeys.Deaths);
+            foreach (var key in ChainPlan.Followed) texts[key] = store.GetString(key);
+            progress = options.From;
+        }
+        if (!RunSetup.TryLoadFirstScene(runtime, options.From, log)) return Fail($"scene {options.From} could not be loaded");
         foreach (var step in plan.Steps)
         {
+            if (step.Scene < options.From) continue;
+            if (options.Until > 0 && step.Scene > options.Until)
+            {
+                runtime.Shutdown();
+                WriteDump(runtime, options.Dump, log);
+                return new ChainResult(plan.Route, rows, null, null, runtime.Clock.Time);
+            }
             var what = StepName(step);
             if (runtime.Scene!.BuildIndex != step.Scene) return Fail($"{what}: the game is in scene {runtime.Scene.BuildIndex}, not {step.Scene}");
             InputScript script;
@@ -154,11 +181,6 @@ public static class ChainCommand
             catch (InputScriptException e)
             {
                 return Fail($"{what}: {string.Join("; ", e.Errors)}");
-            }
-            foreach (var (key, value) in step.Assumes)
-            {
-                runtime.Prefs.SetString(key, value);
-                texts[key] = value;
             }
             hands.Take(runtime, script, step.Upright, step.Wait, step.Lean, step.Way);
             loads.Clear();
@@ -259,8 +281,6 @@ public static class ChainCommand
         output.WriteLine("step | scene | replay | frames | upright frames | tilt | progress | elevatorsave | deaths | boss1 | boss2 | boss3 | ai | rotatenextlevel");
         foreach (var row in result.Rows)
         {
-            if (row.Step.Assumes.Count > 0)
-                output.WriteLine($"   assumed, not played: {string.Join(", ", row.Step.Assumes.Select(kv => $"\"{kv.Key}\" \"{kv.Value}\""))}");
             string V(string key) => row.Stored.GetValueOrDefault(key, "-");
             output.WriteLine(string.Join(" | ",
                 row.Step.Scene == 0 ? "menu" : row.Step.Scene.ToString(CultureInfo.InvariantCulture),

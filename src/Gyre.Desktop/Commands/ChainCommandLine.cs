@@ -12,11 +12,13 @@ internal static class ChainCommandLine
         var seed = CommandOptions.Seed("seed of the scenes' random sources (default 0, so runs repeat)");
         var content = CommandOptions.Content();
         var dump = new Option<string?>("--dump") { Description = "write the dump (JSON) of the game as the route ended or went wrong to FILE", HelpName = "FILE" };
+        var from = new Option<int>("--from") { Description = "play from this level's arrival, with the store --data-dir holds (left there by --until one level before)", HelpName = "N" };
+        var until = new Option<int>("--until") { Description = "stop once this level has handed over to the next, leaving its arrival's store in --data-dir", HelpName = "N" };
         var plan = new Option<string?>("--plan") { Description = "another chain plan than content/replays/chain.json (its scripts are found in content/replays)", HelpName = "FILE" };
 
         var command = new Command("chain", "play the whole game headless from a fresh store, the menu to the ending, by the replays chain.json names, checking the store after every level")
         {
-            route, dataDir, seed, content, plan, dump,
+            route, dataDir, seed, content, plan, dump, from, until,
         };
         command.SetAction(result => ChainCommand.Run(new ChainOptions
         {
@@ -26,6 +28,8 @@ internal static class ChainCommandLine
             Content = result.GetValue(content),
             Plan = result.GetValue(plan),
             Dump = result.GetValue(dump),
+            From = result.GetValue(from),
+            Until = result.GetValue(until),
         }, output, error));
         return command;
     }

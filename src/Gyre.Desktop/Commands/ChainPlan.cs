@@ -37,12 +37,6 @@ public sealed record ChainStep
     /// <summary>Turning steps the upright turn leaves the world short of or past upright: -1, 0 or 1.</summary>
     public int Lean { get; init; }
 
-    /// <summary>
-    /// Texts written into the store as the step starts, as the debug console would, for a choice
-    /// no play can make yet; the chain says so on its report.
-    /// </summary>
-    public IReadOnlyDictionary<string, string> Assumes { get; init; } = new Dictionary<string, string>();
-
     /// <summary>Which way round the upright turn goes: the one that ends nearer a whole turn, or the one the plan names.</summary>
     public ChainWay Way { get; init; }
 
@@ -157,7 +151,6 @@ public sealed class ChainPlan
         else if (OwnFrames(path) is { } own) frames = own + Margin + (e.TryGetProperty("wait", out var w) ? w.GetInt32() : 0);
         else throw new FormatException($"{FileName}: {where} plays \"{replay}\", which has no expect file: give the step \"frames\"");
         var stores = Texts(e, "stores", where);
-        var assumes = Texts(e, "assumes", where);
         return new ChainStep
         {
             Scene = scene,
@@ -168,7 +161,6 @@ public sealed class ChainPlan
             Deaths = e.TryGetProperty("deaths", out var d) ? d.GetInt32() : 0,
             ElevatorSave = e.TryGetProperty("elevatorsave", out var save) ? save.GetInt32() : 0,
             Stores = stores,
-            Assumes = assumes,
             Wait = e.TryGetProperty("wait", out var wait) ? wait.GetInt32() : 0,
             Lean = e.TryGetProperty("lean", out var lean) ? Math.Clamp(lean.GetInt32(), -1, 1) : 0,
             Way = !e.TryGetProperty("way", out var way) ? ChainWay.Nearest

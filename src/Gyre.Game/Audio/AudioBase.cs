@@ -65,7 +65,8 @@ public class AudioBase : GlobalFunctions
             var end = _clipEnds[_nextClipEnd];
             _nextClipEnd ^= 1;
             end.Set(audioClip.Length, source);
-            offsetActive = end.Handle = StartSequence(end, end.Handle);
+            end.RunOn(this);
+            offsetActive = end.Handle;
         }
     }
 
@@ -75,41 +76,24 @@ public class AudioBase : GlobalFunctions
     private int _nextClipEnd;
 
     /// <summary>What <see cref="Offet"/> does, as one object run again for every one-shot.</summary>
-    private sealed class ClipEnd : IEnumerator
+    private sealed class ClipEnd : KeptSequence
     {
-        private int _step;
         private float _length;
         private AudioSource? _source;
-
-        public SequenceHandle? Handle;
 
         public void Set(float length, AudioSource source)
         {
             _length = length;
             _source = source;
-            _step = 0;
         }
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override object? Step(int step)
         {
-            switch (_step++)
-            {
-                case 0:
-                    Current = Wait.Seconds(_length);
-                    return true;
-                case 1:
-                    Current = null;
-                    _source!.Stop();
-                    _source.Enabled = false;
-                    return false;
-                default:
-                    return false;
-            }
+            if (step == 0) return Wait.Seconds(_length);
+            _source!.Stop();
+            _source.Enabled = false;
+            return End;
         }
-
-        public void Reset() => _step = 0;
     }
 
     /// <summary>A sound effect, once, on a layer: what the level's objects play when something happens to them.</summary>

@@ -494,12 +494,18 @@ public class BossManagement2 : GlobalFunctions
     }
 
     /// <summary>The stamina disc's next step: it grows towards the health disc's size as the stop runs out.</summary>
+    /// <summary>
+    /// The stamina bar grows in <paramref name="count"/> steps of <paramref name="time"/> seconds.
+    /// One sequence takes all the steps (a new one for each step made a hundred at every stop).
+    /// </summary>
     public IEnumerator StaminaAnim(float time, int count)
     {
-        yield return Wait.Seconds(time);
-        var s = hp * (100 - count) / 5000f;
-        if (stamina != null) stamina.LocalScale = new Vector3(s, s, 0f);
-        if (count > 1) coroutineStamina = StartSequence(StaminaAnim(time, count - 1));
+        for (; count >= 1; count--)
+        {
+            yield return Wait.Seconds(time);
+            var s = hp * (100 - count) / 5000f;
+            if (stamina != null) stamina.LocalScale = new Vector3(s, s, 0f);
+        }
     }
 
     /// <summary>

@@ -375,66 +375,44 @@ public class BossManagement3 : Component
     /// </summary>
     private void StandThenDash()
     {
-        Standing? stand = null;
-        foreach (var s in _stands)
-            if (s.Free) { stand = s; break; }
+        var stand = KeptSequence.FreeIn(_stands);
         if (stand == null) _stands.Add(stand = new Standing(this));
-        stand.Begin();
-        stand.Handle = StartSequence(stand, stand.Handle);
+        stand.RunOn(this);
     }
 
     private readonly List<Standing> _stands = new(2);
 
-    private sealed class Standing(BossManagement3 boss) : IEnumerator
+    private sealed class Standing(BossManagement3 boss) : KeptSequence
     {
-        private int _step;
         private double _dashAt;
         private readonly WaitSecondsSet _rest = new();
-        public SequenceHandle? Handle;
 
-        public bool Free => Handle is not { IsRunning: true };
-
-        public object? Current { get; private set; }
-
-        public void Begin() => _step = 0;
-
-        public bool MoveNext()
+        protected override object? Step(int step)
         {
-            switch (_step++)
+            switch (step)
             {
                 case 0:
                     _dashAt = boss.DashesAt = boss.Clock.Time + StandTime;
-                    Current = Wait.Seconds(StandTime - DashWarning);
-                    return true;
+                    return Wait.Seconds(StandTime - DashWarning);
                 case 1:
-                    if (!boss.isLife) return Done();
+                    if (!boss.isLife) return End;
                     // The way is chosen now and shown for the rest of the wait; the dash keeps to it.
                     boss.target = boss.bt?.GetPosRaycast() ?? Vector2.Zero;
                     boss.DashChosen = true;
                     _rest.Duration = (float)(_dashAt - boss.Clock.Time);
-                    Current = _rest;
-                    return true;
+                    return _rest;
                 case 2:
                     boss.DashChosen = false;
                     boss.DashesAt = double.NaN;
-                    if (!boss.isLife) return Done();
+                    if (!boss.isLife) return End;
                     if (boss.laser != null) boss.laser.Angle = boss.AimAtBall();
                     boss.isMove = true;
                     boss.Dashes++;
-                    return Done();
+                    return End;
                 default:
-                    return false;
+                    return End;
             }
         }
-
-        private bool Done()
-        {
-            Current = null;
-            _step = 3;
-            return false;
-        }
-
-        public void Reset() => _step = 0;
     }
 
     /// <summary>
@@ -444,15 +422,13 @@ public class BossManagement3 : Component
     /// </summary>
     private void AimLater(bool first)
     {
-        PendingAim? aim = null;
-        foreach (var a in _aims)
-            if (a.First == first && a.Free) { aim = a; break; }
-        if (aim == null) _aims.Add(aim = new PendingAim(this, first));
-        aim.Begin();
-        aim.Handle = StartSequence(aim, aim.Handle);
+        var aims = first ? _aims1 : _aims2;
+        var aim = KeptSequence.FreeIn(aims);
+        if (aim == null) aims.Add(aim = new PendingAim(this, first));
+        aim.RunOn(this);
     }
 
-    private readonly List<PendingAim> _aims = new(4);
+    private readonly List<PendingAim> _aims1 = new(2), _aims2 = new(2);
 
     /// <summary>The aim marked at <paramref name="at"/> is due: the laser turns to the ball, and the look's mark goes unless a later aim is pending.</summary>
     private void Aimed(bool first, double at)
@@ -470,40 +446,22 @@ public class BossManagement3 : Component
     }
 
     /// <summary>One laser's aim as a timed sequence: marks when it will be, waits <see cref="AimDelay"/> of game time, then aims.</summary>
-    private sealed class PendingAim(BossManagement3 boss, bool first) : IEnumerator
+    private sealed class PendingAim(BossManagement3 boss, bool first) : KeptSequence
     {
-        private int _step;
         private double _at;
 
-        public readonly bool First = first;
-        public SequenceHandle? Handle;
-
-        public bool Free => Handle is not { IsRunning: true };
-
-        public object? Current { get; private set; }
-
-        public void Begin() => _step = 0;
-
-        public bool MoveNext()
+        protected override object? Step(int step)
         {
-            switch (_step++)
+            if (step > 0)
             {
-                case 0:
-                    _at = boss.Clock.Time + AimDelay;
-                    if (First) boss.Laser1AimsAt = _at;
-                    else boss.Laser2AimsAt = _at;
-                    Current = Wait.Seconds(AimDelay);
-                    return true;
-                case 1:
-                    Current = null;
-                    boss.Aimed(First, _at);
-                    return false;
-                default:
-                    return false;
+                boss.Aimed(first, _at);
+                return End;
             }
+            _at = boss.Clock.Time + AimDelay;
+            if (first) boss.Laser1AimsAt = _at;
+            else boss.Laser2AimsAt = _at;
+            return Wait.Seconds(AimDelay);
         }
-
-        public void Reset() => _step = 0;
     }
 
     /// <summary>The ball's health bar is not empty.</summary>

@@ -12,7 +12,9 @@ namespace Gyre.Game.Bosses;
 /// <summary>
 /// The door of the way out of a boss's arena: shut while the boss lives, it slides open into the
 /// wall once the boss is gone, fading as it goes; a boss beaten before the level was loaded
-/// leaves it open from the start.
+/// leaves it open from the start. With <see cref="openWhileAsleep"/> it also stands open while the
+/// boss sleeps, so a player may leave it be: it shuts the moment the fight starts and opens again
+/// only once the boss is gone.
 /// </summary>
 [ContentComponent]
 public class LiftSeal : Component
@@ -28,6 +30,8 @@ public class LiftSeal : Component
     /// <summary>The level's audio layer of lifts.</summary>
     public int layerSound = 3;
     public float volume = 0.8f;
+    /// <summary>Open while the boss has not been woken, as well as once it is gone.</summary>
+    public bool openWhileAsleep;
     public AudioBase? audioBase;
 
     private Vector3 _shut;
@@ -37,7 +41,7 @@ public class LiftSeal : Component
     private bool _first = true;
     private float _opened;
 
-    /// <summary>The door has been told to open.</summary>
+    /// <summary>The door is open or opening, not shut or shutting.</summary>
     public bool IsOpen => _open;
 
     public override void OnCreated() => audioBase = Hub.AudioBase(Scene);
@@ -53,15 +57,18 @@ public class LiftSeal : Component
     {
         var first = _first;
         _first = false;
-        if (!_open && boss is { IsDead: true })
+        var wanted = boss is { IsDead: true } || (openWhileAsleep && boss is { oneTimeMusic: true, IsDead: false });
+        if (wanted != _open)
         {
-            _open = true;
-            if (door != null) door.Enabled = false;
-            if (first) _opened = 1f;
+            _open = wanted;
+            if (door != null) door.Enabled = !wanted;
+            if (first) _opened = wanted ? 1f : 0f;
             else audioBase?.PlayOnce(openClip, layerSound, volume);
         }
-        if (!_open) return;
-        if (_opened < 1f) _opened = openTime <= 0f ? 1f : Math.Min(1f, _opened + Clock.FrameDeltaTime / openTime);
+        var goal = _open ? 1f : 0f;
+        if (_opened == goal && !first) return;
+        var by = openTime <= 0f ? 1f : Clock.FrameDeltaTime / openTime;
+        _opened = _open ? Math.Min(1f, _opened + by) : Math.Max(0f, _opened - by);
         var eased = _opened * _opened * (3f - 2f * _opened);
         Transform.LocalPosition = _shut + new Vector3(openBy * eased, 0f);
         for (var i = 0; i < _pictures.Count; i++) _pictures[i].Color = _pictures[i].Color.WithAlpha(_alphas[i] * (1f - eased));

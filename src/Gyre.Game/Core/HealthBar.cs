@@ -359,45 +359,28 @@ public class HealthBar : GlobalFunctions
     /// </summary>
     private void HideLater()
     {
-        Countdown? countdown = null;
-        foreach (var c in _countdowns)
-            if (c.Free) { countdown = c; break; }
+        var countdown = KeptSequence.FreeIn(_countdowns);
         if (countdown == null) _countdowns.Add(countdown = new Countdown(this));
-        countdown.Begin();
-        countdown.Handle = StartSequence(countdown, countdown.Handle);
+        countdown.RunOn(this);
     }
 
     private readonly List<Countdown> _countdowns = new(8);
 
-    private sealed class Countdown(HealthBar bar) : IEnumerator
+    private sealed class Countdown(HealthBar bar) : KeptSequence
     {
-        private bool _started;
-        public SequenceHandle? Handle;
-
-        public bool Free => Handle is not { IsRunning: true };
-
-        public object? Current { get; private set; }
-
-        public void Begin() => _started = false;
-
-        public bool MoveNext()
+        protected override object? Step(int step)
         {
-            if (_started)
+            if (step > 0)
             {
                 if (bar.timerCount <= 0f)
                 {
-                    Current = null;
                     bar.VisFalse();
-                    return false;
+                    return End;
                 }
                 bar.timerCount -= 0.1f;
             }
-            _started = true;
-            Current = Wait.Seconds(0.1f);
-            return true;
+            return Wait.Seconds(0.1f);
         }
-
-        public void Reset() => _started = false;
     }
 
     private void ShowFor(float seconds)

@@ -105,7 +105,7 @@ public sealed class FarWorldTests
         Assert.Equal(Compose(View, Moment(world, 5, 12.5)), Compose(View, Moment(world, 5, 12.5)));
 
         var levels = Enumerable.Range(1, 34).Select(seed => Compose(View, Moment(world, seed, full: false))).ToList();
-        Assert.All(levels, frame => Assert.True(frame.Length > 10, $"{world}: only {frame.Length} pictures"));
+        Assert.All(levels, frame => Assert.True(frame.Length >= 5, $"{world}: only {frame.Length} pictures"));
         for (var a = 0; a < levels.Count; a++)
             for (var b = a + 1; b < levels.Count; b++)
                 Assert.False(levels[a].SequenceEqual(levels[b]), $"{world}: levels {a + 1} and {b + 1} look the same");

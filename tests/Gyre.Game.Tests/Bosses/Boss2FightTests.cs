@@ -473,4 +473,28 @@ public class Boss2FightTests
         boss.RunToDeparture();
         Assert.Equal(0f, boss.Look.Warning);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWayOutOpensForABallThatComesWhileTheGuardianSleepsAndShutsForTheFight(bool wokenFirst)
+    {
+        var boss = Boss2Level.Build();
+        boss.Level.RunFrames(2);
+        if (wokenFirst) boss.Wake();
+        var shut = boss.GateEnd.gateScale;
+
+        boss.Throw(Boss2Level.BeforeTheWayOut, Vector2.Zero);
+        boss.Level.RunSeconds(2);
+        Assert.Equal(!wokenFirst, boss.Sleepers.HasOpened);
+        Assert.Equal(wokenFirst ? shut : Vector2.Zero, boss.GateEnd.animSetGateScale);
+        if (wokenFirst) return;
+
+        boss.Throw(Boss2Level.Aside, Vector2.Zero);
+        boss.Wake();
+        boss.Level.RunSeconds(2);
+        Assert.False(boss.Sleepers.HasOpened);
+        Assert.Equal(shut, boss.GateEnd.animSetGateScale);
+        Assert.Equal(BossOutcome.Life, boss.Level.Prefs.GetString(StoredKeys.Boss2));
+    }
 }

@@ -25,6 +25,10 @@ internal sealed class Boss2Level
     public Gate GateStart => Level.Get<Gate>("GateStart");
     public Gate GateEnd => Level.Get<Gate>("GateEnd");
     public SceneObject BlockWin => Level.Find("BlockWin");
+    public SleepersGate Sleepers => Level.Get<SleepersGate>("SleepersGate");
+
+    /// <summary>Where the ball comes to the way out from the hall's side.</summary>
+    public static readonly Vector2 BeforeTheWayOut = new(42.5f, -43.4f);
     public SceneObject Props => Level.Find("FightProps");
     public SceneObject Pad => Level.Find("Pad2");
     public Explosion WakeCharge => Level.Get<Explosion>("WakeCharge");
@@ -54,6 +58,9 @@ internal sealed class Boss2Level
             {"template": "gate", "id": "gateStart", "name": "GateStart", "position": [-49, -43.4]},
             {"template": "gate", "id": "gateEnd", "name": "GateEnd", "position": [49, -43.4],
              "overrides": {"components": {"BoxCollider": {"Size": [4, 4], "Offset": [3.6, 0]}}}},
+            {"name": "SleepersGate", "id": "sleepersGate", "position": [42.5, -43.4], "components": [
+              {"type": "BoxCollider", "Size": [5, 3.2], "IsTrigger": true},
+              {"type": "SleepersGate", "boss": {"ref": "boss/Body", "component": "BossManagement2"}, "gate": {"ref": "gateEnd", "component": "Gate"}}]},
             {"name": "BlockWin", "id": "blockWin", "position": [-45.5, -43.4], "components": [{"type": "BoxCollider", "Size": [1, 3.8]}]},
             {"name": "FightProps", "id": "props", "children": [
               {"template": "boss-2-switch", "id": "pad2", "name": "Pad2", "position": [40, -40], "overrides": {"components": {

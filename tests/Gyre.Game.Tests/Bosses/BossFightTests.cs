@@ -336,6 +336,34 @@ public class BossFightTests
         Assert.True(again.Boss.oneTimeMusic);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWayOutThatStandsOpenWhileTheBossSleepsShutsForTheFightAndOpensForGoodAtItsEnd(bool openWhileAsleep)
+    {
+        var boss = BossLevel.Build(sealOpenWhileAsleep: openWhileAsleep);
+        boss.Level.RunFrames(2);
+        Assert.Equal(openWhileAsleep, boss.Seal.IsOpen);
+        Assert.Equal(!openWhileAsleep, boss.Seal.door!.Enabled);
+        // Open at once as the level starts: no door is seen sliding away from a player who has not met the boss.
+        Assert.Equal(openWhileAsleep ? new Vector3(30.5f, 3.5f, 0f) : new Vector3(30.5f, 0f, 0f), boss.Seal.Transform.Position);
+
+        boss.Ram(10f);
+        boss.Level.RunSeconds(1.5f);
+        Assert.False(boss.Seal.IsOpen);
+        Assert.True(boss.Seal.door!.Enabled);
+        Assert.Equal(new Vector3(30.5f, 0f, 0f), boss.Seal.Transform.Position);
+
+        boss.Throw(BossLevel.Aside, Vector2.Zero);
+        boss.Boss.Damage(200f);
+        boss.Level.RunUntil(() => boss.Boss.IsDead, "the death");
+        boss.Level.RunSeconds(1.5f);
+        Assert.True(boss.Seal.IsOpen);
+        Assert.False(boss.Seal.door!.Enabled);
+        Assert.Equal(new Vector3(30.5f, 3.5f, 0f), boss.Seal.Transform.Position);
+        Assert.Equal(BossOutcome.Death, boss.Level.Prefs.GetString(StoredKeys.Boss1));
+    }
+
     private static void AssertGone(BossLevel boss)
     {
         Assert.False(boss.Level.Get<CircleCollider>("Hull").Enabled);

@@ -39,7 +39,7 @@ internal sealed class BossLevel
     /// <summary>Where the ball waits between rams: off every path the boss and its saws take to gather.</summary>
     public static readonly Vector2 Aside = new(-10f, -12f);
 
-    public static BossLevel Build(GraphicsQuality quality = GraphicsQuality.Medium, string? boss1 = "life", Vector2? ballAt = null, ColourVision palette = ColourVision.Default) => new()
+    public static BossLevel Build(GraphicsQuality quality = GraphicsQuality.Medium, string? boss1 = "life", Vector2? ballAt = null, ColourVision palette = ColourVision.Default, bool sealOpenWhileAsleep = false) => new()
     {
         Level = LevelFixture.Load("""
             {"template": "boss-1", "id": "boss", "overrides": {"children": {
@@ -49,8 +49,8 @@ internal sealed class BossLevel
             {"name": "FightOnly", "id": "fightOnly", "position": [-31, 0]},
             {"name": "Seal", "id": "seal", "position": [30.5, 0], "components": [
               {"type": "BoxCollider", "Size": [1, 3.4]},
-              {"type": "LiftSeal", "boss": {"ref": "boss/Body", "component": "BossManagement1"}, "door": {"ref": "seal", "component": "BoxCollider"}}]}
-            """, new LevelFixture.Options
+              {"type": "LiftSeal", "boss": {"ref": "boss/Body", "component": "BossManagement1"}, "door": {"ref": "seal", "component": "BoxCollider"}, "openWhileAsleep": SEALASLEEP}]}
+            """.Replace("SEALASLEEP", sealOpenWhileAsleep ? "true" : "false"), new LevelFixture.Options
         {
             Quality = quality,
             Settings = new GyreSettings { Palette = palette },

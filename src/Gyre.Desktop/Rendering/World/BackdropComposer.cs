@@ -3,9 +3,9 @@ using Gyre.Engine.Drawing;
 namespace Gyre.Desktop.Rendering.World;
 
 /// <summary>
-/// A frame of the far world, back to front (over the air, see <see cref="Background"/>): the haze of far light, the far silhouettes, the light
-/// shafts, the near silhouettes and the drifting motes. At low quality only the haze and the far
-/// silhouettes, still.
+/// A frame of the far world, back to front (over the air, see <see cref="Background"/>): the haze
+/// of far light, the far silhouettes, the light shafts, the near silhouettes and the drifting
+/// motes. At low quality only the far silhouettes, still.
 /// </summary>
 public static class BackdropComposer
 {
@@ -14,7 +14,9 @@ public static class BackdropComposer
         batch.Clear();
         var palette = BackdropPalette.Of(m.World);
         if (palette == null) return;
-        FarGlows.Compose(batch, view, m, palette);
+        // The haze is a few soft glows each as large as the screen: most of the far world's cost in
+        // filled pixels, so the lowest quality goes without it.
+        if (m.Full) FarGlows.Compose(batch, view, m, palette);
         Silhouettes.Compose(batch, view, m, palette, Silhouettes.FarLayer);
         if (!m.Full) return;
         LightShafts.Compose(batch, view, m, palette);
