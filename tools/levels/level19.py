@@ -104,8 +104,8 @@ def block(L, lo, hi, name):
     mid = ((lo[0] + hi[0]) / 2, (lo[1] + hi[1]) / 2)
     L.wall_box((lo[0], mid[1]), (hi[0], mid[1]), hi[1] - lo[1])
     rim, rock = L.pal["rim"], L.pal["rock"]
-    return [decal(name + "-rim", mid, "square", (hi[0] - lo[0] + 0.36, hi[1] - lo[1] + 0.36), rim, -4),
-            decal(name, mid, "square", (hi[0] - lo[0], hi[1] - lo[1]), rock, -3)]
+    return [decal(name + "-rim", mid, "square", (hi[0] - lo[0] + 0.36, hi[1] - lo[1] + 0.36), rim, -4, surface="Rim"),
+            decal(name, mid, "square", (hi[0] - lo[0], hi[1] - lo[1]), rock, -3, surface="Rock")]
 
 
 def build():

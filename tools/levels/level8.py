@@ -82,9 +82,9 @@ def step_walls(L, x, side, W, y=0.0):
         L.wall_box((x + side * 0.5, y + sign * h), (x + side * 0.5, y + sign * H), 1.0)
         lo, hi = x - side * 3.2, x + side * 1.0
         mid, wide = (lo + hi) / 2, abs(hi - lo)
-        L.add(decal(f"step-{x}-{sign}", (mid, y + sign * (h + 0.18 + (H + 0.7 - h - 0.18) / 2)), "square", (wide, H + 0.7 - h - 0.18), L.pal["rock"], -4))
-        L.add(decal(f"step-{x}-{sign}-ledge", (mid, y + sign * (h + 0.09)), "square", (wide, 0.18), rim, -4))
-        L.add(decal(f"step-{x}-{sign}-face", (hi - side * 0.09, y + sign * (h + H + 0.18) / 2), "square", (0.18, H + 0.18 - h), rim, -4))
+        L.add(decal(f"step-{x}-{sign}", (mid, y + sign * (h + 0.18 + (H + 0.7 - h - 0.18) / 2)), "square", (wide, H + 0.7 - h - 0.18), L.pal["rock"], -4, surface="Rock"))
+        L.add(decal(f"step-{x}-{sign}-ledge", (mid, y + sign * (h + 0.09)), "square", (wide, 0.18), rim, -4, surface="Rim"))
+        L.add(decal(f"step-{x}-{sign}-face", (hi - side * 0.09, y + sign * (h + H + 0.18) / 2), "square", (0.18, H + 0.18 - h), rim, -4, surface="Rim"))
 
 def build():
     L = Level("carried", PAL, seed=88)

@@ -201,10 +201,12 @@ def slate(id_, pos, size, angle=0.0, colour=SLATE):
     """Slate: tagged as plain rock, so the ball's blows leave it whole; only a blast breaks it."""
     return breakable(id_, pos, size, angle, health=1.0, colour=colour, tag="Untagged", crack=SLATE_CRACK, courses=0)
 
-def decal(name, pos, sprite, size, colour, order=-3, angle=0.0):
-    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks."""
+def decal(name, pos, sprite, size, colour, order=-3, angle=0.0, surface=None):
+    """A picture on the rock or the passage with nothing to touch: signs, mounts, marks. surface
+    ("Rock", "Rim", "Floor") gives a piece of rock or wall the scene's surface detail."""
     o = {"name": name, "position": P(pos), "components": [
         {"type": "SpriteRenderer", "Sprite": sprite, "Color": colour, "Size": P(size), "SortingOrder": order}]}
+    if surface: o["components"][0]["Surface"] = surface
     if abs(angle) > 1e-6: o["angle"] = r3(angle)
     return o
 
