@@ -57,22 +57,7 @@ public static class MenuShaders
         const vec3 VIOLET = vec3(0.50, 0.36, 1.0);
         const vec3 TEAL = vec3(0.10, 0.80, 0.70);
 
-        float hash(vec2 p)
-        {
-            vec3 q = fract(vec3(p.xyx) * 0.1031);
-            q += dot(q, q.yzx + 33.33);
-            return fract((q.x + q.y) * q.z);
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x),
-                       mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
-        }
-
+        """ + ShaderNoise.HashAndNoise + """
         // Sparse stars on a lattice of cells, each breathing slowly at its own pace.
         float stars(vec2 p, float cells, float t)
         {

@@ -100,28 +100,12 @@ public static class SurfaceShaders
 
         """;
 
-    private const string Common = """
-        float hash(vec2 p)
-        {
-            vec3 q = fract(vec3(p.xyx) * 0.1031);
-            q += dot(q, q.yzx + 33.33);
-            return fract((q.x + q.y) * q.z);
-        }
-
+    private const string Common = ShaderNoise.HashAndNoise + """
         vec2 hash2(vec2 p)
         {
             vec3 q = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
             q += dot(q, q.yzx + 33.33);
             return fract((q.xx + q.yz) * q.zy);
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x),
-                       mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
         }
 
         const mat2 TURN = mat2(1.6, 1.2, -1.2, 1.6);
