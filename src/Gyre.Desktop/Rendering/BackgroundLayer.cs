@@ -32,20 +32,13 @@ public sealed class BackgroundLayer : IDisposable
         QuadBatch.Quad(texture.Id, Corner(0, 0, view), Corner(0, view.Height, view), Corner(view.Width, view.Height, view), Corner(view.Width, 0, view));
     }
 
-    private unsafe Texture2D PatternFor(string name)
+    private Texture2D PatternFor(string name)
     {
         if (_patterns.TryGetValue(name, out var texture)) return texture;
         var art = BackgroundPainter.Paint(name, TileSize);
         var pixels = new byte[TileSize * TileSize * 4];
         art.CopyTo(pixels, TileSize, 0, 0);
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = TileSize, Height = TileSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        texture = PixelTexture.Upload(pixels, TileSize, TileSize, TextureWrap.Repeat);
         _patterns[name] = texture;
         return texture;
     }

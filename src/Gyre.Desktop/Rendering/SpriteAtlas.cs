@@ -11,7 +11,7 @@ namespace Gyre.Desktop.Rendering;
 /// and rounded panels painted at start into one texture (so a frame of world drawing is one batch),
 /// plus PNGs from content/sprites as textures of their own.
 /// </summary>
-public sealed unsafe class SpriteAtlas : IDisposable
+public sealed class SpriteAtlas : IDisposable
 {
     public const int SpriteSize = 256;
     private const int Gutter = 16;
@@ -69,16 +69,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
                 pixels[at] = pixels[at + 1] = pixels[at + 2] = pixels[at + 3] = 255;
             }
 
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
-        var texture = Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Texture = texture;
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        Texture = PixelTexture.Upload(pixels, AtlasWidth, AtlasHeight, TextureWrap.Clamp);
 
         foreach (var (name, rect) in regions) _sprites[name] = new SpriteRegion(Texture, rect);
         Dot = new SpriteRegion(Texture, dot);

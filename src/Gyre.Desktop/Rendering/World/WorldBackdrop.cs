@@ -10,7 +10,7 @@ namespace Gyre.Desktop.Rendering.World;
 /// <see cref="BackdropComposer"/>) and draws them from one sheet painted the first time a scene
 /// has a far world, so the backdrop is one batch.
 /// </summary>
-public sealed unsafe class WorldBackdrop : IDisposable
+public sealed class WorldBackdrop : IDisposable
 {
     private const int CellSize = 256;
     private const int Gutter = 16;
@@ -69,14 +69,7 @@ public sealed unsafe class WorldBackdrop : IDisposable
             BackdropPainter.Paint(Shapes[n], CellSize).CopyTo(pixels, width, x, y);
             _sources[(int)Shapes[n]] = new Rectangle(x, y, CellSize, CellSize);
         }
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _sheet = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref _sheet);
-        Raylib.SetTextureFilter(_sheet, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(_sheet, TextureWrap.Clamp);
+        _sheet = PixelTexture.Upload(pixels, width, height, TextureWrap.Clamp);
     }
 
     public void Dispose()
