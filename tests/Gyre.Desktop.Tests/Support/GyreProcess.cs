@@ -45,11 +45,16 @@ public static class GyreProcess
     {
         var start = new ProcessStartInfo();
         foreach (var (name, value) in variables) start.Environment[name] = value;
-        if (!HasDisplay && XvfbRun != null)
+        var underXvfb = !HasDisplay && XvfbRun != null;
+        if (underXvfb)
         {
             start.FileName = XvfbRun;
-            // A screen larger than any window the tests ask for, in true colour.
-            foreach (var a in new[] { "-a", "-s", "-screen 0 2560x1440x24", "dotnet", Executable }) start.ArgumentList.Add(a);
+            // A screen larger than any window the tests ask for, in true colour. A small shell
+            // between xvfb-run and gyre writes gyre's own exit status last: xvfb-run exits with
+            // its own (5) when it fails to clean up its temporary folder, which on a busy machine
+            // it sometimes does, and that says nothing about gyre.
+            foreach (var a in new[] { "-a", "-s", "-screen 0 2560x1440x24", "sh", "-c", ReportsExit, "sh", "dotnet", Executable })
+                start.ArgumentList.Add(a);
         }
         else
         {
@@ -58,7 +63,23 @@ public static class GyreProcess
         }
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.WorkingDirectory = workingFolder;
-        return Run(start);
+        var run = Run(start);
+        return underXvfb ? WithGyresExit(run) : run;
+    }
+
+    private const string ExitMark = "gyre-test-exit ";
+    private const string ReportsExit = "\"$@\"; code=$?; echo \"" + ExitMark + "$code\" >&2; exit $code";
+
+    /// <summary>The run with gyre's own exit status (from the shell's last line), that line left out of its errors.</summary>
+    private static GyreRun WithGyresExit(GyreRun run)
+    {
+        var at = run.Error.LastIndexOf(ExitMark, StringComparison.Ordinal);
+        if (at < 0) return run;
+        var end = run.Error.IndexOf('\n', at);
+        var digits = run.Error[(at + ExitMark.Length)..(end < 0 ? run.Error.Length : end)].Trim();
+        if (!int.TryParse(digits, out var code)) return run;
+        var error = run.Error.Remove(at, (end < 0 ? run.Error.Length : end + 1) - at);
+        return new GyreRun(code, run.Output, error);
     }
 
     /// <summary>Runs gyre directly, with the given environment variables removed.</summary>
